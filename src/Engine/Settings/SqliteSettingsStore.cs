@@ -274,9 +274,10 @@ public sealed class SqliteSettingsStore : ISettingsStore
         {
             connection.Open();
             ExecuteScalar(connection, "PRAGMA busy_timeout = " + _busyTimeoutMilliseconds.ToString(CultureInfo.InvariantCulture));
-            ExecuteScalar(connection, "PRAGMA journal_mode = WAL");
-            ExecuteScalar(connection, "PRAGMA synchronous = FULL");
 
+            // Only read until the file is known to be a store: a file about to be moved aside
+            // must keep its bytes as they were.
+            bool create = false;
             string? check = ExecuteScalar(connection, "PRAGMA quick_check") as string;
             if (check != "ok")
             {
@@ -284,13 +285,26 @@ public sealed class SqliteSettingsStore : ISettingsStore
             }
             else
             {
-                damage = CheckSchema(connection);
+                damage = CheckSchema(connection, out create);
             }
 
             if (damage is not null)
             {
                 connection.Dispose();
                 return false;
+            }
+
+            ExecuteScalar(connection, "PRAGMA journal_mode = WAL");
+            ExecuteScalar(connection, "PRAGMA synchronous = FULL");
+            if (create)
+            {
+                ExecuteScalar(connection, CreateSql);
+                damage = CheckColumns(ReadColumns(connection));
+                if (damage is not null)
+                {
+                    connection.Dispose();
+                    return false;
+                }
             }
 
             _table.Clear();
@@ -325,22 +339,25 @@ public sealed class SqliteSettingsStore : ISettingsStore
         }
     }
 
-    /// <summary>Null when the file holds the settings table (creating it in an empty file); else why not.</summary>
-    private static string? CheckSchema(SqliteConnection connection)
+    /// <summary>
+    /// Null when the file holds the settings table, or holds no table at all (then
+    /// <paramref name="create"/> is set); otherwise why the file is not a store.
+    /// </summary>
+    private static string? CheckSchema(SqliteConnection connection, out bool create)
     {
         List<string> columns = ReadColumns(connection);
-        if (columns.Count == 0)
+        create = columns.Count == 0;
+        if (!create)
         {
-            object? others = ExecuteScalar(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name <> 'settings'");
-            if (others is long n && n > 0)
-            {
-                return "it holds other tables and no settings table";
-            }
-
-            ExecuteScalar(connection, CreateSql);
-            columns = ReadColumns(connection);
+            return CheckColumns(columns);
         }
 
+        object? others = ExecuteScalar(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name <> 'settings'");
+        return others is long n && n > 0 ? "it holds other tables and no settings table" : null;
+    }
+
+    private static string? CheckColumns(List<string> columns)
+    {
         columns.Sort(StringComparer.Ordinal);
         bool matches = columns.Count == 3 && columns[0] == "key" && columns[1] == "kind" && columns[2] == "value";
         return matches ? null : "the settings table has columns (" + string.Join(", ", columns) + ")";
