@@ -6,8 +6,14 @@ namespace HollowSiege.App.Cli;
 
 /// <summary>
 /// <c>hollow-siege settings ...</c>: lists, reads, writes and deletes entries of the settings
-/// store in a data folder. Exit codes: 0 done, 1 key not found, 2 bad usage.
+/// store in a data folder. Exit codes: 0 done, 1 key not found (get, delete), 2 bad usage.
 /// </summary>
+/// <remarks>
+/// <c>list</c> prints <c>key TAB kind TAB value</c> lines sorted by key, with backslash, tab,
+/// line feed and carriage return escaped so every entry stays on one line; <c>get</c> prints
+/// the value unescaped. Floats are printed in the invariant shortest round-trip form; <c>set</c>
+/// accepts only finite floats with '.' as the decimal point and whole numbers in the int range.
+/// </remarks>
 public static class SettingsCommand
 {
     public const int Ok = 0;
