@@ -206,4 +206,26 @@ public sealed partial class PhysicsScene
         }
         sorted.RemoveRange(write, sorted.Count - write);
     }
+
+    /// <summary>The point of a collider nearest to <paramref name="point"/>; the point itself when it lies inside.</summary>
+    public Vector3 ClosestPoint(PhysicsShape shape, Vector3 point)
+    {
+        var probe = SupportPrimitives.CreatePoint();
+        Vector3 best = point;
+        float bestDistance = float.MaxValue;
+        JVector p = point;
+        foreach (var part in shape.Parts)
+        {
+            var rigid = part.RigidBody;
+            if (!NarrowPhase.Distance(part, probe, rigid.Orientation, JQuaternion.Identity, rigid.Position, p,
+                    out var onShape, out _, out _, out float distance))
+                return point;
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = onShape;
+            }
+        }
+        return best;
+    }
 }
