@@ -21,12 +21,19 @@ public sealed class Rigidbody : Behaviour
     private Vector3 angularVelocity;
     private bool continuous;
 
+    [NoClone]
     internal PhysicsBody? Body;
+    [NoClone]
     internal int SyncedVersion;
+    [NoClone]
     internal int Depth;
+    [NoClone]
     internal bool HasMoveTarget;
+    [NoClone]
     internal bool MovedByTarget;
+    [NoClone]
     internal Vector3 MoveTargetPosition;
+    [NoClone]
     internal Quaternion MoveTargetRotation = Quaternion.Identity;
 
     public float Mass

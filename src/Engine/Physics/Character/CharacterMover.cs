@@ -15,6 +15,7 @@ public sealed class CharacterMover : Collider
 {
     private const int MaxSlides = 4;
 
+    [NoClone]
     private readonly List<PhysicsPenetration> penetrations = new();
     private Vector3 center = new(0, 1, 0);
     private float radius = 0.4f;

@@ -14,15 +14,24 @@ public abstract class Collider : Behaviour
     private static int nextPairId;
     private bool isTrigger;
 
+    [NoClone]
     internal readonly int PairId = Interlocked.Increment(ref nextPairId);
 
+    [NoClone]
     internal PhysicsShape? Shape;
+    [NoClone]
     internal PhysicsBody? OwnBody;
+    [NoClone]
     internal Rigidbody? AttachedTo;
+    [NoClone]
     internal int SyncedVersion;
+    [NoClone]
     internal Vector3 SyncedScale;
+    [NoClone]
     internal Vector3 LocalOffset;
+    [NoClone]
     internal Quaternion LocalRotation = Quaternion.Identity;
+    [NoClone]
     internal bool Registered;
 
     /// <summary>A trigger reports overlaps to <see cref="ITriggerHandler"/>s and lets everything through.</summary>

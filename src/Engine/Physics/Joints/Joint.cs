@@ -10,6 +10,7 @@ namespace HollowSiege.Engine;
 /// </summary>
 public abstract class Joint : Behaviour
 {
+    [NoClone]
     internal PhysicsJoint? Built;
 
     public Rigidbody? ConnectedBody { get; set; }
