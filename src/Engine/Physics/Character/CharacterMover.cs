@@ -120,6 +120,7 @@ public sealed class CharacterMover : Collider
     {
         var flags = CollisionFlags.None;
         float skin = SkinWidth;
+        float feet = pos.Y - HalfSegment - radius;
 
         float up = stepUp + MathF.Max(0f, vertical);
         float lifted = 0f;
@@ -146,11 +147,15 @@ public sealed class CharacterMover : Collider
             if (Sweep(self, pos, -Vector3.UnitY, down + snapDistance + skin, out var hit))
             {
                 float travel = MathF.Max(0f, hit.Distance - skin);
-                if (IsWalkable(hit.Normal))
+                Vector3 support = hit.Normal;
+                if (!IsWalkable(support)) support = SurfaceUnderEdge(self, pos, hit);
+                // A step taller than the step offset gives no footing, even if the raised capsule reached its edge.
+                bool reachable = stepUp <= 0f || hit.Point.Y <= feet + StepOffset + skin;
+                if (reachable && IsWalkable(support))
                 {
                     pos.Y -= MathF.Min(travel, down + snapDistance);
                     landed = true;
-                    ground = hit.Normal;
+                    ground = support;
                     flags |= CollisionFlags.Below;
                 }
                 else if (travel < down)
@@ -222,6 +227,23 @@ public sealed class CharacterMover : Collider
             delta = remaining;
         }
         return pos;
+    }
+
+    /// <summary>
+    /// A sweep that meets the edge of a step reports a slanted normal; the surface that carries the capsule is the
+    /// one just beyond the edge, found with a short ray.
+    /// </summary>
+    private Vector3 SurfaceUnderEdge(PhysicsShape self, Vector3 capsuleCenter, PhysicsSweepHit hit)
+    {
+        Vector3 outward = new(hit.Point.X - capsuleCenter.X, 0, hit.Point.Z - capsuleCenter.Z);
+        float len = outward.Length();
+        if (len < 1e-4f) return hit.Normal;
+        Vector3 origin = hit.Point + outward / len * 0.02f + Vector3.UnitY * 0.05f;
+        int mask = self.Scene.LayerMatrix.GetCollisionMask(self.Layer);
+        if (self.Scene.Raycast(origin, -Vector3.UnitY, 0.1f, mask, QueryTriggerInteraction.Ignore, out var ray, self.Body)
+            && ray.Shape == hit.Shape)
+            return ray.Normal;
+        return hit.Normal;
     }
 
     private Vector3 Depenetrate(PhysicsShape self, Vector3 pos)
