@@ -4,6 +4,7 @@ namespace HollowSiege.Engine.Animation;
 public sealed class AnimatorState
 {
     private readonly List<AnimatorTransition> _transitions = new();
+    private readonly List<Func<AnimatorStateHook>> _hooks = new();
 
     internal AnimatorState(AnimatorLayer layer, string name, Motion? motion, float speed)
     {
@@ -46,5 +47,23 @@ public sealed class AnimatorState
         var t = new AnimatorTransition(destination);
         _transitions.Add(t);
         return t;
+    }
+
+    /// <summary>Factories of the hooks attached to this state; every animator creates its own instances.</summary>
+    public IReadOnlyList<Func<AnimatorStateHook>> Hooks => _hooks;
+
+    /// <summary>Attaches a hook type; each animator running this controller gets a fresh instance.</summary>
+    public AnimatorState AddHook<T>()
+        where T : AnimatorStateHook, new()
+    {
+        _hooks.Add(static () => new T());
+        return this;
+    }
+
+    public AnimatorState AddHook(Func<AnimatorStateHook> factory)
+    {
+        ArgumentNullException.ThrowIfNull(factory);
+        _hooks.Add(factory);
+        return this;
     }
 }
