@@ -30,8 +30,6 @@ public class HeadlessAudioBackendTests
         var b = new HeadlessAudioBackend();
         int v = b.Play(new AudioVoiceParams(Half) { Pitch = pitch });
 
-        b.Update(Frame, Frame); // the frame it started in does not count
-
         Assert.Equal(expectedFrames, FramesSounding(b, v, Frame, Frame));
     }
 
@@ -41,7 +39,6 @@ public class HeadlessAudioBackendTests
         var b = new HeadlessAudioBackend();
         int real = b.Play(new AudioVoiceParams(Half));
         int game = b.Play(new AudioVoiceParams(Half) { FollowsTimeScale = true });
-        b.Update(0f, 0f);
 
         for (int i = 0; i < 40; i++)
         {
@@ -68,7 +65,7 @@ public class HeadlessAudioBackendTests
         Assert.False(b.IsPlaying(v));
         Assert.True(b.IsAlive(v));
         b.Resume(v);
-        Assert.Equal(32, FramesSounding(b, v, Frame, Frame));
+        Assert.Equal(31, FramesSounding(b, v, Frame, Frame));
     }
 
     [Fact]

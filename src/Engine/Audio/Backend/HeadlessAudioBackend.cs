@@ -44,7 +44,6 @@ public sealed class HeadlessAudioBackend : IAudioBackend
         v.Loop = voice.Loop;
         v.Paused = false;
         v.FollowsTimeScale = voice.FollowsTimeScale;
-        v.Fresh = true;
         _voices.Add(v);
 
         if (MaxRecords > 0)
@@ -143,12 +142,6 @@ public sealed class HeadlessAudioBackend : IAudioBackend
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];
-            if (v.Fresh)
-            {
-                v.Fresh = false;
-                continue;
-            }
-
             if (v.Paused)
             {
                 continue;

@@ -12,7 +12,4 @@ internal sealed class HeadlessVoice
     public bool Loop;
     public bool Paused;
     public bool FollowsTimeScale;
-
-    /// <summary>Started since the last update; a voice starts advancing at the update after it began.</summary>
-    public bool Fresh;
 }

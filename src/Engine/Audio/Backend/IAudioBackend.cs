@@ -33,6 +33,9 @@ public interface IAudioBackend : IDisposable
     /// <summary>True while the voice exists, paused or not.</summary>
     bool IsAlive(int voice);
 
-    /// <summary>Called once per frame with the frame's scaled and unscaled durations.</summary>
+    /// <summary>
+    /// Called at the start of every frame with the duration of that frame, scaled and
+    /// unscaled; every voice alive at that moment has been sounding for it.
+    /// </summary>
     void Update(float gameDeltaTime, float realDeltaTime);
 }

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace HollowSiege.Engine.Audio;
 
 /// <summary>
-/// Owns the world's audio backend and mixes every <see cref="AudioSource"/> into it: once
-/// per frame, after the late updates, it advances the backend, forgets finished voices,
-/// and re-sends volume, pan and pitch as sources and the listener move.
+/// Owns the world's audio backend and mixes every <see cref="AudioSource"/> into it: it
+/// advances the backend as each frame begins and, after the late updates, forgets finished
+/// voices and re-sends volume, pan and pitch as sources and the listener move.
 /// </summary>
 /// <remarks>
 /// The backend is headless (silent, but timing every voice) unless one was given with
@@ -68,10 +68,16 @@ public sealed class AudioSystem : WorldSystem
         _backend = backend;
     }
 
+    // Voices are advanced as the frame begins, so a clip started at any point of frame N
+    // has been sounding for exactly the frames that began since.
+    public override void BeginFrame(World world)
+    {
+        Backend.Update(world.Time.DeltaTime, world.Time.UnscaledDeltaTime);
+    }
+
     public override void LateUpdate(World world)
     {
         var backend = Backend;
-        backend.Update(world.Time.DeltaTime, world.Time.UnscaledDeltaTime);
         if (_dirty)
         {
             _walk = _sources.ToArray();
