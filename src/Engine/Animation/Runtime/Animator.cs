@@ -45,7 +45,11 @@ public sealed class Animator : Behaviour, IAnimatorPlaybackListener
 
     public static int StringToHash(string name) => AnimatorHash.Of(name);
 
-    /// <summary>The state machine to run; setting it restarts playback with fresh parameters and hooks.</summary>
+    /// <summary>
+    /// The state machine to run; setting it restarts playback with fresh parameters and hooks.
+    /// The controller is read when playback starts: later edits to it reach this animator
+    /// only when the controller is assigned again.
+    /// </summary>
     public AnimatorController? Controller
     {
         get => controller;
