@@ -1,0 +1,99 @@
+using System.Numerics;
+using HollowSiege.Engine;
+using HollowSiege.Game.Npc;
+
+namespace HollowSiege.Game.PlayerKit;
+
+/// <summary>
+/// The live NPCs of a level ("NPC Manager"): the list every brain joins on its first frame, the
+/// closest-hostile-target search the watch and patrol routines run, and stopping every NPC at once.
+/// NPCs of different factions are hostile to each other; the player is hostile to every NPC that is
+/// not of faction 1 and to a faction 1 NPC the player has attacked. A sneaking player is noticed only
+/// within the range scaled by the NPC's sneak modifier.
+/// </summary>
+public sealed class NpcRegistry : Behaviour
+{
+    public List<AI> Npcs = new();
+
+    public void Add(AI ai)
+    {
+        if (!Npcs.Contains(ai))
+        {
+            Npcs.Add(ai);
+        }
+    }
+
+    public bool Remove(AI ai) => Npcs.Remove(ai);
+
+    /// <summary>
+    /// Looks for the closest hostile target of <paramref name="ai"/> within <paramref name="range"/> of
+    /// <paramref name="position"/>; when one is found, sets the brain's target, its brain (null for the
+    /// player), its eye height and the last known target point. Returns whether one was found.
+    /// </summary>
+    public bool FindClosestTarget(GameObject npcObj, AI ai, Vector3 position, float range, int faction)
+    {
+        float best = float.PositiveInfinity;
+        Transform? bestTarget = null;
+        AI? bestAi = null;
+        float bestEye = 0f;
+
+        var body = ai.FPSWalker;
+        var player = ai.playerTransform;
+        if (player is not null && body?.Capsule is not null && player.GameObject.ActiveInHierarchy && (faction != 1 || ai.playerAttacked))
+        {
+            float eye = body.CapsuleHeight * 0.25f;
+            float d = Vector3.Distance(position, player.Position);
+            float playerRange = body is ISneakingPlayer { IsSneaking: true } ? range * ai.sneakRangeMod : range;
+            if (d < playerRange)
+            {
+                best = d;
+                bestTarget = player;
+                bestEye = eye;
+            }
+        }
+
+        for (int i = 0; i < Npcs.Count; i++)
+        {
+            var other = Npcs[i];
+            if (other is null || other == ai || !other || !other.IsActiveAndEnabled || other.factionNum == faction)
+            {
+                continue;
+            }
+            if (other.CharacterDamageComponent is { } dmg && dmg.hitPoints <= 0f)
+            {
+                continue;
+            }
+            float d = Vector3.Distance(position, other.Transform.Position);
+            if (d < range && d < best)
+            {
+                best = d;
+                bestTarget = other.Transform;
+                bestAi = other;
+                bestEye = other.eyeHeight;
+            }
+        }
+
+        if (bestTarget is null)
+        {
+            return false;
+        }
+        ai.target = bestTarget;
+        ai.TargetAIComponent = bestAi;
+        ai.targetEyeHeight = bestEye;
+        ai.lastVisibleTargetPosition = bestTarget.Position + bestTarget.Up * bestEye;
+        return true;
+    }
+
+    /// <summary>Stops every live NPC where it stands (end of the mission, pause).</summary>
+    public void StopAll()
+    {
+        for (int i = 0; i < Npcs.Count; i++)
+        {
+            var ai = Npcs[i];
+            if (ai)
+            {
+                ai.Halt();
+            }
+        }
+    }
+}
