@@ -243,6 +243,13 @@ public static class MeshFactory
     private static void AddRing(MeshBuilder b, float theta, float radius, float yOffset, int slices, float v)
     {
         float y = MathF.Cos(theta), r = MathF.Sin(theta);
+        if (r < 1e-5f)
+        {
+            // Exactly on the pole, so the rim triangles there are recognised as degenerate.
+            r = 0f;
+            y = y > 0f ? 1f : -1f;
+        }
+
         for (int j = 0; j <= slices; j++)
         {
             float phi = 2f * MathF.PI * j / slices;
