@@ -36,6 +36,13 @@ public static class DrawBench
         using var world = new World(7);
         Build(world);
         Console.WriteLine($"draw benchmark: 300 boxes + 100 figures x 10 parts, {Screen.Width}x{Screen.Height}, {measured} frames after {WarmupFrames} warm-up");
+        var stepOnly = Stopwatch.StartNew();
+        for (int i = 0; i < measured; i++)
+        {
+            world.Step(1f / 60f);
+        }
+
+        Console.WriteLine($"world frame without drawing (100 figures moving 1300 transforms): {stepOnly.Elapsed.TotalMilliseconds / measured:F2} ms");
         foreach (bool instancing in new[] { true, false })
         {
             host.Renderer!.Instancing = instancing;

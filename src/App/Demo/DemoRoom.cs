@@ -21,7 +21,7 @@ public static class DemoRoom
         world.MakeCurrent();
         RenderSettings look = world.GetSystem<RenderSystem>().Settings;
         look.ApplyNight();
-        look.AmbientSkyColour = new Colour(0.17f, 0.19f, 0.26f);
+        look.AmbientSkyColour = new Colour(0.13f, 0.15f, 0.21f);
         look.AmbientGroundColour = new Colour(0.1f, 0.08f, 0.07f);
         look.FogStart = 6f;
         look.FogEnd = 50f;
@@ -60,11 +60,11 @@ public static class DemoRoom
         moon.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(DegToRad(-35f), DegToRad(50f), 0f);
         DirectionalLight moonLight = moon.AddComponent<DirectionalLight>();
         moonLight.Colour = new Colour(0.55f, 0.65f, 0.95f);
-        moonLight.Intensity = 0.22f;
+        moonLight.Intensity = 0.16f;
 
         Lamp("Sodium lamp", new Vector3(-4.5f, 3.4f, 7.5f), new Colour(1f, 0.66f, 0.3f), 6f, 12f, flicker: true);
         Lamp("Work lamp", new Vector3(4f, 3f, 1f), new Colour(1f, 0.85f, 0.65f), 3.5f, 9f, flicker: false);
-        Lamp("Emergency light", new Vector3(8f, 3.2f, 12.5f), new Colour(1f, 0.14f, 0.08f), 5f, 10f, flicker: false);
+        Lamp("Emergency light", new Vector3(8f, 3.2f, 12.5f), new Colour(1f, 0.14f, 0.08f), 3.5f, 9f, flicker: false);
         Lamp("Exit glow", new Vector3(0f, 3.2f, (Depth * 0.5f) - 0.6f), new Colour(0.3f, 1f, 0.45f), 3f, 8f, flicker: false);
 
         var smoke = new GameObject("Smoke");

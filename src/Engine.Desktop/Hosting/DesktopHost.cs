@@ -63,7 +63,11 @@ public sealed class DesktopHost : IDisposable
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+        ConfigFlags flags = ConfigFlags.VSyncHint;
+        if (Options.Multisampling)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
         if (Options.Resizable)
         {
             flags |= ConfigFlags.ResizableWindow;

@@ -12,6 +12,12 @@ public sealed record DesktopHostOptions
 
     public bool Resizable { get; init; } = true;
 
+    /// <summary>
+    /// Ask for 4× multisampling: smoother edges, but on software GL (llvmpipe) it cost about
+    /// 40 % more frame time in the draw benchmark, so it is off unless asked for.
+    /// </summary>
+    public bool Multisampling { get; init; }
+
     /// <summary>Frame-rate cap; 0 uses the monitor's refresh rate (60 when unknown), negative is uncapped.</summary>
     public int TargetFps { get; init; }
 

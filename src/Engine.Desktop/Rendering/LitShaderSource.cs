@@ -82,14 +82,16 @@ internal static class LitShaderSource
         uniform vec2 uFogRange;
         out vec4 finalColor;
 
-        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
-        vec3 toDisplay(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
+        // Gamma 2 instead of 2.2: indistinguishable here and far cheaper on software GL.
+        vec3 toLinear(vec3 c) { return c * c; }
+        vec3 toDisplay(vec3 c) { return sqrt(max(c, vec3(0.0))); }
         vec3 shoulder(vec3 c)
         {
             vec3 over = max(c - vec3(0.8), vec3(0.0));
-            return min(c, vec3(0.8)) + (vec3(1.0) - exp(-over * 5.0)) * 0.2;
+            return min(c, vec3(0.8)) + over / (vec3(1.0) + over * 5.0);
         }
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453); }
+        float pow32(float x) { x *= x; x *= x; x *= x; x *= x; return x * x; }
+        float noise(vec2 p) { return fract(52.9829189 * fract(dot(p, vec2(0.06711056, 0.00583715)))); }
 
         void main()
         {
@@ -107,7 +109,7 @@ internal static class LitShaderSource
                 vec3 light = mix(uGroundAmbient, uSkyAmbient, n.y * 0.5 + 0.5);
                 float sun = dot(n, -uSunDir);
                 light += uSunColour * max((sun + 0.2) / 1.2, 0.0);
-                vec3 highlight = uSunColour * pow(max(dot(n, normalize(toEye - uSunDir)), 0.0), 24.0) * 0.08 * step(0.0, sun);
+                vec3 highlight = uSunColour * (pow32(max(dot(n, normalize(toEye - uSunDir)), 0.0)) * 0.08 * step(0.0, sun));
                 for (int i = 0; i < 8; i++)
                 {
                     if (i >= uPointCount) break;
@@ -119,7 +121,7 @@ internal static class LitShaderSource
                     l *= inversesqrt(max(d2, 1e-6));
                     float ndl = max(dot(n, l), 0.0);
                     light += uPointColour[i] * att * ndl;
-                    highlight += uPointColour[i] * att * pow(max(dot(n, normalize(l + toEye)), 0.0), 32.0) * 0.25 * step(0.0, ndl);
+                    highlight += uPointColour[i] * (att * pow32(max(dot(n, normalize(l + toEye)), 0.0)) * 0.25 * step(0.0, ndl));
                 }
                 colour = albedo * light + highlight + toLinear(uEmissive);
             }
@@ -127,7 +129,7 @@ internal static class LitShaderSource
             float dist = length(uViewPos - fragPosition);
             float fog = clamp((dist - uFogRange.x) / max(uFogRange.y - uFogRange.x, 1e-3), 0.0, 1.0);
             display = mix(display, uFogColour, fog);
-            display += (hash(gl_FragCoord.xy) - 0.5) / 255.0;
+            display += (noise(gl_FragCoord.xy) - 0.5) / 255.0;
             finalColor = vec4(display, base.a);
         }
         """;

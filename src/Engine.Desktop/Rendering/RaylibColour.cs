@@ -13,7 +13,10 @@ public static class RaylibColour
         return new Color(r, g, b, a);
     }
 
-    /// <summary>Display-space colour to linear light, scaled by an intensity.</summary>
-    internal static Vector3 Linear(Colour c, float intensity) =>
-        new Vector3(MathF.Pow(MathF.Max(c.R, 0f), 2.2f), MathF.Pow(MathF.Max(c.G, 0f), 2.2f), MathF.Pow(MathF.Max(c.B, 0f), 2.2f)) * intensity;
+    /// <summary>Display-space colour to linear light (gamma 2, as the lit shader), scaled by an intensity.</summary>
+    internal static Vector3 Linear(Colour c, float intensity)
+    {
+        var v = Vector3.Max(c.ToVector3(), Vector3.Zero);
+        return v * v * intensity;
+    }
 }
