@@ -1,4 +1,6 @@
 using HollowSiege.App.Demo;
+using HollowSiege.Engine.Audio;
+using HollowSiege.Engine.Desktop.Audio;
 using HollowSiege.Engine;
 using HollowSiege.Engine.Desktop.Hosting;
 using HollowSiege.Engine.Settings;
@@ -69,6 +71,12 @@ public static class Program
         {
             Console.Error.WriteLine($"hollow-siege: {error}");
             return ExitCannotRun;
+        }
+
+        if (!options.Mute)
+        {
+            // Every world's audio system opens the device through this; without one it stays silent.
+            AudioSystem.BackendFactory = RaylibAudioBackend.TryCreate;
         }
 
         using World world = CreateWorld(dataDir);
