@@ -135,9 +135,9 @@ public sealed class ContentLoader
         {
             var step = new GameObject($"Step{i + 1}", World);
             step.Transform.SetParent(target.Transform, false);
-            // Each step is a solid block from the ground up, so the flight has no hollow underside.
+            // Each step is a solid block from the bottom of the flight up, so it has no hollow underside.
             float height = rise * (i + 1);
-            step.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, (-piece.Size.Z * 0.5f) + (run * (i + 0.5f)));
+            step.Transform.LocalPosition = new System.Numerics.Vector3(0f, (-piece.Size.Y * 0.5f) + (height * 0.5f), (-piece.Size.Z * 0.5f) + (run * (i + 0.5f)));
             box(step, piece with { Kind = "box", Size = new System.Numerics.Vector3(piece.Size.X, height, run) }, context);
         }
     }

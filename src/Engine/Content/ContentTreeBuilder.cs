@@ -15,11 +15,6 @@ internal sealed class ContentTreeBuilder
     };
 
 
-    private static readonly HashSet<string> EnvironmentKeys = new(StringComparer.Ordinal)
-    {
-        "skyAmbient", "groundAmbient", "sunDirection", "sunColour", "sunIntensity", "fogColour", "fogStart", "fogEnd", "background",
-    };
-
     private readonly ContentLoader loader;
     private readonly ContentReport report;
     private readonly BindContext context;
@@ -145,49 +140,8 @@ internal sealed class ContentTreeBuilder
             context.Error(node, "'environment' must be an object", "it was ignored");
             return;
         }
-        var env = root.AddComponent<SceneEnvironment>();
-        foreach (var (key, v) in node.Members)
-        {
-            if (!EnvironmentKeys.Contains(key))
-            {
-                context.Error(v, $"Unknown environment field '{key}'", "it was ignored");
-                continue;
-            }
-            bool ok = true;
-            switch (key)
-            {
-                case "sunDirection":
-                    ok = FieldBinder.TryReadVector3(v, out env.sunDirection);
-                    break;
-                case "sunIntensity":
-                    ok = v.TryGetFloat(out env.sunIntensity);
-                    break;
-                case "fogStart":
-                    ok = v.TryGetFloat(out env.fogStart);
-                    break;
-                case "fogEnd":
-                    ok = v.TryGetFloat(out env.fogEnd);
-                    break;
-                default:
-                    ok = FieldBinder.TryReadColour(v, out var c);
-                    if (ok)
-                    {
-                        _ = key switch
-                        {
-                            "skyAmbient" => env.skyAmbient = c,
-                            "groundAmbient" => env.groundAmbient = c,
-                            "sunColour" => env.sunColour = c,
-                            "fogColour" => env.fogColour = c,
-                            _ => env.background = c,
-                        };
-                    }
-                    break;
-            }
-            if (!ok)
-            {
-                context.Error(v, $"Bad value {v.Describe()} for environment field '{key}'", "the default was used");
-            }
-        }
+        var env = root.GetComponent<SceneEnvironment>() ?? root.AddComponent<SceneEnvironment>();
+        loader.Binder.Bind(env, node, context, "environment");
     }
 
     private GameObject? BuildObject(ContentNode node, Transform? parent, string defaultName, int propDepth)

@@ -130,17 +130,17 @@ public class ContentLoaderTests
     }
 
     [Fact]
-    public void EnvironmentSectionPutsTheSceneEnvironmentOnTheRoot()
+    public void EnvironmentSectionSetsTheRenderSettingsWhenTheLevelIsPlaced()
     {
         using var host = new HeadlessHost();
         var loader = ContentFixtures.NewLoader(host);
-        var json = ContentFixtures.File("{}", """ "environment": { "fogColour": "#202830", "fogStart": 5, "fogEnd": 40, "sunIntensity": 0.5 }, """);
+        var json = ContentFixtures.File("{}", """ "environment": { "fogColour": "#202830", "fogStart": 5, "fogEnd": 40, "ambientIntensity": 0.5 }, """);
         var root = loader.LoadText(json, "env.level.json").Root!;
-        var env = root.GetComponent<SceneEnvironment>()!;
-        Assert.Equal((5f, 40f, 0.5f), (env.fogStart, env.fogEnd, env.sunIntensity));
-        Assert.Equal(0x20 / 255f, env.fogColour.X, 4);
-        var live = EngineObject.Instantiate(root);
-        Assert.Same(live.GetComponent<SceneEnvironment>(), SceneEnvironment.Current);
+        var settings = host.World.GetSystem<HollowSiege.Engine.Rendering.RenderSystem>().Settings;
+        Assert.NotEqual(5f, settings.FogStart);
+        EngineObject.Instantiate(root);
+        Assert.Equal((5f, 40f, 0.5f), (settings.FogStart, settings.FogEnd, settings.AmbientIntensity));
+        Assert.Equal(0x20 / 255f, settings.FogColour.R, 4);
     }
 
     [Fact]
