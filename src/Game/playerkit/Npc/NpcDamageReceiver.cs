@@ -3,6 +3,7 @@ using HollowSiege.Engine;
 using HollowSiege.Engine.Animation;
 using HollowSiege.Engine.Audio;
 using HollowSiege.Engine.Navigation;
+using HollowSiege.Game.Mission;
 using HollowSiege.Game.Npc;
 
 namespace HollowSiege.Game.PlayerKit;
@@ -14,7 +15,7 @@ namespace HollowSiege.Game.PlayerKit;
 /// NPC dies: the bar goes, the kill is reported with the special-enemy flag, the NPC leaves the
 /// registry and its spawner, and it falls as a rag doll (when it has one) or through its death pose.
 /// </summary>
-public sealed class NpcDamageReceiver : Behaviour
+public sealed class NpcDamageReceiver : Behaviour, INpcDamageReceiver
 {
     public const float BackstabMultiplier = 32f;
     public const float TurnOnAttackerFraction = 0.65f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HollowSiege.Engine;
+using HollowSiege.Game.Mission;
 using HollowSiege.Game.Npc;
 
 namespace HollowSiege.Game.PlayerKit;
@@ -11,19 +12,55 @@ namespace HollowSiege.Game.PlayerKit;
 /// not of faction 1 and to a faction 1 NPC the player has attacked. A sneaking player is noticed only
 /// within the range scaled by the NPC's sneak modifier.
 /// </summary>
-public sealed class NpcRegistry : Behaviour
+public sealed class NpcRegistry : Behaviour, INpcRegistry
 {
     public List<AI> Npcs = new();
+
+    [NoClone]
+    private readonly List<GameObject> objects = new();
+
+    IReadOnlyList<GameObject> INpcRegistry.Npcs => objects;
 
     public void Add(AI ai)
     {
         if (!Npcs.Contains(ai))
         {
             Npcs.Add(ai);
+            objects.Add(ai.GameObject);
         }
     }
 
-    public bool Remove(AI ai) => Npcs.Remove(ai);
+    public bool Remove(AI ai)
+    {
+        objects.Remove(ai.GameObject);
+        return Npcs.Remove(ai);
+    }
+
+    public void Register(GameObject npc)
+    {
+        if (npc.GetComponent<AI>() is { } ai)
+        {
+            Add(ai);
+        }
+        else if (!objects.Contains(npc))
+        {
+            objects.Add(npc);
+        }
+    }
+
+    public void Unregister(GameObject npc)
+    {
+        if (npc.GetComponent<AI>() is { } ai)
+        {
+            Remove(ai);
+        }
+        else
+        {
+            objects.Remove(npc);
+        }
+    }
+
+    public void StopAllNpcs() => StopAll();
 
     /// <summary>
     /// Looks for the closest hostile target of <paramref name="ai"/> within <paramref name="range"/> of

@@ -1,0 +1,33 @@
+using HollowSiege.Engine;
+using HollowSiege.Engine.Rendering;
+
+namespace HollowSiege.Game.Npc;
+
+/// <summary>Dresses a zombie in one random clothing material of the mission when it is created.</summary>
+public sealed class HordeMaterialChanger : Behaviour
+{
+    [NoClone]
+    private List<MeshRenderer> Renderer = new();
+
+    /// <summary>Only renderers whose current material has this name are re-dressed; empty dresses all.</summary>
+    public string clothingSlot = "";
+
+    protected override void Start()
+    {
+        Renderer.Clear();
+        GameObject.GetComponentsInChildren(Renderer, includeInactive: true);
+        var material = MissionLink.GetRandomZombieClothing();
+        if (material is null)
+        {
+            return;
+        }
+        for (int i = 0; i < Renderer.Count; i++)
+        {
+            var r = Renderer[i];
+            if (clothingSlot.Length == 0 || (r.Material is { } m && m.Name == clothingSlot))
+            {
+                r.Material = material;
+            }
+        }
+    }
+}
