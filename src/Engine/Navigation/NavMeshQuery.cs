@@ -1,0 +1,328 @@
+using System.Numerics;
+
+namespace HollowSiege.Engine.Navigation;
+
+/// <summary>
+/// Path finding on a <see cref="NavMesh"/>: A* over cells (eight directions, octile heuristic,
+/// binary heap) followed by string pulling over the cells the path crosses. A query owns its
+/// search buffers and allocates nothing per call once they have grown; use one per thread.
+/// </summary>
+public sealed class NavMeshQuery
+{
+    private const float Sqrt2 = 1.41421356f;
+    private const float HeuristicTieBreak = 1.001f;
+    private readonly NavCellHeap _heap = new();
+    private float[] _g = [];
+    private float[] _f = [];
+    private int[] _parent = [];
+    private int[] _seen = [];
+    private int[] _closed = [];
+    private int[] _path = new int[256];
+    private int[] _turns = new int[64];
+    private int _generation;
+
+    public NavMeshQuery(NavMesh mesh)
+    {
+        Mesh = mesh ?? throw new ArgumentNullException(nameof(mesh));
+    }
+
+    /// <summary>The mesh searched; may be swapped for a rebaked one.</summary>
+    public NavMesh Mesh { get; set; }
+
+    /// <summary>How far the start and the goal may lie from the mesh and still be snapped onto it.</summary>
+    public float SnapDistance { get; set; } = 2f;
+
+    /// <summary>Upper bound on cells expanded by one search; a search that hits it returns a partial path.</summary>
+    public int MaxExpandedCells { get; set; } = 1 << 20;
+
+    /// <summary>Cells expanded by the last search (for diagnostics and tuning).</summary>
+    public int LastExpandedCells { get; private set; }
+
+    /// <summary>
+    /// Finds a path from <paramref name="start"/> to <paramref name="end"/> and fills <paramref name="corners"/>
+    /// with its corners, start and end included. When the goal cannot be reached the path leads to the reachable
+    /// point nearest to it and <see cref="NavPathStatus.Partial"/> is returned; when the start is not near the
+    /// mesh the list stays empty and <see cref="NavPathStatus.Invalid"/> is returned.
+    /// </summary>
+    public NavPathStatus FindPath(Vector3 start, Vector3 end, List<Vector3> corners)
+    {
+        ArgumentNullException.ThrowIfNull(corners);
+        corners.Clear();
+        LastExpandedCells = 0;
+        var mesh = Mesh;
+        if (!mesh.SamplePosition(start, SnapDistance, out var startHit)) return NavPathStatus.Invalid;
+        int startCell = startHit.Cell;
+        Vector3 startPos = startHit.Position;
+
+        int goalCell;
+        Vector3 goalPos;
+        bool partial = false;
+        if (mesh.SamplePosition(end, SnapDistance, out var endHit) && mesh.Regions[endHit.Cell] == mesh.Regions[startCell])
+        {
+            goalCell = endHit.Cell;
+            goalPos = endHit.Position;
+        }
+        else
+        {
+            // The goal lies in another area (or off the mesh): head for the nearest cell of the start's area.
+            partial = true;
+            goalCell = NearestInRegion(mesh, mesh.Regions[startCell], end, out goalPos);
+            if (goalCell == NavMesh.NoCell) goalCell = startCell;
+            if (goalCell == startCell) goalPos = ClampToCell(mesh, startCell, end);
+        }
+
+        if (goalCell == startCell ||
+            NavLineWalker.Walk(mesh, startCell, startPos.X, startPos.Z, goalPos.X, goalPos.Z, goalCell, out _, out _, out _, out _))
+        {
+            corners.Add(startPos);
+            corners.Add(goalPos);
+            return partial ? NavPathStatus.Partial : NavPathStatus.Complete;
+        }
+
+        int reached = Search(mesh, startCell, goalCell, goalPos);
+        if (reached != goalCell)
+        {
+            partial = true;
+            goalCell = reached;
+            goalPos = ClampToCell(mesh, reached, end);
+        }
+        int length = Reconstruct(goalCell);
+        Smooth(mesh, length, startPos, goalPos, corners);
+        return partial ? NavPathStatus.Partial : NavPathStatus.Complete;
+    }
+
+    /// <inheritdoc cref="NavMesh.SamplePosition"/>
+    public bool SamplePosition(Vector3 point, float maxDistance, out NavMeshHit hit) => Mesh.SamplePosition(point, maxDistance, out hit);
+
+    /// <inheritdoc cref="NavMesh.Raycast(Vector3, Vector3, out NavMeshHit)"/>
+    public bool Raycast(Vector3 start, Vector3 end, out NavMeshHit hit) => Mesh.Raycast(start, end, out hit);
+
+    /// <inheritdoc cref="NavMesh.IsOnMesh"/>
+    public bool IsOnMesh(Vector3 point, float verticalTolerance = 0.5f) => Mesh.IsOnMesh(point, verticalTolerance);
+
+    private void Prepare(int cellCount)
+    {
+        if (_g.Length < cellCount)
+        {
+            _g = new float[cellCount];
+            _f = new float[cellCount];
+            _parent = new int[cellCount];
+            _seen = new int[cellCount];
+            _closed = new int[cellCount];
+            _generation = 0;
+        }
+        if (++_generation == int.MaxValue)
+        {
+            Array.Clear(_seen);
+            Array.Clear(_closed);
+            _generation = 1;
+        }
+        _heap.Reset(_f, cellCount);
+    }
+
+    /// <summary>A* from start to goal; returns the goal, or the closest cell reached when the goal is cut off.</summary>
+    private int Search(NavMesh mesh, int start, int goal, Vector3 goalPos)
+    {
+        Prepare(mesh.CellCount);
+        int gen = _generation;
+        float cs = mesh.CellSize;
+        int width = mesh.Width;
+        int[] links = mesh.Links;
+        ushort[] blocked = mesh.Blocked;
+        float[] cellY = mesh.CellY;
+        int[] cellColumn = mesh.CellColumn;
+        int goalColumn = cellColumn[goal];
+        int gx = goalColumn % width, gz = goalColumn / width;
+        float orth = cs, diag = cs * Sqrt2;
+
+        _g[start] = 0f;
+        _f[start] = Heuristic(cellColumn[start], width, gx, gz, cs);
+        _parent[start] = NavMesh.NoCell;
+        _seen[start] = gen;
+        _heap.Push(start);
+        int best = start;
+        float bestDistance = float.MaxValue;
+        int expanded = 0;
+        int limit = MaxExpandedCells;
+        while (_heap.Count > 0)
+        {
+            int c = _heap.Pop();
+            _closed[c] = gen;
+            if (c == goal)
+            {
+                best = goal;
+                break;
+            }
+            expanded++;
+            int column = cellColumn[c];
+            int cx = column % width, cz = column / width;
+            float ddx = (cx - gx) * cs, ddz = (cz - gz) * cs, ddy = cellY[c] - goalPos.Y;
+            float distance = ddx * ddx + ddz * ddz + ddy * ddy;
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = c;
+            }
+            if (expanded >= limit) break;
+
+            float gc = _g[c];
+            float yc = cellY[c];
+            int baseLink = c * 4;
+            for (int dir = 0; dir < 4; dir++)
+            {
+                int n = links[baseLink + dir];
+                if (n < 0 || blocked[n] != 0) continue;
+                float dy = cellY[n] - yc;
+                Relax(n, c, gc + (dy == 0f ? orth : MathF.Sqrt(orth * orth + dy * dy)), cellColumn, width, gx, gz, cs, gen);
+
+                // Diagonal toward the next direction: both ways around the corner must lead to the same open cell.
+                int dir2 = (dir + 1) & 3;
+                int m = links[n * 4 + dir2];
+                if (m < 0 || blocked[m] != 0) continue;
+                int b = links[baseLink + dir2];
+                if (b < 0 || blocked[b] != 0 || links[b * 4 + dir] != m) continue;
+                float dy2 = cellY[m] - yc;
+                Relax(m, c, gc + (dy2 == 0f ? diag : MathF.Sqrt(diag * diag + dy2 * dy2)), cellColumn, width, gx, gz, cs, gen);
+            }
+        }
+        LastExpandedCells = expanded;
+        return best;
+    }
+
+    private void Relax(int n, int from, float g, int[] cellColumn, int width, int gx, int gz, float cs, int gen)
+    {
+        if (_closed[n] == gen) return;
+        if (_seen[n] != gen)
+        {
+            _seen[n] = gen;
+            _g[n] = g;
+            _parent[n] = from;
+            _f[n] = g + Heuristic(cellColumn[n], width, gx, gz, cs);
+            _heap.Push(n);
+            return;
+        }
+        if (g >= _g[n]) return;
+        _f[n] -= _g[n] - g;
+        _g[n] = g;
+        _parent[n] = from;
+        _heap.Decreased(n);
+    }
+
+    private static float Heuristic(int column, int width, int gx, int gz, float cs)
+    {
+        int dx = Math.Abs(column % width - gx), dz = Math.Abs(column / width - gz);
+        int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
+        return (hi + (Sqrt2 - 1f) * lo) * cs * HeuristicTieBreak;
+    }
+
+    /// <summary>Writes the cells from the start to <paramref name="last"/> into the path buffer; returns their count.</summary>
+    private int Reconstruct(int last)
+    {
+        int n = 0;
+        for (int c = last; c != NavMesh.NoCell; c = _parent[c])
+        {
+            if (n == _path.Length) Array.Resize(ref _path, n * 2);
+            _path[n++] = c;
+        }
+        Array.Reverse(_path, 0, n);
+        return n;
+    }
+
+    /// <summary>
+    /// String pulling: from each corner, goes on to the farthest turn of the cell path still in straight,
+    /// walkable sight, and makes the last visible turn the next corner.
+    /// </summary>
+    private void Smooth(NavMesh mesh, int length, Vector3 startPos, Vector3 goalPos, List<Vector3> corners)
+    {
+        int turns = 0;
+        int width = mesh.Width;
+        int[] cellColumn = mesh.CellColumn;
+        for (int i = 1; i < length - 1; i++)
+        {
+            int a = cellColumn[_path[i - 1]], b = cellColumn[_path[i]], c = cellColumn[_path[i + 1]];
+            int d1x = b % width - a % width, d1z = b / width - a / width;
+            int d2x = c % width - b % width, d2z = c / width - b / width;
+            if (d1x != d2x || d1z != d2z) AddTurn(ref turns, i);
+        }
+        AddTurn(ref turns, length - 1);
+
+        corners.Add(startPos);
+        int anchorCell = _path[0];
+        Vector3 anchorPos = startPos;
+        int lastVisible = -1;
+        int k = 0;
+        while (k < turns)
+        {
+            int index = _turns[k];
+            int cell = _path[index];
+            bool isGoal = index == length - 1;
+            Vector3 target = isGoal ? goalPos : mesh.GetCellCenter(cell);
+            if (NavLineWalker.Walk(mesh, anchorCell, anchorPos.X, anchorPos.Z, target.X, target.Z, cell, out _, out _, out _, out _))
+            {
+                lastVisible = index;
+                k++;
+                continue;
+            }
+            if (lastVisible < 0)
+            {
+                // Not even the next turn is in straight sight (the start was off-centre): keep to the cell path.
+                if (isGoal) break;
+                corners.Add(target);
+                anchorCell = cell;
+                anchorPos = target;
+                k++;
+                continue;
+            }
+            int cornerCell = _path[lastVisible];
+            anchorPos = mesh.GetCellCenter(cornerCell);
+            anchorCell = cornerCell;
+            corners.Add(anchorPos);
+            lastVisible = -1;
+        }
+        corners.Add(goalPos);
+    }
+
+    private void AddTurn(ref int count, int index)
+    {
+        if (count == _turns.Length) Array.Resize(ref _turns, count * 2);
+        _turns[count++] = index;
+    }
+
+    private static int NearestInRegion(NavMesh mesh, int region, Vector3 point, out Vector3 position)
+    {
+        int best = NavMesh.NoCell;
+        float bestSq = float.MaxValue;
+        int[] regions = mesh.Regions;
+        ushort[] blocked = mesh.Blocked;
+        int width = mesh.Width;
+        float cs = mesh.CellSize;
+        var o = mesh.Origin;
+        for (int c = 0; c < regions.Length; c++)
+        {
+            if (regions[c] != region || blocked[c] != 0) continue;
+            int column = mesh.CellColumn[c];
+            float dx = o.X + (column % width + 0.5f) * cs - point.X;
+            float dz = o.Z + (column / width + 0.5f) * cs - point.Z;
+            float dy = mesh.CellY[c] - point.Y;
+            float d = dx * dx + dy * dy + dz * dz;
+            if (d < bestSq)
+            {
+                bestSq = d;
+                best = c;
+            }
+        }
+        position = best == NavMesh.NoCell ? point : ClampToCell(mesh, best, point);
+        return best;
+    }
+
+    private static Vector3 ClampToCell(NavMesh mesh, int cell, Vector3 point)
+    {
+        mesh.GetCellColumn(cell, out int x, out int z);
+        float cs = mesh.CellSize;
+        float minX = mesh.Origin.X + x * cs, minZ = mesh.Origin.Z + z * cs;
+        const float inset = 1e-3f;
+        float px = Math.Clamp(point.X, minX + inset, minX + cs - inset);
+        float pz = Math.Clamp(point.Z, minZ + inset, minZ + cs - inset);
+        return new Vector3(px, mesh.CellY[cell], pz);
+    }
+}
