@@ -7,5 +7,8 @@ public enum SettingsKind
     String,
 }
 
-/// <summary>One stored value with the kind it was written as.</summary>
+/// <summary>
+/// One stored value with the kind it was written as. <see cref="Value"/> is the invariant
+/// text form: plain decimal for ints, the shortest round-trip form for floats.
+/// </summary>
 public readonly record struct SettingsEntry(string Key, SettingsKind Kind, string Value);

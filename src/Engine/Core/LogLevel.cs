@@ -1,0 +1,8 @@
+namespace HollowSiege.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,7 @@
+namespace HollowSiege.Engine;
+
+public enum SendMessageOptions
+{
+    RequireReceiver,
+    DontRequireReceiver,
+}

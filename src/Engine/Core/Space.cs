@@ -1,0 +1,7 @@
+namespace HollowSiege.Engine;
+
+public enum Space
+{
+    World,
+    Self,
+}

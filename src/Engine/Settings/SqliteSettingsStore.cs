@@ -1,0 +1,465 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace HollowSiege.Engine.Settings;
+
+/// <summary>
+/// The settings store kept in one SQLite file. The whole table is read into memory when
+/// the store opens, so reads never touch the file; every write goes to the file in its own
+/// autocommitted statement before the call returns. The file uses a write-ahead log and a
+/// busy timeout, so a second copy of the game may use the same file at the same time (it
+/// sees the other copy's writes after it reopens the store).
+/// </summary>
+/// <remarks>
+/// A file that is not a store (not SQLite, corrupted, or another schema) is moved aside as
+/// <c>&lt;name&gt;.damaged-YYYYMMDD-HHMMSS&lt;.ext&gt;</c> next to it, never deleted, and a fresh
+/// store is started. Problems are told through the <c>report</c> callback, one line each;
+/// the store never throws for them. When the file cannot be used at all (for example the
+/// folder is read-only), the store keeps working in memory for this run and says so.
+/// </remarks>
+public sealed class SqliteSettingsStore : ISettingsStore
+{
+    /// <summary>How long a write waits for another process holding the file's lock.</summary>
+    public const int BusyTimeoutMilliseconds = 5000;
+
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private const string CreateSql =
+        "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value TEXT NOT NULL)";
+
+    private const string UpsertSql =
+        "INSERT INTO settings (key, kind, value) VALUES ($key, $kind, $value) " +
+        "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+
+    private static readonly string[] SideFileSuffixes = ["-wal", "-shm", "-journal"];
+
+    private readonly SettingsTable _table = new();
+    private readonly Action<string>? _report;
+    private readonly Lock _gate = new();
+    private readonly int _busyTimeoutMilliseconds;
+    private SqliteConnection? _connection;
+    private SqliteCommand? _upsert;
+    private SqliteCommand? _delete;
+    private SqliteCommand? _deleteAll;
+    private bool _writeFailing;
+    private bool _disposed;
+
+    /// <summary>Opens (or creates) the store at <paramref name="path"/>, creating its folder if needed.</summary>
+    public SqliteSettingsStore(string path, Action<string>? report = null)
+        : this(path, report, BusyTimeoutMilliseconds)
+    {
+    }
+
+    internal SqliteSettingsStore(string path, Action<string>? report, int busyTimeoutMilliseconds)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        FilePath = Path.GetFullPath(path);
+        _report = report;
+        _busyTimeoutMilliseconds = busyTimeoutMilliseconds;
+        Open();
+    }
+
+    /// <summary>Full path of the store file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>False when the file could not be used and the store lives in memory only.</summary>
+    public bool IsPersistent => _connection is not null;
+
+    /// <summary>Where the damaged file was moved when this store opened, or null.</summary>
+    public string? DamagedFileMovedTo { get; private set; }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_gate)
+        {
+            return _table.GetInt(key, defaultValue);
+        }
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (_gate)
+        {
+            return _table.GetFloat(key, defaultValue);
+        }
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_gate)
+        {
+            return _table.GetString(key, defaultValue);
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (_gate)
+        {
+            return _table.HasKey(key);
+        }
+    }
+
+    public bool TryGetEntry(string key, out SettingsEntry entry)
+    {
+        lock (_gate)
+        {
+            return _table.TryGetEntry(key, out entry);
+        }
+    }
+
+    public IReadOnlyList<SettingsEntry> Entries()
+    {
+        lock (_gate)
+        {
+            return _table.Entries();
+        }
+    }
+
+    public void SetInt(string key, int value) => Write(key, SettingsValue.FromInt(value));
+
+    public void SetFloat(string key, float value) => Write(key, SettingsValue.FromFloat(value));
+
+    public void SetString(string key, string value) => Write(key, SettingsValue.FromString(value ?? string.Empty));
+
+    public void DeleteKey(string key)
+    {
+        SettingsTable.CheckKey(key);
+        lock (_gate)
+        {
+            _table.Remove(key);
+            if (CanWrite(key))
+            {
+                _delete!.Parameters[0].Value = key;
+                Execute(_delete, key);
+            }
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            _table.Clear();
+            if (CanWrite("(all keys)"))
+            {
+                Execute(_deleteAll!, "(all keys)");
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_disposed)
+            {
+                return;
+            }
+
+            _disposed = true;
+            CloseConnection();
+        }
+    }
+
+    private void Write(string key, SettingsValue value)
+    {
+        SettingsTable.CheckKey(key);
+        lock (_gate)
+        {
+            _table.Set(key, value);
+            if (CanWrite(key))
+            {
+                _upsert!.Parameters[0].Value = key;
+                _upsert.Parameters[1].Value = value.Kind.ToName();
+                _upsert.Parameters[2].Value = value.ToText();
+                Execute(_upsert, key);
+            }
+        }
+    }
+
+    private bool CanWrite(string key)
+    {
+        if (_connection is not null)
+        {
+            return true;
+        }
+
+        if (_disposed)
+        {
+            Report($"Settings store {FilePath} is closed; the change to '{key}' is kept in memory only.");
+        }
+
+        // Otherwise the store was opened in memory-only mode, which was reported when it opened.
+        return false;
+    }
+
+    private void Execute(SqliteCommand command, string key)
+    {
+        try
+        {
+            command.ExecuteNonQuery();
+            if (_writeFailing)
+            {
+                _writeFailing = false;
+                Report($"Settings are being saved to {FilePath} again.");
+            }
+        }
+        catch (SqliteException e)
+        {
+            if (!_writeFailing)
+            {
+                _writeFailing = true;
+                Report($"Could not save setting '{key}' to {FilePath}: {e.Message} (further failures are not reported until a save succeeds).");
+            }
+        }
+    }
+
+    private void Open()
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(FilePath);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            if (TryOpen(out string? damage, out string? failure))
+            {
+                return;
+            }
+
+            if (damage is null)
+            {
+                Report($"Could not open settings store {FilePath}: {failure}; settings are kept in memory only for this run.");
+                return;
+            }
+
+            string movedTo = MoveAside();
+            DamagedFileMovedTo = movedTo;
+            Report($"Settings store {FilePath} is damaged ({damage}); moved it to {movedTo} and started fresh settings.");
+            if (!TryOpen(out damage, out failure))
+            {
+                Report($"Could not start fresh settings store {FilePath}: {damage ?? failure}; settings are kept in memory only for this run.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException or InvalidOperationException)
+        {
+            CloseConnection();
+            _table.Clear();
+            Report($"Could not open settings store {FilePath}: {e.Message}; settings are kept in memory only for this run.");
+        }
+    }
+
+    /// <summary>
+    /// Opens the file and loads it. False with <paramref name="damage"/> set when the file is
+    /// not a usable store, or with <paramref name="failure"/> set when it could not be read for
+    /// another reason (locked, no permission), which must not be mistaken for damage.
+    /// </summary>
+    private bool TryOpen(out string? damage, out string? failure)
+    {
+        damage = null;
+        failure = null;
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = Math.Max(1, _busyTimeoutMilliseconds / 1000),
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            ExecuteScalar(connection, "PRAGMA busy_timeout = " + _busyTimeoutMilliseconds.ToString(CultureInfo.InvariantCulture));
+
+            // Only read until the file is known to be a store: a file about to be moved aside
+            // must keep its bytes as they were.
+            bool create = false;
+            string? check = ExecuteScalar(connection, "PRAGMA quick_check") as string;
+            if (check != "ok")
+            {
+                damage = "integrity check failed: " + (check ?? "no result");
+            }
+            else
+            {
+                damage = CheckSchema(connection, out create);
+            }
+
+            if (damage is not null)
+            {
+                connection.Dispose();
+                return false;
+            }
+
+            ExecuteScalar(connection, "PRAGMA journal_mode = WAL");
+            ExecuteScalar(connection, "PRAGMA synchronous = FULL");
+            if (create)
+            {
+                ExecuteScalar(connection, CreateSql);
+                damage = CheckColumns(ReadColumns(connection));
+                if (damage is not null)
+                {
+                    connection.Dispose();
+                    return false;
+                }
+            }
+
+            _table.Clear();
+            int skipped = Load(connection);
+            if (skipped > 0)
+            {
+                Report($"Settings store {FilePath}: ignored {skipped} unreadable entr{(skipped == 1 ? "y" : "ies")}.");
+            }
+
+            _connection = connection;
+            _upsert = Prepare(connection, UpsertSql, "$key", "$kind", "$value");
+            _delete = Prepare(connection, "DELETE FROM settings WHERE key = $key", "$key");
+            _deleteAll = Prepare(connection, "DELETE FROM settings");
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            CloseConnection();
+            connection.Dispose();
+            _table.Clear();
+            int code = e.SqliteErrorCode & 0xFF;
+            if (code is SqliteCorrupt or SqliteNotADatabase)
+            {
+                damage = e.Message;
+            }
+            else
+            {
+                failure = e.Message;
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Null when the file holds the settings table, or holds no table at all (then
+    /// <paramref name="create"/> is set); otherwise why the file is not a store.
+    /// </summary>
+    private static string? CheckSchema(SqliteConnection connection, out bool create)
+    {
+        List<string> columns = ReadColumns(connection);
+        create = columns.Count == 0;
+        if (!create)
+        {
+            return CheckColumns(columns);
+        }
+
+        object? others = ExecuteScalar(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name <> 'settings'");
+        return others is long n && n > 0 ? "it holds other tables and no settings table" : null;
+    }
+
+    private static string? CheckColumns(List<string> columns)
+    {
+        columns.Sort(StringComparer.Ordinal);
+        bool matches = columns.Count == 3 && columns[0] == "key" && columns[1] == "kind" && columns[2] == "value";
+        return matches ? null : "the settings table has columns (" + string.Join(", ", columns) + ")";
+    }
+
+    private static List<string> ReadColumns(SqliteConnection connection)
+    {
+        var columns = new List<string>(3);
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = "SELECT name FROM pragma_table_info('settings')";
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            columns.Add(reader.GetString(0));
+        }
+
+        return columns;
+    }
+
+    private int Load(SqliteConnection connection)
+    {
+        int skipped = 0;
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, value FROM settings";
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            if (reader.IsDBNull(0) || reader.IsDBNull(1) || reader.IsDBNull(2))
+            {
+                skipped++;
+                continue;
+            }
+
+            string key = reader.GetString(0);
+            if (key.Length == 0
+                || !SettingsKindNames.TryParse(reader.GetString(1), out SettingsKind kind)
+                || !SettingsValue.TryParse(kind, reader.GetString(2), out SettingsValue value))
+            {
+                skipped++;
+                continue;
+            }
+
+            _table.Set(key, value);
+        }
+
+        return skipped;
+    }
+
+    /// <summary>Moves the store file and its side files aside under a dated name; returns the new path.</summary>
+    private string MoveAside()
+    {
+        string folder = Path.GetDirectoryName(FilePath) ?? ".";
+        string name = Path.GetFileNameWithoutExtension(FilePath);
+        string ext = Path.GetExtension(FilePath);
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = Path.Combine(folder, $"{name}.damaged-{stamp}{ext}");
+        for (int n = 2; File.Exists(target) || File.Exists(target + "-wal"); n++)
+        {
+            target = Path.Combine(folder, $"{name}.damaged-{stamp}-{n}{ext}");
+        }
+
+        File.Move(FilePath, target);
+        foreach (string suffix in SideFileSuffixes)
+        {
+            if (File.Exists(FilePath + suffix))
+            {
+                File.Move(FilePath + suffix, target + suffix);
+            }
+        }
+
+        return target;
+    }
+
+    private static SqliteCommand Prepare(SqliteConnection connection, string sql, params string[] parameters)
+    {
+        SqliteCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (string p in parameters)
+        {
+            command.Parameters.Add(new SqliteParameter { ParameterName = p, Value = string.Empty });
+        }
+
+        command.Prepare();
+        return command;
+    }
+
+    private static object? ExecuteScalar(SqliteConnection connection, string sql)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private void CloseConnection()
+    {
+        _upsert?.Dispose();
+        _delete?.Dispose();
+        _deleteAll?.Dispose();
+        _upsert = _delete = _deleteAll = null;
+        _connection?.Dispose();
+        _connection = null;
+    }
+
+    private void Report(string line) => _report?.Invoke(line);
+}
