@@ -90,6 +90,16 @@ internal sealed class GridCells
         Array.Fill(_keep, true);
     }
 
+    /// <summary>The grid column (x + z · width) stored in a slot, or −1 for slots past the grid's edge.</summary>
+    private int SlotColumn(int slot, int tilesX)
+    {
+        int tile = slot >> (2 * NavMesh.TileShift);
+        int inTile = slot & (NavMesh.TileSize * NavMesh.TileSize - 1);
+        int x = (tile % tilesX) * NavMesh.TileSize + (inTile & (NavMesh.TileSize - 1));
+        int z = (tile / tilesX) * NavMesh.TileSize + (inTile >> NavMesh.TileShift);
+        return x < _width && z < _depth ? x + z * _width : -1;
+    }
+
     private static int Clearance(Heightfield hf, int s)
     {
         int next = hf.SpanNext[s];
@@ -198,24 +208,33 @@ internal sealed class GridCells
         int regionCount = 0;
         for (int r = 0; r < sizes.Count; r++) regionMap[r] = sizes[r] >= minCells ? regionCount++ : -1;
 
+        // Cells are written tile by tile (see NavMesh.Slot) so that grid neighbours stay close in memory.
+        int tilesX = NavMesh.TileCount(_width);
+        int slots = NavMesh.SlotCount(_width, _depth);
         var remap = new int[_count];
+        Array.Fill(remap, NavMesh.NoCell);
         int kept = 0;
-        for (int i = 0; i < _count; i++)
+        for (int slot = 0; slot < slots; slot++)
         {
-            bool keep = _keep[i] && regionMap[region[i]] >= 0;
-            remap[i] = keep ? kept++ : NavMesh.NoCell;
+            int c = SlotColumn(slot, tilesX);
+            if (c < 0) continue;
+            for (int i = _columnStart[c], end = _columnStart[c + 1]; i < end; i++)
+            {
+                if (_keep[i] && regionMap[region[i]] >= 0) remap[i] = kept++;
+            }
         }
 
-        int columns = _width * _depth;
-        var columnStart = new int[columns + 1];
+        var columnStart = new int[slots + 1];
         var cellY = new float[kept];
         var cellColumn = new int[kept];
         var links = new int[kept * 4];
         var regions = new int[kept];
         int k = 0;
-        for (int c = 0; c < columns; c++)
+        for (int slot = 0; slot < slots; slot++)
         {
-            columnStart[c] = k;
+            columnStart[slot] = k;
+            int c = SlotColumn(slot, tilesX);
+            if (c < 0) continue;
             for (int i = _columnStart[c], end = _columnStart[c + 1]; i < end; i++)
             {
                 if (remap[i] < 0) continue;
@@ -230,7 +249,7 @@ internal sealed class GridCells
                 k++;
             }
         }
-        columnStart[columns] = k;
+        columnStart[slots] = k;
         return new NavMesh(settings, _origin, _width, _depth, columnStart, cellY, cellColumn, links, regions, regionCount);
     }
 }

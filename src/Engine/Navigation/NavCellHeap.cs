@@ -1,84 +1,72 @@
 namespace HollowSiege.Engine.Navigation;
 
-/// <summary>Binary min-heap of cell indices ordered by a caller-owned score array, with decrease-key.</summary>
+/// <summary>
+/// Binary min-heap of (estimated total cost, cell) pairs, kept in two parallel arrays so sifting
+/// stays inside the heap. A cell whose cost drops is pushed again; the search skips stale entries.
+/// </summary>
 internal sealed class NavCellHeap
 {
-    private int[] _items = new int[256];
-    private int[] _position = [];
-    private float[] _score = [];
+    private float[] _keys = new float[1024];
+    private int[] _cells = new int[1024];
     private int _count;
 
     public int Count => _count;
 
-    public void Reset(float[] score, int cellCount)
-    {
-        _score = score;
-        if (_position.Length < cellCount) _position = new int[cellCount];
-        _count = 0;
-    }
+    public void Clear() => _count = 0;
 
-    public void Push(int cell)
+    public void Push(int cell, float key)
     {
-        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
-        _items[_count] = cell;
-        _position[cell] = _count;
-        SiftUp(_count++);
-    }
-
-    /// <summary>Restores order after the cell's score dropped.</summary>
-    public void Decreased(int cell) => SiftUp(_position[cell]);
-
-    public int Pop()
-    {
-        int top = _items[0];
-        int last = _items[--_count];
-        if (_count > 0)
+        if (_count == _keys.Length)
         {
-            _items[0] = last;
-            _position[last] = 0;
-            SiftDown(0);
+            Array.Resize(ref _keys, _count * 2);
+            Array.Resize(ref _cells, _count * 2);
         }
-        return top;
-    }
-
-    private void SiftUp(int i)
-    {
-        int item = _items[i];
-        float s = _score[item];
+        var keys = _keys;
+        var cells = _cells;
+        int i = _count++;
         while (i > 0)
         {
             int parent = (i - 1) >> 1;
-            int p = _items[parent];
-            if (_score[p] <= s) break;
-            _items[i] = p;
-            _position[p] = i;
+            float pk = keys[parent];
+            if (pk <= key) break;
+            keys[i] = pk;
+            cells[i] = cells[parent];
             i = parent;
         }
-        _items[i] = item;
-        _position[item] = i;
+        keys[i] = key;
+        cells[i] = cell;
     }
 
-    private void SiftDown(int i)
+    /// <summary>Removes the cheapest entry.</summary>
+    public int Pop(out float key)
     {
-        int item = _items[i];
-        float s = _score[item];
-        int half = _count >> 1;
-        while (i < half)
+        var keys = _keys;
+        var cells = _cells;
+        int top = cells[0];
+        key = keys[0];
+        int n = --_count;
+        if (n == 0) return top;
+        float k = keys[n];
+        int cell = cells[n];
+        int i = 0;
+        while (true)
         {
             int child = 2 * i + 1;
-            int c = _items[child];
+            if (child >= n) break;
+            float ck = keys[child];
             int right = child + 1;
-            if (right < _count && _score[_items[right]] < _score[c])
+            if (right < n && keys[right] < ck)
             {
                 child = right;
-                c = _items[right];
+                ck = keys[right];
             }
-            if (s <= _score[c]) break;
-            _items[i] = c;
-            _position[c] = i;
+            if (k <= ck) break;
+            keys[i] = ck;
+            cells[i] = cells[child];
             i = child;
         }
-        _items[i] = item;
-        _position[item] = i;
+        keys[i] = k;
+        cells[i] = cell;
+        return top;
     }
 }

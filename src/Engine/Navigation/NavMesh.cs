@@ -16,7 +16,13 @@ public sealed class NavMesh
     internal static readonly int[] DirX = [-1, 0, 1, 0];
     internal static readonly int[] DirZ = [0, 1, 0, -1];
 
+    /// <summary>Columns are stored in square tiles of this many columns a side, so neighbours sit close in memory.</summary>
+    internal const int TileShift = 3;
+    internal const int TileSize = 1 << TileShift;
+
+    /// <summary>First cell of each column slot (see <see cref="Slot"/>); one extra entry closes the last slot.</summary>
     internal readonly int[] ColumnStart;
+    internal readonly int TilesX;
     internal readonly float[] CellY;
     internal readonly int[] CellColumn;
     internal readonly int[] Links;
@@ -34,6 +40,7 @@ public sealed class NavMesh
         Depth = depth;
         CellSize = settings.CellSize;
         ColumnStart = columnStart;
+        TilesX = TileCount(width);
         CellY = cellY;
         CellColumn = cellColumn;
         Links = links;
@@ -69,6 +76,17 @@ public sealed class NavMesh
 
     /// <summary>Number of carving obstacles currently set.</summary>
     public int ObstacleCount => _carver.Count;
+
+    internal static int TileCount(int columns) => (columns + TileSize - 1) >> TileShift;
+
+    /// <summary>Number of column slots for a grid (whole tiles).</summary>
+    internal static int SlotCount(int width, int depth) => TileCount(width) * TileCount(depth) * TileSize * TileSize;
+
+    /// <summary>Storage slot of column (x, z): tile by tile, row by row within a tile.</summary>
+    internal static int Slot(int x, int z, int tilesX) =>
+        (((z >> TileShift) * tilesX + (x >> TileShift)) << (2 * TileShift)) + ((z & (TileSize - 1)) << TileShift) + (x & (TileSize - 1));
+
+    internal int Slot(int x, int z) => Slot(x, z, TilesX);
 
     /// <summary>Centre of a cell's top face.</summary>
     public Vector3 GetCellCenter(int cell)
@@ -110,7 +128,7 @@ public sealed class NavMesh
     public int FindCell(Vector3 point, float maxVertical, bool includeBlocked = false)
     {
         if (!TryGetColumn(point.X, point.Z, out int cx, out int cz)) return NoCell;
-        int column = cx + cz * Width;
+        int column = Slot(cx, cz);
         int best = NoCell;
         float bestDy = maxVertical;
         for (int c = ColumnStart[column], end = ColumnStart[column + 1]; c < end; c++)
@@ -193,7 +211,7 @@ public sealed class NavMesh
     private void TestColumn(int x, int z, Vector3 point, ref int best, ref float bestSq, ref Vector3 bestPoint)
     {
         if ((uint)x >= (uint)Width || (uint)z >= (uint)Depth) return;
-        int column = x + z * Width;
+        int column = Slot(x, z);
         int start = ColumnStart[column], end = ColumnStart[column + 1];
         if (start == end) return;
         float cs = CellSize;

@@ -90,7 +90,7 @@ internal sealed class NavMeshCarver
             float wz = o.Z + (z + 0.5f) * cs;
             for (int x = x0; x <= x1; x++)
             {
-                int column = x + z * mesh.Width;
+                int column = mesh.Slot(x, z);
                 int start = mesh.ColumnStart[column], end = mesh.ColumnStart[column + 1];
                 if (start == end) continue;
                 float wx = o.X + (x + 0.5f) * cs;

@@ -10,13 +10,8 @@ namespace HollowSiege.Engine.Navigation;
 public sealed class NavMeshQuery
 {
     private const float Sqrt2 = 1.41421356f;
-    private const float HeuristicTieBreak = 1.001f;
     private readonly NavCellHeap _heap = new();
-    private float[] _g = [];
-    private float[] _f = [];
-    private int[] _parent = [];
-    private int[] _seen = [];
-    private int[] _closed = [];
+    private NavSearchNode[] _nodes = [];
     private int[] _path = new int[256];
     private int[] _turns = new int[64];
     private int _generation;
@@ -34,6 +29,12 @@ public sealed class NavMeshQuery
 
     /// <summary>Upper bound on cells expanded by one search; a search that hits it returns a partial path.</summary>
     public int MaxExpandedCells { get; set; } = 1 << 20;
+
+    /// <summary>
+    /// Weight on the distance estimate. Above 1 the search heads for the goal more greedily and expands far
+    /// fewer cells, at the price of paths up to this factor longer before string pulling straightens them.
+    /// </summary>
+    public float HeuristicWeight { get; set; } = 1.5f;
 
     /// <summary>Cells expanded by the last search (for diagnostics and tuning).</summary>
     public int LastExpandedCells { get; private set; }
@@ -102,28 +103,25 @@ public sealed class NavMeshQuery
 
     private void Prepare(int cellCount)
     {
-        if (_g.Length < cellCount)
+        if (_nodes.Length < cellCount)
         {
-            _g = new float[cellCount];
-            _f = new float[cellCount];
-            _parent = new int[cellCount];
-            _seen = new int[cellCount];
-            _closed = new int[cellCount];
+            _nodes = new NavSearchNode[cellCount];
             _generation = 0;
         }
         if (++_generation == int.MaxValue)
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
+            Array.Clear(_nodes);
             _generation = 1;
         }
-        _heap.Reset(_f, cellCount);
+        _heap.Clear();
     }
 
     /// <summary>A* from start to goal; returns the goal, or the closest cell reached when the goal is cut off.</summary>
     private int Search(NavMesh mesh, int start, int goal, Vector3 goalPos)
     {
         Prepare(mesh.CellCount);
+        var nodes = _nodes;
+        var heap = _heap;
         int gen = _generation;
         float cs = mesh.CellSize;
         int width = mesh.Width;
@@ -133,21 +131,27 @@ public sealed class NavMeshQuery
         int[] cellColumn = mesh.CellColumn;
         int goalColumn = cellColumn[goal];
         int gx = goalColumn % width, gz = goalColumn / width;
+        float hScale = cs * MathF.Max(1f, HeuristicWeight);
         float orth = cs, diag = cs * Sqrt2;
+        float goalY = goalPos.Y;
 
-        _g[start] = 0f;
-        _f[start] = Heuristic(cellColumn[start], width, gx, gz, cs);
-        _parent[start] = NavMesh.NoCell;
-        _seen[start] = gen;
-        _heap.Push(start);
+        int startColumn = cellColumn[start];
+        ref var s0 = ref nodes[start];
+        s0.G = 0f;
+        s0.Parent = NavMesh.NoCell;
+        s0.Generation = gen;
+        heap.Push(start, Octile(startColumn % width - gx, startColumn / width - gz) * hScale);
         int best = start;
         float bestDistance = float.MaxValue;
         int expanded = 0;
         int limit = MaxExpandedCells;
-        while (_heap.Count > 0)
+        while (heap.Count > 0)
         {
-            int c = _heap.Pop();
-            _closed[c] = gen;
+            int c = heap.Pop(out _);
+            ref var current = ref nodes[c];
+            // Entries left behind when a cell was pushed again at a lower cost.
+            if (current.ClosedGeneration == gen) continue;
+            current.ClosedGeneration = gen;
             if (c == goal)
             {
                 best = goal;
@@ -156,7 +160,8 @@ public sealed class NavMeshQuery
             expanded++;
             int column = cellColumn[c];
             int cx = column % width, cz = column / width;
-            float ddx = (cx - gx) * cs, ddz = (cz - gz) * cs, ddy = cellY[c] - goalPos.Y;
+            float yc = cellY[c];
+            float ddx = (cx - gx) * cs, ddz = (cz - gz) * cs, ddy = yc - goalY;
             float distance = ddx * ddx + ddz * ddz + ddy * ddy;
             if (distance < bestDistance)
             {
@@ -165,15 +170,16 @@ public sealed class NavMeshQuery
             }
             if (expanded >= limit) break;
 
-            float gc = _g[c];
-            float yc = cellY[c];
+            float gc = current.G;
             int baseLink = c * 4;
             for (int dir = 0; dir < 4; dir++)
             {
                 int n = links[baseLink + dir];
                 if (n < 0 || blocked[n] != 0) continue;
+                int nx = cx + NavMesh.DirX[dir], nz = cz + NavMesh.DirZ[dir];
                 float dy = cellY[n] - yc;
-                Relax(n, c, gc + (dy == 0f ? orth : MathF.Sqrt(orth * orth + dy * dy)), cellColumn, width, gx, gz, cs, gen);
+                float g = gc + (dy == 0f ? orth : MathF.Sqrt(orth * orth + dy * dy));
+                Relax(nodes, heap, n, c, g, Octile(nx - gx, nz - gz) * hScale, gen);
 
                 // Diagonal toward the next direction: both ways around the corner must lead to the same open cell.
                 int dir2 = (dir + 1) & 3;
@@ -182,44 +188,36 @@ public sealed class NavMeshQuery
                 int b = links[baseLink + dir2];
                 if (b < 0 || blocked[b] != 0 || links[b * 4 + dir] != m) continue;
                 float dy2 = cellY[m] - yc;
-                Relax(m, c, gc + (dy2 == 0f ? diag : MathF.Sqrt(diag * diag + dy2 * dy2)), cellColumn, width, gx, gz, cs, gen);
+                float g2 = gc + (dy2 == 0f ? diag : MathF.Sqrt(diag * diag + dy2 * dy2));
+                Relax(nodes, heap, m, c, g2, Octile(nx + NavMesh.DirX[dir2] - gx, nz + NavMesh.DirZ[dir2] - gz) * hScale, gen);
             }
         }
         LastExpandedCells = expanded;
         return best;
     }
 
-    private void Relax(int n, int from, float g, int[] cellColumn, int width, int gx, int gz, float cs, int gen)
+    private static void Relax(NavSearchNode[] nodes, NavCellHeap heap, int n, int from, float g, float h, int gen)
     {
-        if (_closed[n] == gen) return;
-        if (_seen[n] != gen)
-        {
-            _seen[n] = gen;
-            _g[n] = g;
-            _parent[n] = from;
-            _f[n] = g + Heuristic(cellColumn[n], width, gx, gz, cs);
-            _heap.Push(n);
-            return;
-        }
-        if (g >= _g[n]) return;
-        _f[n] -= _g[n] - g;
-        _g[n] = g;
-        _parent[n] = from;
-        _heap.Decreased(n);
+        ref var node = ref nodes[n];
+        if (node.Generation == gen && (node.ClosedGeneration == gen || g >= node.G)) return;
+        node.Generation = gen;
+        node.G = g;
+        node.Parent = from;
+        heap.Push(n, g + h);
     }
 
-    private static float Heuristic(int column, int width, int gx, int gz, float cs)
+    private static float Octile(int dx, int dz)
     {
-        int dx = Math.Abs(column % width - gx), dz = Math.Abs(column / width - gz);
-        int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        return (hi + (Sqrt2 - 1f) * lo) * cs * HeuristicTieBreak;
+        dx = Math.Abs(dx);
+        dz = Math.Abs(dz);
+        return dx > dz ? dx + (Sqrt2 - 1f) * dz : dz + (Sqrt2 - 1f) * dx;
     }
 
     /// <summary>Writes the cells from the start to <paramref name="last"/> into the path buffer; returns their count.</summary>
     private int Reconstruct(int last)
     {
         int n = 0;
-        for (int c = last; c != NavMesh.NoCell; c = _parent[c])
+        for (int c = last; c != NavMesh.NoCell; c = _nodes[c].Parent)
         {
             if (n == _path.Length) Array.Resize(ref _path, n * 2);
             _path[n++] = c;
