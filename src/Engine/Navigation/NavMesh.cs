@@ -218,7 +218,8 @@ public sealed class NavMesh
         float minX = Origin.X + x * cs, minZ = Origin.Z + z * cs;
         // Kept a hair inside the cell so the point maps back to this very column.
         const float inset = 1e-3f;
-        float qx = Math.Clamp(point.X, minX + inset, minX + cs - inset), qz = Math.Clamp(point.Z, minZ + inset, minZ + cs - inset);
+        float qx = point.X >= minX && point.X < minX + cs ? point.X : Math.Clamp(point.X, minX + inset, minX + cs - inset);
+        float qz = point.Z >= minZ && point.Z < minZ + cs ? point.Z : Math.Clamp(point.Z, minZ + inset, minZ + cs - inset);
         float dx = qx - point.X, dz = qz - point.Z;
         float horizontal = dx * dx + dz * dz;
         if (horizontal > bestSq) return;

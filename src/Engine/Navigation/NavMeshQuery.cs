@@ -245,39 +245,73 @@ public sealed class NavMeshQuery
         AddTurn(ref turns, length - 1);
 
         corners.Add(startPos);
-        int anchorCell = _path[0];
+        int anchor = 0;
         Vector3 anchorPos = startPos;
         int lastVisible = -1;
         int k = 0;
         while (k < turns)
         {
             int index = _turns[k];
-            int cell = _path[index];
-            bool isGoal = index == length - 1;
-            Vector3 target = isGoal ? goalPos : mesh.GetCellCenter(cell);
-            if (NavLineWalker.Walk(mesh, anchorCell, anchorPos.X, anchorPos.Z, target.X, target.Z, cell, out _, out _, out _, out _))
+            if (index <= anchor)
+            {
+                k++;
+                continue;
+            }
+            if (InSight(mesh, anchor, anchorPos, index, length, goalPos))
             {
                 lastVisible = index;
                 k++;
                 continue;
             }
-            if (lastVisible < 0)
+            // The best corner lies between the last turn in sight and this one: find the farthest path cell
+            // still in sight (sight along one straight stretch of the cell path is near enough monotonic).
+            int lo = lastVisible >= 0 ? lastVisible : anchor, hi = index;
+            while (hi - lo > 1)
             {
-                // Not even the next turn is in straight sight (the start was off-centre): keep to the cell path.
-                if (isGoal) break;
-                corners.Add(target);
-                anchorCell = cell;
-                anchorPos = target;
-                k++;
-                continue;
+                int mid = (lo + hi) >> 1;
+                if (InSight(mesh, anchor, anchorPos, mid, length, goalPos)) lo = mid;
+                else hi = mid;
             }
-            int cornerCell = _path[lastVisible];
-            anchorPos = mesh.GetCellCenter(cornerCell);
-            anchorCell = cornerCell;
+            // From an off-centre start not even the next cell may be in straight sight: then step along the cells.
+            if (lo == anchor) lo = anchor + 1;
+            anchor = lo;
+            anchorPos = mesh.GetCellCenter(_path[lo]);
             corners.Add(anchorPos);
             lastVisible = -1;
         }
         corners.Add(goalPos);
+        DropNeedlessCorners(mesh, corners);
+    }
+
+    /// <summary>Removes each inner corner whose neighbours see each other straight over the surface.</summary>
+    private static void DropNeedlessCorners(NavMesh mesh, List<Vector3> corners)
+    {
+        float tolerance = mesh.Settings.StepHeight;
+        int i = 1;
+        while (i < corners.Count - 1)
+        {
+            var a = corners[i - 1];
+            var b = corners[i + 1];
+            int from = mesh.FindCell(a, tolerance);
+            int to = mesh.FindCell(b, tolerance);
+            if (from != NavMesh.NoCell && to != NavMesh.NoCell &&
+                NavLineWalker.Walk(mesh, from, a.X, a.Z, b.X, b.Z, to, out _, out _, out _, out _))
+            {
+                corners.RemoveAt(i);
+                if (i > 1) i--;
+            }
+            else
+            {
+                i++;
+            }
+        }
+    }
+
+    private bool InSight(NavMesh mesh, int anchor, Vector3 anchorPos, int index, int length, Vector3 goalPos)
+    {
+        int cell = _path[index];
+        var target = index == length - 1 ? goalPos : mesh.GetCellCenter(cell);
+        return NavLineWalker.Walk(mesh, _path[anchor], anchorPos.X, anchorPos.Z, target.X, target.Z, cell, out _, out _, out _, out _);
     }
 
     private void AddTurn(ref int count, int index)
