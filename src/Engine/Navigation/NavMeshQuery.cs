@@ -11,6 +11,8 @@ public sealed class NavMeshQuery
 {
     private const float Sqrt2 = 1.41421356f;
     private readonly NavCellHeap _heap = new();
+    private readonly NavJumpSearch _jump = new();
+    private int[] _jumps = new int[64];
     private NavSearchNode[] _nodes = [];
     private int[] _path = new int[256];
     private int[] _turns = new int[64];
@@ -80,6 +82,19 @@ public sealed class NavMeshQuery
             return partial ? NavPathStatus.Partial : NavPathStatus.Complete;
         }
 
+        Prepare(mesh.CellCount);
+        if (_jump.Run(mesh, startCell, goalCell, _nodes, _heap, _generation, MathF.Max(1f, HeuristicWeight), MaxExpandedCells))
+        {
+            LastExpandedCells = _jump.Scanned;
+            int cells = ReconstructJumps(mesh, goalCell);
+            if (cells > 0)
+            {
+                Smooth(mesh, cells, startPos, goalPos, corners);
+                return partial ? NavPathStatus.Partial : NavPathStatus.Complete;
+            }
+        }
+
+        // The goal is cut off (by carving) from the start: plain A* finds the reachable cell closest to it.
         int reached = Search(mesh, startCell, goalCell, goalPos);
         if (reached != goalCell)
         {
@@ -211,6 +226,24 @@ public sealed class NavMeshQuery
         dx = Math.Abs(dx);
         dz = Math.Abs(dz);
         return dx > dz ? dx + (Sqrt2 - 1f) * dz : dz + (Sqrt2 - 1f) * dx;
+    }
+
+    /// <summary>Writes every cell from the start to the goal (following the jump points' runs) into the path buffer; 0 on failure.</summary>
+    private int ReconstructJumps(NavMesh mesh, int goal)
+    {
+        int n = 0;
+        for (int c = goal; c != NavMesh.NoCell; c = _nodes[c].Parent)
+        {
+            if (n == _jumps.Length) Array.Resize(ref _jumps, n * 2);
+            _jumps[n++] = c;
+        }
+        int count = 0;
+        _path[count++] = _jumps[n - 1];
+        for (int i = n - 1; i > 0; i--)
+        {
+            if (!_jump.ExpandRun(mesh, _jumps[i], _jumps[i - 1], ref _path, ref count)) return 0;
+        }
+        return count;
     }
 
     /// <summary>Writes the cells from the start to <paramref name="last"/> into the path buffer; returns their count.</summary>
