@@ -11,6 +11,9 @@ namespace HollowSiege.Engine.Navigation;
 /// </summary>
 public sealed class NavMeshAgent : Behaviour
 {
+    private const int MaxExtendedCorners = 4;
+    private const float MaxExtendStep = 1.5f;
+
     [NoClone] internal int systemIndex = -1;
     [NoClone] internal Vector3 position;
     [NoClone] private NavigationSystem? _system;
@@ -18,6 +21,9 @@ public sealed class NavMeshAgent : Behaviour
     [NoClone] private bool _onMesh;
     [NoClone] private readonly List<Vector3> _corners = new(16);
     [NoClone] private int _cornerIndex;
+    [NoClone] private int _extendedCorners;
+    [NoClone] private bool _pathPending;
+    [NoClone] private Vector3 _pendingGoal;
     [NoClone] private bool _hasPath;
     [NoClone] private NavPathStatus _status = NavPathStatus.Invalid;
     [NoClone] private Vector3 _destination;
@@ -74,8 +80,11 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>True while the agent has a path (until <see cref="ResetPath"/>, a failed order or a disable).</summary>
     public bool HasPath => _hasPath;
 
-    /// <summary>Paths are computed when asked for, so none is ever pending.</summary>
-    public bool PathPending => false;
+    /// <summary>
+    /// True while an order waits for search time (see <see cref="NavigationSystem.PathBudgetMilliseconds"/>);
+    /// the agent keeps to its previous path meanwhile.
+    /// </summary>
+    public bool PathPending => _pathPending;
 
     /// <summary>Whether the current path reaches its destination.</summary>
     public NavPathStatus PathStatus => _hasPath ? _status : NavPathStatus.Invalid;
@@ -83,7 +92,7 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>The destination last given (on the mesh when it could be placed there). Setting it orders the agent there.</summary>
     public Vector3 Destination
     {
-        get => _hasPath ? _destination : position;
+        get => _pathPending ? _pendingGoal : _hasPath ? _destination : position;
         set => SetDestination(value);
     }
 
@@ -134,14 +143,34 @@ public sealed class NavMeshAgent : Behaviour
         if (snapped && TryRetarget(mesh, goal, hit.Cell))
         {
             _destination = goal;
+            _pathPending = false;
             return true;
         }
+        if (!system.HasSearchTime)
+        {
+            _pendingGoal = goal;
+            if (!_pathPending) system.Enqueue(this);
+            _pathPending = true;
+            return true;
+        }
+        _pathPending = false;
         return Plan(system, goal);
     }
+
+    /// <summary>Called by the system when search time is free for this agent's waiting order.</summary>
+    internal void RunPendingPlan(NavigationSystem system)
+    {
+        if (!_pathPending) return;
+        _pathPending = false;
+        if (IsActiveAndEnabled && IsOnNavMesh) Plan(system, _pendingGoal);
+    }
+
+    internal void CancelPending() => _pathPending = false;
 
     /// <summary>Drops the path; the agent brakes to a stop.</summary>
     public void ResetPath()
     {
+        _pathPending = false;
         _hasPath = false;
         _corners.Clear();
         _cornerIndex = 0;
@@ -211,17 +240,31 @@ public sealed class NavMeshAgent : Behaviour
         WriteTransform(false);
     }
 
-    /// <summary>Updates only the path's end when the new goal is in straight sight of the last leg's start.</summary>
+    /// <summary>
+    /// Follows a moving goal without a search: when the new goal is in straight sight of the last leg's start
+    /// the path's end moves there; when it is a short step from the old end and in sight of it, the path grows
+    /// by that step (a few times at most before a real search straightens it again).
+    /// </summary>
     private bool TryRetarget(NavMesh mesh, Vector3 goal, int goalCell)
     {
         if (!_hasPath || _status != NavPathStatus.Complete || _corners.Count < 2) return false;
         if (mesh.CarvingChangedSince(_pathCarveVersion, _pathMinX, _pathMinZ, _pathMaxX, _pathMaxZ)) return false;
         int last = _corners.Count - 1;
+        float tolerance = mesh.Settings.StepHeight;
         var from = _cornerIndex >= last ? position : _corners[last - 1];
-        int fromCell = _cornerIndex >= last ? _cell : mesh.FindCell(from, mesh.Settings.StepHeight);
-        if (fromCell == NavMesh.NoCell) return false;
-        if (mesh.Raycast(fromCell, from, goal, out var hit) || hit.Cell != goalCell) return false;
-        _corners[last] = goal;
+        int fromCell = _cornerIndex >= last ? _cell : mesh.FindCell(from, tolerance);
+        if (fromCell != NavMesh.NoCell && !mesh.Raycast(fromCell, from, goal, out var hit) && hit.Cell == goalCell)
+        {
+            _corners[last] = goal;
+            UpdatePathBounds(mesh);
+            return true;
+        }
+        var end = _corners[last];
+        if (_extendedCorners >= MaxExtendedCorners || Vector3.DistanceSquared(end, goal) > MaxExtendStep * MaxExtendStep) return false;
+        int endCell = mesh.FindCell(end, tolerance);
+        if (endCell == NavMesh.NoCell || mesh.Raycast(endCell, end, goal, out hit) || hit.Cell != goalCell) return false;
+        _corners.Add(goal);
+        _extendedCorners++;
         UpdatePathBounds(mesh);
         return true;
     }
@@ -229,7 +272,9 @@ public sealed class NavMeshAgent : Behaviour
     private bool Plan(NavigationSystem system, Vector3 goal)
     {
         var mesh = system.Mesh!;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var status = system.Query!.FindPath(position, goal, _corners);
+        system.SpentSearch(System.Diagnostics.Stopwatch.GetTimestamp() - started);
         if (status == NavPathStatus.Invalid)
         {
             ResetPath();
@@ -239,6 +284,7 @@ public sealed class NavMeshAgent : Behaviour
         _hasPath = true;
         _destination = goal;
         _cornerIndex = 1;
+        _extendedCorners = 0;
         UpdatePathBounds(mesh);
         return true;
     }

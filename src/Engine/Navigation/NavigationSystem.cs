@@ -13,8 +13,12 @@ public sealed class NavigationSystem : WorldSystem
     private readonly List<NavMeshObstacle> _obstacles = new();
     private readonly NavMeshBuilder _builder = new();
     private readonly AgentGrid _grid = new();
+    private readonly List<NavMeshAgent> _pending = new();
+    private int _pendingHead;
     private int _nextObstacleId = 1;
     private int _repathsThisFrame;
+    private long _searchTicksThisFrame;
+    private int _searchesThisFrame;
 
     public override int Order => 20;
 
@@ -29,6 +33,16 @@ public sealed class NavigationSystem : WorldSystem
 
     /// <summary>Path searches allowed per frame for automatic re-planning (carving changes, partial paths).</summary>
     public int RepathBudgetPerFrame { get; set; } = 16;
+
+    /// <summary>
+    /// Time path searches may take per frame. Orders given once it is spent wait for the next frame
+    /// (the agent reports <see cref="NavMeshAgent.PathPending"/> meanwhile and keeps to its old path).
+    /// At least one search runs every frame.
+    /// </summary>
+    public float PathBudgetMilliseconds { get; set; } = 2f;
+
+    /// <summary>Orders waiting for search time.</summary>
+    public int PendingPathCount => _pending.Count - _pendingHead;
 
     /// <summary>How far an agent or a destination may lie from the mesh and still be placed on it.</summary>
     public float SeatRadius { get; set; } = 2f;
@@ -45,6 +59,9 @@ public sealed class NavigationSystem : WorldSystem
     public void SetMesh(NavMesh? mesh)
     {
         Mesh = mesh;
+        for (int i = _pendingHead; i < _pending.Count; i++) _pending[i].CancelPending();
+        _pending.Clear();
+        _pendingHead = 0;
         if (mesh is null) Query = null;
         else if (Query is null) Query = new NavMeshQuery(mesh);
         else Query.Mesh = mesh;
@@ -124,20 +141,56 @@ public sealed class NavigationSystem : WorldSystem
 
     internal int NewObstacleId() => _nextObstacleId++;
 
-    /// <summary>Lets an automatic re-plan run this frame when the budget allows.</summary>
+    /// <summary>Lets an automatic re-plan run this frame when the budgets allow.</summary>
     internal bool TakeRepath()
     {
-        if (_repathsThisFrame >= RepathBudgetPerFrame) return false;
+        if (_repathsThisFrame >= RepathBudgetPerFrame || !HasSearchTime) return false;
         _repathsThisFrame++;
         return true;
+    }
+
+    /// <summary>Whether a search may still run this frame.</summary>
+    internal bool HasSearchTime =>
+        _searchesThisFrame == 0 || _searchTicksThisFrame * 1000.0 < PathBudgetMilliseconds * (double)System.Diagnostics.Stopwatch.Frequency;
+
+    /// <summary>Counts a search's time against the frame's budget.</summary>
+    internal void SpentSearch(long ticks)
+    {
+        _searchesThisFrame++;
+        _searchTicksThisFrame += ticks;
+    }
+
+    internal void Enqueue(NavMeshAgent agent) => _pending.Add(agent);
+
+    public override void BeginFrame(World world)
+    {
+        _searchTicksThisFrame = 0;
+        _searchesThisFrame = 0;
+        _repathsThisFrame = 0;
+    }
+
+    private void RunPending()
+    {
+        while (_pendingHead < _pending.Count && HasSearchTime)
+        {
+            var agent = _pending[_pendingHead];
+            _pending[_pendingHead++] = null!;
+            agent.RunPendingPlan(this);
+        }
+        if (_pendingHead == _pending.Count)
+        {
+            _pending.Clear();
+            _pendingHead = 0;
+        }
     }
 
     public override void Update(World world)
     {
         float dt = world.Time.DeltaTime;
-        _repathsThisFrame = 0;
         for (int i = 0; i < _obstacles.Count; i++) _obstacles[i].Refresh();
-        if (Mesh is null || _agents.Count == 0 || dt <= 0f) return;
+        if (Mesh is null || _agents.Count == 0) return;
+        RunPending();
+        if (dt <= 0f) return;
 
         _grid.Build(_agents);
         for (int i = 0; i < _agents.Count; i++) _agents[i].PlanFrame(this, dt);

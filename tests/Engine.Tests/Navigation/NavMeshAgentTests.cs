@@ -230,4 +230,55 @@ public class NavMeshAgentTests
         Assert.False(agent.SetDestination(new Vector3(-8, 0, 8)));
         Assert.Equal(0, host.World.GetSystem<NavigationSystem>().AgentCount);
     }
+
+    [Fact]
+    public void Orders_beyond_the_frame_search_budget_wait_for_the_next_frame()
+    {
+        using var host = new HeadlessHost();
+        var nav = Bake(host, NavTestLevels.WallWithOpening());
+        nav.PathBudgetMilliseconds = 0f; // one search per frame
+        var a = Spawn(new Vector3(-5, 0, -5), "a");
+        var b = Spawn(new Vector3(-5, 0, -6), "b");
+        var goal = new Vector3(5, 0, -5);
+        Assert.True(a.SetDestination(goal));
+        Assert.True(b.SetDestination(goal));
+        Assert.False(a.PathPending);
+        Assert.True(a.HasPath);
+        Assert.True(b.PathPending);
+        Assert.False(b.HasPath);
+        Assert.Equal(1, nav.PendingPathCount);
+
+        host.RunFrame();
+        Assert.False(b.PathPending);
+        Assert.True(b.HasPath);
+        Assert.Equal(NavPathStatus.Complete, b.PathStatus);
+        Assert.Equal(0, nav.PendingPathCount);
+    }
+
+    [Fact]
+    public void Following_a_moving_goal_in_sight_needs_no_new_search()
+    {
+        using var host = new HeadlessHost();
+        var nav = Bake(host, NavTestLevels.WallWithOpening());
+        var agent = Spawn(new Vector3(-5, 0, -5), "hunter");
+        var other = Spawn(new Vector3(-8, 0, -8), "other");
+        Assert.True(agent.SetDestination(new Vector3(5, 0, -5)));
+        int corners = agent.PathCorners.Count;
+        nav.PathBudgetMilliseconds = 0f;
+        host.RunFrame();
+        Assert.True(other.SetDestination(new Vector3(8, 0, -8))); // uses the frame's one search
+        // Small moves of the goal: the path's end moves (or grows by a short step) without a search.
+        for (int i = 1; i <= 3; i++)
+        {
+            var goal = new Vector3(5, 0, -5 + i);
+            Assert.True(agent.SetDestination(goal));
+            Assert.False(agent.PathPending);
+            Assert.Equal(goal, agent.Destination);
+            Assert.Equal(goal, agent.PathCorners[^1]);
+        }
+        Assert.InRange(agent.PathCorners.Count, corners, corners + 3);
+        // A jump to the other side of the wall needs a search, which has to wait.
+        Assert.True(agent.SetDestination(new Vector3(-5, 0, 5)));
+        Assert.True(agent.PathPending);
+    }
 }
