@@ -64,6 +64,7 @@ public sealed class NavMeshQuery
         {
             goalCell = endHit.Cell;
             goalPos = endHit.Position;
+            if (endHit.Distance > mesh.CellSize) ApproachFromStart(mesh, startCell, startPos, end, endHit.Distance, ref goalCell, ref goalPos);
         }
         else
         {
@@ -351,6 +352,20 @@ public sealed class NavMeshQuery
     {
         if (count == _turns.Length) Array.Resize(ref _turns, count * 2);
         _turns[count++] = index;
+    }
+
+    /// <summary>
+    /// The goal lies off the walkable area (inside a carved obstacle, say, such as a standing player): of the
+    /// points about as near to it, take the one on the straight way from the start, so agents arriving from
+    /// different sides stop on their own side instead of all heading for the single nearest point.
+    /// </summary>
+    private static void ApproachFromStart(NavMesh mesh, int startCell, Vector3 startPos, Vector3 end, float nearest, ref int goalCell, ref Vector3 goalPos)
+    {
+        if (!mesh.Raycast(startCell, startPos, end, out var hit)) return;
+        if (Vector3.Distance(hit.Position, end) > nearest + 2f * mesh.CellSize) return;
+        goalCell = hit.Cell;
+        // The hit lies on the cell's far edge; keep it just inside.
+        goalPos = ClampToCell(mesh, hit.Cell, hit.Position);
     }
 
     private static int NearestInRegion(NavMesh mesh, int region, Vector3 point, out Vector3 position)

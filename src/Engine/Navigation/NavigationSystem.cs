@@ -19,6 +19,7 @@ public sealed class NavigationSystem : WorldSystem
     private int _repathsThisFrame;
     private long _searchTicksThisFrame;
     private int _searchesThisFrame;
+    private float _seatRadius = 2f;
 
     public override int Order => 20;
 
@@ -45,7 +46,15 @@ public sealed class NavigationSystem : WorldSystem
     public int PendingPathCount => _pending.Count - _pendingHead;
 
     /// <summary>How far an agent or a destination may lie from the mesh and still be placed on it.</summary>
-    public float SeatRadius { get; set; } = 2f;
+    public float SeatRadius
+    {
+        get => _seatRadius;
+        set
+        {
+            _seatRadius = value;
+            if (Query is not null) Query.SnapDistance = value;
+        }
+    }
 
     /// <summary>Bakes the level's triangles and makes the result the world's mesh.</summary>
     public NavMesh Bake(NavMeshGeometry geometry, NavMeshBuildSettings? settings = null)

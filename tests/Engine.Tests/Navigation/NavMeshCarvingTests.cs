@@ -101,4 +101,21 @@ public class NavMeshCarvingTests
         Assert.Equal(NavPathStatus.Complete, new NavMeshQuery(mesh).FindPath(Vector3.Zero, End, corners));
         Assert.InRange(new Vector2(corners[0].X, corners[0].Z).Length(), 0.9f, 1.3f);
     }
+
+    [Theory]
+    [InlineData(-8f, 0f)]
+    [InlineData(8f, 0f)]
+    [InlineData(0f, 8f)]
+    public void Agents_heading_for_a_carved_goal_stop_on_their_own_side_of_it(float x, float z)
+    {
+        // A standing player carves a hole around himself; paths toward him end at its near rim.
+        var mesh = OpenGround();
+        mesh.SetObstacle(1, NavObstacleShape.Cylinder(new Vector3(0, 1, 0), 0.4f, 2f));
+        var corners = new List<Vector3>();
+        Assert.Equal(NavPathStatus.Complete, new NavMeshQuery(mesh).FindPath(new Vector3(x, 0, z), Vector3.Zero, corners));
+        Assert.Equal(2, corners.Count);
+        var end = corners[^1];
+        Assert.InRange(new Vector2(end.X, end.Z).Length(), 0.85f, 1.2f);
+        Assert.True(Vector2.Dot(new Vector2(end.X, end.Z), new Vector2(x, z)) > 0f, $"end {end} is on the far side");
+    }
 }
