@@ -59,6 +59,9 @@ public sealed class InputSystem : WorldSystem
     /// <summary>Window drawing area in pixels, as the device reported it last.</summary>
     public Vector2 ScreenSize { get; private set; } = new(1280f, 720f);
 
+    /// <summary>True once the device has reported the window size.</summary>
+    public bool ScreenSizeKnown { get; private set; }
+
     /// <summary>Pointer in window pixels, origin at the top left, +Y down.</summary>
     public Vector2 PointerPosition { get; private set; }
 
@@ -98,6 +101,7 @@ public sealed class InputSystem : WorldSystem
         if (frame.ScreenSize.X > 0 && frame.ScreenSize.Y > 0)
         {
             ScreenSize = frame.ScreenSize;
+            ScreenSizeKnown = true;
         }
         PointerPosition = frame.MousePosition;
         bool live = frame.HasFocus;

@@ -33,7 +33,7 @@ public sealed class UISystem : WorldSystem
 
     public override int Order => -900;
 
-    /// <summary>Window size in pixels; taken from the input device at the start of every frame when it reports one.</summary>
+    /// <summary>Window size in pixels; taken from the input device at the start of every frame once it reports one.</summary>
     public Vector2 ScreenSize { get; set; } = DefaultScreenSize;
 
     public OverlayCommandList Overlay { get; } = new();
@@ -97,10 +97,9 @@ public sealed class UISystem : WorldSystem
     {
         Overlay.Clear();
         var input = world.GetSystem<InputSystem>();
-        var screen = input.ScreenSize;
-        if (screen.X > 0f && screen.Y > 0f)
+        if (input.ScreenSizeKnown)
         {
-            ScreenSize = screen;
+            ScreenSize = input.ScreenSize;
         }
         Layout();
         bool free = input.CursorPolicy.Effective == CursorLockMode.None;
