@@ -38,7 +38,7 @@ public sealed partial class AI : Behaviour
     public List<Collider> colliders = new();
     private bool collisionState;
     public Animator? AnimatorComponent;
-    private float animSpeed;
+    public float animSpeed;
     public bool recycleNpcObjOnDeath;
     public Transform? objectWithAnims;
     public float randomSpawnChance = 1f;
@@ -106,13 +106,13 @@ public sealed partial class AI : Behaviour
     public float alertVol = 0.7f;
     private bool alertTaunt;
     public AudioSource? vocalFx;
-    private AudioSource? footstepsFx;
+    public AudioSource? footstepsFx;
     public List<AudioClip> footSteps = new();
     public float footStepVol = 0.5f;
     public float walkStepTime = 1f;
     public float runStepTime = 1f;
     private float stepInterval;
-    private float stepTime;
+    public float stepTime;
     public float shootRange = 15f;
     public float attackRange = 30f;
     public float listenRange = 30f;
@@ -147,7 +147,7 @@ public sealed partial class AI : Behaviour
     public bool heardPlayer;
     public bool heardTarget;
     public bool damaged;
-    private bool damagedState;
+    public bool damagedState;
     public float lastDamageTime;
     public LayerMask searchMask = DefaultSearchMask;
     public RaycastHit attackHit;
@@ -197,6 +197,9 @@ public sealed partial class AI : Behaviour
 
     /// <summary>The route is being walked backwards.</summary>
     public bool CountBackwards => countBackwards;
+
+    /// <summary>The last sight ray was blocked (or the target was out of sight range or behind).</summary>
+    public bool SightBlocked => sightBlocked;
 
     /// <summary>The NPC's eye point.</summary>
     public Vector3 EyePosition => Transform.Position + upVec * eyeHeight;

@@ -41,7 +41,7 @@ public sealed class NPCSpawner : Behaviour, Mission.ILevelSpawner
     public List<GameObject> NPCTemplates = new();
     private GameObject? NPCInstance;
     public List<AI> Npcs = new();
-    private float timeLeft;
+    public float timeLeft;
     public WaypointGroup? waypointGroup;
     public int firstWaypoint = 1;
     private AI? AIcomponent;

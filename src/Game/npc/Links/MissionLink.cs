@@ -1,7 +1,6 @@
 using HollowSiege.Engine;
 using HollowSiege.Engine.Rendering;
 using HollowSiege.Game.Mission;
-using HollowSiege.Game.PlayerKit;
 
 namespace HollowSiege.Game.Npc;
 
@@ -18,13 +17,13 @@ public static class MissionLink
 
     private static InGameController? Controller => InGameController.Instance is { } c && c ? c : null;
 
-    public static NpcRegistry? Registry
+    public static PlayerKit.NpcRegistry? Registry
     {
         get
         {
             if (Controller is { } c)
             {
-                return c.NPCMgr is NpcRegistry r && r ? r : null;
+                return c.NPCMgr is PlayerKit.NpcRegistry r && r ? r : null;
             }
             return State.NPCMgr is { } s && s ? s : null;
         }

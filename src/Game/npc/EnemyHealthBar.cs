@@ -1,0 +1,135 @@
+using System.Numerics;
+using HollowSiege.Engine;
+using HollowSiege.Engine.Rendering;
+using HollowSiege.Engine.UI;
+using HollowSiege.Game.PlayerKit;
+
+namespace HollowSiege.Game.Npc;
+
+/// <summary>
+/// A small bar over an NPC on the HUD canvas, shown for 1.5 s after each hit at the NPC's screen
+/// position. The panel template is a container spanning the canvas whose first child carries the
+/// fill image.
+/// </summary>
+public sealed class EnemyHealthBar : Behaviour
+{
+    public const float ShowSeconds = 1.5f;
+
+    public GameObject? EnemyHealthObj;
+    [NoClone]
+    private GameObject? HealthBarPanel;
+    public float healthPanelOffset = 0.15f;
+    [NoClone]
+    public Image? HealthBar;
+    [NoClone]
+    private float TotalHealth;
+    [NoClone]
+    private NpcDamageReceiver? charDamage;
+    [NoClone]
+    private bool displayHealth;
+    [NoClone]
+    private float disalbeHealth = ShowSeconds;
+    public Vector3 localOffset = new(0f, 2.1f, 0f);
+    public Vector3 screenOffset;
+
+    [NoClone]
+    private RectTransform? panelRect;
+
+    /// <summary>The bar is on show.</summary>
+    public bool IsDisplayed => displayHealth;
+
+    /// <summary>Seconds left before the bar hides.</summary>
+    public float TimeLeft => disalbeHealth;
+
+    /// <summary>The panel made for this NPC.</summary>
+    public GameObject? Panel => HealthBarPanel;
+
+    protected override void Start()
+    {
+        charDamage = GetComponent<NpcDamageReceiver>();
+        TotalHealth = charDamage?.hitPoints ?? 100f;
+        SetInitialHealthReference();
+    }
+
+    public void SetInitialHealthReference()
+    {
+        if (EnemyHealthObj is null)
+        {
+            return;
+        }
+        var parent = MissionLink.HudParent;
+        HealthBarPanel = parent is not null ? Instantiate(EnemyHealthObj, parent, false) : Instantiate(EnemyHealthObj);
+        panelRect = FindRect(HealthBarPanel.Transform);
+        var panelT = HealthBarPanel.Transform;
+        HealthBar = panelT.ChildCount > 0 ? panelT.GetChild(0).GameObject.GetComponent<Image>() : null;
+        if (HealthBar is not null)
+        {
+            HealthBar.FillAmount = 1f;
+        }
+    }
+
+    public void ShowHealthbar(float health)
+    {
+        if (health > 0f)
+        {
+            displayHealth = true;
+            disalbeHealth = ShowSeconds;
+            if (HealthBar is not null && TotalHealth > 0f)
+            {
+                HealthBar.FillAmount = health / TotalHealth;
+            }
+        }
+        else if (HealthBar is not null)
+        {
+            HealthBar.FillAmount = 0f;
+        }
+    }
+
+    public void DestroyHealthBar()
+    {
+        displayHealth = false;
+        if (HealthBarPanel is not null)
+        {
+            Destroy(HealthBarPanel);
+            HealthBarPanel = null;
+        }
+        Enabled = false;
+    }
+
+    protected override void Update()
+    {
+        if (!displayHealth || HealthBarPanel is null || !HealthBarPanel)
+        {
+            return;
+        }
+        disalbeHealth -= Time.DeltaTime;
+        HealthBarPanel.SetActive(true);
+
+        var cam = Camera.Main;
+        if (cam is not null && panelRect is not null)
+        {
+            Vector3 p = cam.WorldToViewportPoint(Transform.TransformPoint(localOffset));
+            Vector2 size = panelRect.RectSize;
+            panelRect.AnchoredPosition = new Vector2((p.X - 0.5f) * size.X + screenOffset.X, (p.Y - 0.5f) * size.Y + screenOffset.Y);
+        }
+
+        if (disalbeHealth <= 0f)
+        {
+            disalbeHealth = ShowSeconds;
+            HealthBarPanel.SetActive(false);
+            displayHealth = false;
+        }
+    }
+
+    private static RectTransform? FindRect(Transform? t)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+        {
+            if (p.GameObject.GetComponent<RectTransform>() is { } r)
+            {
+                return r;
+            }
+        }
+        return null;
+    }
+}
