@@ -249,9 +249,13 @@ public sealed partial class AI
     public IEnumerator<Wait> StartAgentAfterHit()
     {
         yield return Wait.Seconds(2f);
-        if (agent is not null)
+        if (hitStopActive)
         {
-            agent.IsStopped = false;
+            hitStopActive = false;
+            if (agent is not null && !isPaused)
+            {
+                agent.IsStopped = false;
+            }
         }
     }
 
@@ -292,7 +296,7 @@ public sealed partial class AI
             }
             yield return Wait.Seconds(0.1f);
         }
-        if (agent is not null)
+        if (agent is not null && !hitStopActive)
         {
             agent.IsStopped = false;
         }

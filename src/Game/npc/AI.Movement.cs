@@ -22,7 +22,10 @@ public sealed partial class AI
             return;
         }
         agent.SetDestination(position);
-        agent.IsStopped = false;
+        if (!hitStopActive)
+        {
+            agent.IsStopped = false;
+        }
         agent.Speed = speedAmt;
         SetSpeed(speedAmt);
     }
@@ -309,7 +312,8 @@ public sealed partial class AI
         CanSeeTarget();
         if ((target is not null && targetVisible) || heardPlayer || heardTarget)
         {
-            return StartRoutine(AttackTarget(), nameof(AttackTarget));
+            attackRoutine = StartRoutine(AttackTarget(), nameof(AttackTarget));
+            return attackRoutine;
         }
         NPCRegistryComponent?.FindClosestTarget(GameObject, this, Transform.Position, attackRangeAmt, factionNum);
         return null;

@@ -159,6 +159,13 @@ public sealed partial class AI : Behaviour
     [NoClone]
     private bool firstFrameDone;
 
+    [NoClone]
+    private Routine? attackRoutine;
+
+    /// <summary>Set from a hit stop until the first of its 2 s restarts: travel orders keep the agent halted meanwhile.</summary>
+    [NoClone]
+    private bool hitStopActive;
+
     private static readonly int AnimStateId = Animator.StringToHash("AnimState");
     private static readonly int AttackTriggerId = Animator.StringToHash("Attack");
     private static readonly int HoldId = Animator.StringToHash("Hold");
@@ -201,6 +208,12 @@ public sealed partial class AI : Behaviour
     /// <summary>The last sight ray was blocked (or the target was out of sight range or behind).</summary>
     public bool SightBlocked => sightBlocked;
 
+    /// <summary>The attack routine started by the watch or patrol scan is running.</summary>
+    public bool Engaged => attackRoutine is { IsDone: false };
+
+    /// <summary>A hit halted the agent and its 2 s have not run out.</summary>
+    public bool HitStopActive => hitStopActive;
+
     /// <summary>The NPC's eye point.</summary>
     public Vector3 EyePosition => Transform.Position + upVec * eyeHeight;
 
@@ -216,6 +229,7 @@ public sealed partial class AI : Behaviour
             jokePlaying = -2f * jokeFx.Length;
         }
         collisionState = false;
+        hitStopActive = false;
 
         CreateVoice();
         searchMask = DefaultSearchMask;
@@ -317,6 +331,7 @@ public sealed partial class AI : Behaviour
         if (agent.RemainingDistance > agent.StoppingDistance)
         {
             agent.IsStopped = true;
+            hitStopActive = true;
             StartRoutine(StartAgentAfterHit(), nameof(StartAgentAfterHit));
         }
     }

@@ -40,7 +40,7 @@ public sealed class NpcDamageReceiver : Behaviour, INpcDamageReceiver
     [NoClone]
     private AI? ai;
 
-    private static readonly int DieId = Animator.StringToHash("Die");
+    private static readonly int DeadId = Animator.StringToHash("Dead");
 
     /// <summary>Hit points when the first hit came (the value a spawner set).</summary>
     public float InitialHitPoints => initialHitPoints < 0f ? hitPoints : initialHitPoints;
@@ -178,7 +178,7 @@ public sealed class NpcDamageReceiver : Behaviour, INpcDamageReceiver
         }
         else
         {
-            animator?.SetTrigger(DieId);
+            animator?.SetBool(DeadId, true);
         }
 
         Died?.Invoke(this);

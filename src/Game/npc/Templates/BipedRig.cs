@@ -1,0 +1,16 @@
+namespace HollowSiege.Game.Npc.Templates;
+
+/// <summary>The bone paths of the humanoid zombies, relative to the animated model.</summary>
+internal static class BipedRig
+{
+    public const string Hips = "Hips";
+    public const string Torso = "Hips/Torso";
+    public const string Head = "Hips/Torso/Head";
+    public const string ArmL = "Hips/Torso/ArmL";
+    public const string ArmR = "Hips/Torso/ArmR";
+    public const string LegL = "Hips/LegL";
+    public const string LegR = "Hips/LegR";
+
+    /// <summary>Height of the hip pivot above the feet.</summary>
+    public const float HipHeight = 0.95f;
+}
