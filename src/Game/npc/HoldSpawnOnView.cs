@@ -17,14 +17,8 @@ public sealed class HoldSpawnOnView : Behaviour
     private RaycastHit hit;
     public LayerMask sightLayer = Physics.DefaultRaycastLayers;
 
-    private static HoldSpawnOnView? instance;
-
-    /// <summary>The registered service; null once it was destroyed.</summary>
-    public static HoldSpawnOnView? Instance
-    {
-        get => instance is not null && instance && instance.GameObject.World == World.CurrentOrNull ? instance : null;
-        set => instance = value;
-    }
+    /// <summary>The registered service of the current world; null once it was destroyed.</summary>
+    public static HoldSpawnOnView? Instance => SingleInstance<HoldSpawnOnView>.Instance;
 
     protected override void Awake()
     {
@@ -32,7 +26,7 @@ public sealed class HoldSpawnOnView : Behaviour
         {
             cameraView = Camera.Main;
         }
-        Instance = this;
+        SingleInstance<HoldSpawnOnView>.Record(this);
     }
 
     /// <summary>True while a spawn at the object must wait.</summary>

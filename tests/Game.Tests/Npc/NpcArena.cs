@@ -123,5 +123,38 @@ internal sealed class NpcArena : IDisposable
         w.ShootStartTime = Now;
     }
 
+    /// <summary>A bare zombie template: brain, agent, damage receiver and attack.</summary>
+    public GameObject ZombieTemplate()
+    {
+        using (World.BuildTemplate())
+        {
+            var go = new GameObject("Zombie") { Tag = "Enemy" };
+            go.AddComponent<NavMeshAgent>().Radius = 0.3f;
+            go.AddComponent<NpcDamageReceiver>();
+            go.AddComponent<NpcAttack>();
+            var ai = go.AddComponent<AI>();
+            ai.eyeHeight = NpcEye;
+            ai.factionNum = 2;
+            return go;
+        }
+    }
+
+    /// <summary>A spawner at <paramref name="position"/> whose zombies do not hunt the player, configured before it starts.</summary>
+    public NPCSpawner MakeSpawner(Vector3 position, GameObject template, Action<NPCSpawner>? configure = null)
+    {
+        var go = new GameObject("Spawner");
+        go.SetActive(false);
+        go.Transform.Position = position;
+        var spawner = go.AddComponent<NPCSpawner>();
+        spawner.NPCTemplates.Add(template);
+        spawner.isToHuntThePlayer = false;
+        configure?.Invoke(spawner);
+        go.SetActive(true);
+        return spawner;
+    }
+
+    public static void Kill(AI ai) =>
+        ai.GetComponent<NpcDamageReceiver>()!.ApplyDamage(1000f, Vector3.UnitZ, Vector3.Zero, null, true, false);
+
     public void Dispose() => Host.Dispose();
 }
