@@ -143,14 +143,16 @@ public sealed class RaylibUiDrawer : IDisposable
         {
             return;
         }
-        Rlgl.CheckRenderBatchLimit((n - 2) * 3);
+        // rlgl textures only quads, so each triangle of the fan goes out as a quad with its last corner doubled.
+        Rlgl.CheckRenderBatchLimit((n - 2) * 4);
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(colour.R8, colour.G8, colour.B8, colour.A8);
         for (int i = 1; i + 1 < n; i++)
         {
             Vertex(item, fan[0], uvOffset, uvScale);
             Vertex(item, fan[i], uvOffset, uvScale);
+            Vertex(item, fan[i + 1], uvOffset, uvScale);
             Vertex(item, fan[i + 1], uvOffset, uvScale);
         }
         Rlgl.End();
