@@ -1,0 +1,128 @@
+using System.Numerics;
+
+namespace HollowSiege.Engine.Animation;
+
+/// <summary>
+/// Weighted sum of sampled clips for one layer. Each channel collects position and rotation
+/// contributions with their weights; what is missing up to full weight is filled from the
+/// default pose. Rotations are summed on one hemisphere and normalized, which for two
+/// inputs equals a normalized lerp between them.
+/// </summary>
+internal sealed class PoseAccumulator
+{
+    private readonly Vector3[] _posSum;
+    private readonly float[] _posWeight;
+    private readonly Quaternion[] _rotSum;
+    private readonly float[] _rotWeight;
+
+    public PoseAccumulator(int channels)
+    {
+        _posSum = new Vector3[channels];
+        _posWeight = new float[channels];
+        _rotSum = new Quaternion[channels];
+        _rotWeight = new float[channels];
+    }
+
+    public void Clear()
+    {
+        Array.Clear(_posSum);
+        Array.Clear(_posWeight);
+        Array.Clear(_rotSum);
+        Array.Clear(_rotWeight);
+    }
+
+    public void AddClip(CompiledMotion motion, float normalizedTime, float weight)
+    {
+        var clip = motion.Clip!;
+        float t = clip.TimeAt(normalizedTime);
+        var curves = clip.Curves;
+        var channels = motion.CurveChannels;
+        for (int i = 0; i < channels.Length; i++)
+        {
+            var curve = curves[i];
+            int ch = channels[i];
+            if (curve.HasPosition)
+            {
+                _posSum[ch] += curve.SamplePosition(t) * weight;
+                _posWeight[ch] += weight;
+            }
+
+            if (curve.HasRotation)
+            {
+                var q = curve.SampleRotation(t);
+                ref var sum = ref _rotSum[ch];
+                if (Quaternion.Dot(sum, q) < 0f)
+                {
+                    q = Quaternion.Negate(q);
+                }
+
+                sum += q * weight;
+                _rotWeight[ch] += weight;
+            }
+        }
+    }
+
+    /// <summary>Writes the base layer: contributions plus the default pose for the remaining weight.</summary>
+    public void WriteBase(AnimationPose pose, Vector3[] defaultPositions, Quaternion[] defaultRotations)
+    {
+        var positions = pose.Positions;
+        var rotations = pose.Rotations;
+        for (int ch = 0; ch < positions.Length; ch++)
+        {
+            float pw = _posWeight[ch];
+            positions[ch] = pw >= 1f
+                ? _posSum[ch] / pw
+                : _posSum[ch] + (defaultPositions[ch] * (1f - pw));
+
+            float rw = _rotWeight[ch];
+            var sum = _rotSum[ch];
+            if (rw < 1f)
+            {
+                var d = defaultRotations[ch];
+                if (Quaternion.Dot(sum, d) < 0f)
+                {
+                    d = Quaternion.Negate(d);
+                }
+
+                sum += d * (1f - rw);
+            }
+
+            rotations[ch] = NormalizeOr(sum, defaultRotations[ch]);
+        }
+    }
+
+    /// <summary>Blends an override layer over the pose, only on the channels this layer animates.</summary>
+    public void WriteOverride(AnimationPose pose, float layerWeight)
+    {
+        if (layerWeight <= 0f)
+        {
+            return;
+        }
+
+        var positions = pose.Positions;
+        var rotations = pose.Rotations;
+        for (int ch = 0; ch < positions.Length; ch++)
+        {
+            float pw = _posWeight[ch];
+            if (pw > 0f)
+            {
+                float f = layerWeight * MathF.Min(pw, 1f);
+                positions[ch] = Vector3.Lerp(positions[ch], _posSum[ch] / pw, f);
+            }
+
+            float rw = _rotWeight[ch];
+            if (rw > 0f)
+            {
+                float f = layerWeight * MathF.Min(rw, 1f);
+                var layerRot = NormalizeOr(_rotSum[ch], rotations[ch]);
+                rotations[ch] = Quaternion.Slerp(rotations[ch], layerRot, f);
+            }
+        }
+    }
+
+    private static Quaternion NormalizeOr(Quaternion q, Quaternion fallback)
+    {
+        float len = q.LengthSquared();
+        return len > 1e-12f ? Quaternion.Normalize(q) : fallback;
+    }
+}

@@ -1,0 +1,33 @@
+namespace HollowSiege.Engine.Audio;
+
+/// <summary>A mono sound held in memory as float samples in -1..1 at a fixed sample rate.</summary>
+public sealed class AudioClip
+{
+    private readonly float[] _samples;
+
+    /// <summary>Wraps the given samples; the clip takes ownership of the array.</summary>
+    public AudioClip(string name, float[] samples, int sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(samples);
+        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1);
+        Name = name;
+        _samples = samples;
+        SampleRate = sampleRate;
+    }
+
+    public string Name { get; }
+
+    public int SampleRate { get; }
+
+    public int Channels => 1;
+
+    public int SampleCount => _samples.Length;
+
+    public ReadOnlySpan<float> Samples => _samples;
+
+    /// <summary>Seconds at pitch 1.</summary>
+    public float Length => (float)_samples.Length / SampleRate;
+
+    public override string ToString() => $"{Name} ({Length:0.###} s)";
+}

@@ -1,0 +1,222 @@
+using System.Numerics;
+
+namespace HollowSiege.Engine.Audio;
+
+/// <summary>
+/// Owns the world's audio backend and mixes every <see cref="AudioSource"/> into it: it
+/// advances the backend as each frame begins and, after the late updates, forgets finished
+/// voices and re-sends volume, pan and pitch as sources and the listener move.
+/// </summary>
+/// <remarks>
+/// The backend is headless (silent, but timing every voice) unless one was given with
+/// <see cref="UseBackend"/> or <see cref="BackendFactory"/> supplies one. When the factory
+/// fails or returns nothing, the system logs one line and plays silently on the headless backend.
+/// </remarks>
+public sealed class AudioSystem : WorldSystem
+{
+    private readonly List<AudioSource> _sources = new();
+    private readonly List<AudioListener> _listeners = new();
+    private AudioSource[] _walk = [];
+    private bool _dirty;
+    private IAudioBackend? _backend;
+    private bool _warnedNoListener;
+    private float _masterVolume = 1f;
+
+    /// <summary>
+    /// Makes the backend of every new audio system (a desktop host sets this to open its
+    /// sound device). Null means headless. May throw or return null when no device opens.
+    /// </summary>
+    public static Func<IAudioBackend?>? BackendFactory { get; set; }
+
+    public override int Order => 900;
+
+    public IAudioBackend Backend => _backend ??= CreateBackend();
+
+    /// <summary>The backend when it is the headless one (tests read its recordings), otherwise null.</summary>
+    public HeadlessAudioBackend? Headless => Backend as HeadlessAudioBackend;
+
+    /// <summary>Gain applied to every sound, 0..1.</summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set => _masterVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Silences every sound; voices keep running, so playing flags and lengths are unaffected.</summary>
+    public bool Muted { get; set; }
+
+    /// <summary>The listener positional sounds are heard from, or null.</summary>
+    public AudioListener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;
+
+    public int SourceCount => _sources.Count;
+
+    /// <summary>Replaces the backend; voices of the old one are stopped and forgotten.</summary>
+    public void UseBackend(IAudioBackend backend)
+    {
+        ArgumentNullException.ThrowIfNull(backend);
+        if (ReferenceEquals(backend, _backend))
+        {
+            return;
+        }
+
+        foreach (var s in _sources)
+        {
+            s.ForgetVoices();
+        }
+
+        _backend?.Dispose();
+        _backend = backend;
+    }
+
+    // Voices are advanced as the frame begins, so a clip started at any point of frame N
+    // has been sounding for exactly the frames that began since.
+    public override void BeginFrame(World world)
+    {
+        Backend.Update(world.Time.DeltaTime, world.Time.UnscaledDeltaTime);
+    }
+
+    public override void LateUpdate(World world)
+    {
+        var backend = Backend;
+        if (_dirty)
+        {
+            _walk = _sources.ToArray();
+            _dirty = false;
+        }
+
+        foreach (var s in _walk)
+        {
+            if (!s.Registered || s.IsDestroyed)
+            {
+                continue;
+            }
+
+            s.Refresh(this, backend);
+        }
+    }
+
+    public override void Dispose()
+    {
+        foreach (var s in _sources)
+        {
+            s.ForgetVoices();
+            s.Registered = false;
+        }
+
+        _sources.Clear();
+        _walk = [];
+        _backend?.Dispose();
+        _backend = null;
+        base.Dispose();
+    }
+
+    /// <summary>Final volume and pan of a voice of <paramref name="source"/> played at <paramref name="scale"/>.</summary>
+    internal void Mix(AudioSource source, float scale, out float volume, out float pan)
+    {
+        float gain = source.Volume * scale * _masterVolume;
+        pan = Math.Clamp(source.StereoPan, -1f, 1f);
+        if (Muted || source.Mute)
+        {
+            gain = 0f;
+        }
+
+        float blend = source.SpatialBlend;
+        if (blend > 0f)
+        {
+            var listener = Listener;
+            if (listener is null)
+            {
+                if (!_warnedNoListener)
+                {
+                    _warnedNoListener = true;
+                    Log.Warning("Audio: no audio listener is active; positional sounds play without distance attenuation.");
+                }
+            }
+            else
+            {
+                var lt = listener.Transform;
+                Vector3 lp = lt.Position;
+                Vector3 sp = source.Transform.Position;
+                gain *= AudioAttenuation.Gain(Vector3.Distance(lp, sp), blend, source.MinDistance, source.MaxDistance, source.RolloffMode);
+                pan = AudioAttenuation.Pan(lp, lt.Right, sp, blend, pan);
+            }
+        }
+
+        volume = gain;
+    }
+
+    internal void Register(AudioSource source)
+    {
+        if (source.Registered)
+        {
+            return;
+        }
+
+        source.Registered = true;
+        _sources.Add(source);
+        _dirty = true;
+    }
+
+    internal void Unregister(AudioSource source)
+    {
+        if (!source.Registered)
+        {
+            return;
+        }
+
+        source.Registered = false;
+        _sources.Remove(source);
+        _dirty = true;
+    }
+
+    internal void AddListener(AudioListener listener)
+    {
+        _listeners.Remove(listener);
+        _listeners.Add(listener);
+        if (_listeners.Count == 2)
+        {
+            Log.Warning($"Audio: more than one audio listener is active; '{listener.GameObject.Name}' is used.");
+        }
+    }
+
+    internal void RemoveListener(AudioListener listener) => _listeners.Remove(listener);
+
+    /// <summary>
+    /// Opens a backend through <paramref name="factory"/> and uses it. When the factory throws
+    /// or returns null (no device), logs one line and uses a silent headless backend instead.
+    /// Returns the backend now in use.
+    /// </summary>
+    public IAudioBackend OpenBackend(Func<IAudioBackend?> factory)
+    {
+        ArgumentNullException.ThrowIfNull(factory);
+        var backend = Open(factory);
+        UseBackend(backend);
+        return backend;
+    }
+
+    private static IAudioBackend CreateBackend()
+    {
+        var factory = BackendFactory;
+        return factory is null ? new HeadlessAudioBackend() : Open(factory);
+    }
+
+    private static IAudioBackend Open(Func<IAudioBackend?> factory)
+    {
+        try
+        {
+            var backend = factory();
+            if (backend is not null)
+            {
+                return backend;
+            }
+
+            Log.Warning("Audio: no audio device could be opened; sound is off.");
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Audio: no audio device could be opened ({e.Message}); sound is off.");
+        }
+
+        return new HeadlessAudioBackend();
+    }
+}
