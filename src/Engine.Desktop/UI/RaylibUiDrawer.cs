@@ -4,6 +4,8 @@ using Raylib_cs;
 using Image = HollowSiege.Engine.UI.Image;
 using Text = HollowSiege.Engine.UI.Text;
 
+using HollowSiege.Engine.Rendering;
+
 namespace HollowSiege.Engine.Desktop.UI;
 
 /// <summary>
@@ -108,8 +110,8 @@ public sealed class RaylibUiDrawer : IDisposable
 
     private void DrawImage(in UIDrawItem item, Image img)
     {
-        var colour = item.FinalColour;
-        if (colour.A8 == 0 || item.Size.X == 0f || item.Size.Y == 0f)
+        var (cr, cg, cb, ca) = item.FinalColour.ToBytes();
+        if (ca == 0 || item.Size.X == 0f || item.Size.Y == 0f)
         {
             return;
         }
@@ -147,7 +149,7 @@ public sealed class RaylibUiDrawer : IDisposable
         Rlgl.CheckRenderBatchLimit((n - 2) * 4);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(colour.R8, colour.G8, colour.B8, colour.A8);
+        Rlgl.Color4ub(cr, cg, cb, ca);
         for (int i = 1; i + 1 < n; i++)
         {
             Vertex(item, fan[0], uvOffset, uvScale);

@@ -2,6 +2,8 @@ using HollowSiege.Engine.UI;
 using Raylib_cs;
 using Text = HollowSiege.Engine.UI.Text;
 
+using HollowSiege.Engine.Rendering;
+
 namespace HollowSiege.Engine.Desktop.UI;
 
 /// <summary>
@@ -114,5 +116,9 @@ internal sealed class TextLayout
         Segments.Add(new Segment(start, length, line, x, colour, bold));
     }
 
-    public static Color ToRaylib(Colour c) => new(c.R8, c.G8, c.B8, c.A8);
+    public static Color ToRaylib(Colour c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Color(r, g, b, a);
+    }
 }
