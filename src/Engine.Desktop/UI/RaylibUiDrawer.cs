@@ -10,9 +10,9 @@ namespace HollowSiege.Engine.Desktop.UI;
 
 /// <summary>
 /// Draws a world's canvases and its overlay commands with raylib, in window pixels over the
-/// 3D view. Call <see cref="DrawCanvases"/> inside the frame's render step (after the 3D
-/// pass) and <see cref="DrawOverlay"/> after the world's step returned (the overlay pass
-/// runs after rendering), both between <c>BeginDrawing</c> and <c>EndDrawing</c>.
+/// 3D view. The overlay commands are recorded by the OnGUI pass, which runs after the
+/// world's render step, so draw after <see cref="World.Step"/> returned and before
+/// <c>EndDrawing</c> (<see cref="Draw"/> does both). Dispose it before the window closes.
 /// </summary>
 public sealed class RaylibUiDrawer : IDisposable
 {
@@ -39,6 +39,13 @@ public sealed class RaylibUiDrawer : IDisposable
         var ui = world.GetSystem<UISystem>();
         ui.Textures = Textures;
         Textures.Folder = world.Resources.Folder;
+    }
+
+    /// <summary>Draws the canvases and then the overlay commands: call once per frame after the world's step, before present.</summary>
+    public void Draw(World world)
+    {
+        DrawCanvases(world);
+        DrawOverlay(world);
     }
 
     /// <summary>Lays out and draws every showing canvas, in canvas and hierarchy order.</summary>

@@ -28,7 +28,7 @@ internal sealed class TextLayout
     private Colour baseColour;
 
     public bool Matches(Text t, float px, float w)
-        => ReferenceEquals(source, t.Value) && face == t.Font && pixelSize == px && width == w && wrap == t.Wrap && rich == t.RichText && baseColour == t.Colour;
+        => string.Equals(source, t.Value, StringComparison.Ordinal) && face == t.Font && pixelSize == px && width == w && wrap == t.Wrap && rich == t.RichText && baseColour == t.Colour;
 
     public void Build(Text t, float px, float w, RaylibFontCache fonts)
     {
