@@ -2,7 +2,7 @@ using System.Globalization;
 using HollowSiege.Engine;
 using HollowSiege.Game.Profile;
 
-namespace HollowSiege.Game.Mission;
+namespace HollowSiege.Game.MissionPlay;
 
 /// <summary>
 /// The in-game HUD: the target counter, the survival countdown or bonus count-up clock, the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HollowSiege.Engine;
 
-namespace HollowSiege.Game.Mission;
+namespace HollowSiege.Game.MissionPlay;
 
 /// <summary>
 /// A stand-in enemy for wave groups until the NPCs arrive: it registers with the NPC registry
