@@ -21,13 +21,7 @@ public sealed class PlaceholderEnemy : Behaviour, INpcDamageReceiver
 
     protected override void OnEnable() => Registry()?.Register(GameObject);
 
-    protected override void OnDisable()
-    {
-        if (isDead)
-        {
-            Registry()?.Unregister(GameObject);
-        }
-    }
+    protected override void OnDestroy() => Registry()?.Unregister(GameObject);
 
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion, Rigidbody? hitBody, float bodyForce)
     {
