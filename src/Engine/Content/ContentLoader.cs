@@ -68,7 +68,7 @@ public sealed class ContentLoader
                 root = new ContentTreeBuilder(this, report).Build(doc, defaultName);
             }
         }
-        return new ContentLoadResult(root, report.Errors);
+        return new ContentLoadResult(root, report.Errors, doc);
     }
 
     /// <summary>Reads content from text (tests and tools).</summary>
@@ -84,7 +84,7 @@ public sealed class ContentLoader
                 root = new ContentTreeBuilder(this, report).Build(doc, Path.GetFileNameWithoutExtension(displayName));
             }
         }
-        return new ContentLoadResult(root, report.Errors);
+        return new ContentLoadResult(root, report.Errors, doc);
     }
 
     internal GameObject? LoadTemplate(string path, ContentNode at, BindContext context, string consequence)

@@ -140,7 +140,13 @@ public sealed class NavMeshAgent : Behaviour
         var mesh = system.Mesh!;
         bool snapped = mesh.SamplePosition(target, system.SeatRadius, out var hit);
         var goal = snapped ? hit.Position : target;
-        if (snapped && TryRetarget(mesh, goal, hit.Cell))
+        int goalCell = hit.Cell;
+        if (snapped && hit.Distance > mesh.CellSize)
+        {
+            // A target off the walkable area (a carved-out player, say) is approached from this agent's side.
+            NavMeshQuery.ApproachFromStart(mesh, _cell, position, target, hit.Distance, ref goalCell, ref goal);
+        }
+        if (snapped && TryRetarget(mesh, goal, goalCell))
         {
             _destination = goal;
             _pathPending = false;
@@ -225,6 +231,7 @@ public sealed class NavMeshAgent : Behaviour
         if (!mesh.SamplePosition(p, _system!.SeatRadius, out var hit))
         {
             position = p;
+            ResetPath();
             return;
         }
         PlaceAt(mesh, hit.Cell, hit.Position);
@@ -378,7 +385,7 @@ public sealed class NavMeshAgent : Behaviour
     }
 
     /// <summary>Frame step 2: add avoidance of nearby agents and plain obstacles to the desired velocity.</summary>
-    internal void Steer(AgentGrid grid, List<NavMeshAgent> agents, List<NavMeshObstacle> obstacles, float dt)
+    internal void Steer(AgentGrid grid, List<NavMeshAgent> agents, List<NavMeshObstacle> obstacles)
     {
         _steer = _desired;
         if (!IsOnNavMesh) return;

@@ -359,7 +359,7 @@ public sealed class NavMeshQuery
     /// points about as near to it, take the one on the straight way from the start, so agents arriving from
     /// different sides stop on their own side instead of all heading for the single nearest point.
     /// </summary>
-    private static void ApproachFromStart(NavMesh mesh, int startCell, Vector3 startPos, Vector3 end, float nearest, ref int goalCell, ref Vector3 goalPos)
+    internal static void ApproachFromStart(NavMesh mesh, int startCell, Vector3 startPos, Vector3 end, float nearest, ref int goalCell, ref Vector3 goalPos)
     {
         if (!mesh.Raycast(startCell, startPos, end, out var hit)) return;
         if (Vector3.Distance(hit.Position, end) > nearest + 2f * mesh.CellSize) return;

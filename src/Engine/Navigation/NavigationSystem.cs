@@ -203,7 +203,7 @@ public sealed class NavigationSystem : WorldSystem
 
         _grid.Build(_agents);
         for (int i = 0; i < _agents.Count; i++) _agents[i].PlanFrame(this, dt);
-        for (int i = 0; i < _agents.Count; i++) _agents[i].Steer(_grid, _agents, _obstacles, dt);
+        for (int i = 0; i < _agents.Count; i++) _agents[i].Steer(_grid, _agents, _obstacles);
         for (int i = 0; i < _agents.Count; i++) _agents[i].Advance(dt);
     }
 

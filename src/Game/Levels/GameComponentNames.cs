@@ -1,5 +1,5 @@
 using HollowSiege.Engine.Content;
-using HollowSiege.Game.Mission;
+using HollowSiege.Game.MissionPlay;
 
 namespace HollowSiege.Game.Levels;
 

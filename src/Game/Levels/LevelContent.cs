@@ -24,15 +24,15 @@ public static class LevelContent
         var list = new List<string>();
         for (int i = 0; i < Profile.MissionCatalogue.PrimaryLevels; i++)
         {
-            list.Add(Mission.InGameController.LevelPath(Profile.MissionNames.Primary, i));
+            list.Add(MissionPlay.InGameController.LevelPath(Profile.MissionNames.Primary, i));
         }
         for (int i = 0; i < Profile.MissionCatalogue.SurvivalLevels; i++)
         {
-            list.Add(Mission.InGameController.LevelPath(Profile.MissionNames.Survival, i));
+            list.Add(MissionPlay.InGameController.LevelPath(Profile.MissionNames.Survival, i));
         }
         for (int i = 0; i < Profile.MissionCatalogue.BonusLevels; i++)
         {
-            list.Add(Mission.InGameController.LevelPath(Profile.MissionNames.Bonus, i));
+            list.Add(MissionPlay.InGameController.LevelPath(Profile.MissionNames.Bonus, i));
         }
         return list.ToArray();
     }

@@ -1,7 +1,7 @@
 using HollowSiege.Engine;
 using HollowSiege.Engine.Content;
 using HollowSiege.Engine.Rendering;
-using HollowSiege.Game.Mission;
+using HollowSiege.Game.MissionPlay;
 
 namespace HollowSiege.Game.Levels;
 

@@ -3,7 +3,7 @@ using HollowSiege.Engine;
 using HollowSiege.Engine.Rendering;
 using HollowSiege.Game.Profile;
 
-namespace HollowSiege.Game.Mission;
+namespace HollowSiege.Game.MissionPlay;
 
 /// <summary>
 /// The gameplay scene "VXR_Gameplay": the NPC registry, the player with its weapons and two

@@ -1,6 +1,6 @@
 using HollowSiege.Engine;
 
-namespace HollowSiege.Game.Mission;
+namespace HollowSiege.Game.MissionPlay;
 
 /// <summary>A group of HUD elements shown and made clickable together (its alpha and whether it takes input).</summary>
 public sealed class HudGroup : Behaviour

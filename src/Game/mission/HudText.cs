@@ -1,6 +1,6 @@
 using HollowSiege.Engine;
 
-namespace HollowSiege.Game.Mission;
+namespace HollowSiege.Game.MissionPlay;
 
 /// <summary>A text element of the HUD: the string it shows.</summary>
 public sealed class HudText : Behaviour

@@ -1,4 +1,4 @@
-namespace HollowSiege.Game.Mission;
+namespace HollowSiege.Game.MissionPlay;
 
 /// <summary>
 /// A zombie spawner of a level object. The mission controller stops and removes the spawners

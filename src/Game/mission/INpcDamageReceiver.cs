@@ -1,7 +1,7 @@
 using System.Numerics;
 using HollowSiege.Engine;
 
-namespace HollowSiege.Game.Mission;
+namespace HollowSiege.Game.MissionPlay;
 
 /// <summary>The damage receiver of an NPC: takes hits and, on death, reports the kill to the level manager.</summary>
 public interface INpcDamageReceiver

@@ -1,4 +1,4 @@
-namespace HollowSiege.Game.Mission;
+namespace HollowSiege.Game.MissionPlay;
 
 /// <summary>The player's hit points and armour, as the mission controller and the HUD reach them.</summary>
 public interface IPlayerVitals

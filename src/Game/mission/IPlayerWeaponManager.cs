@@ -1,6 +1,6 @@
 using HollowSiege.Engine;
 
-namespace HollowSiege.Game.Mission;
+namespace HollowSiege.Game.MissionPlay;
 
 /// <summary>
 /// The player kit's weapon manager as the mission controller reaches it: the ordered list of

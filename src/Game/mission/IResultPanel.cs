@@ -1,6 +1,6 @@
 using HollowSiege.Engine;
 
-namespace HollowSiege.Game.Mission;
+namespace HollowSiege.Game.MissionPlay;
 
 /// <summary>A result or pause panel placed by the HUD: its result sequence for a status word ("Complete", "Failed").</summary>
 public interface IResultPanel

@@ -1,6 +1,6 @@
 using HollowSiege.Engine;
 
-namespace HollowSiege.Game.Mission;
+namespace HollowSiege.Game.MissionPlay;
 
 /// <summary>The Bonus Mission's timed interstitials and the pause that follows each.</summary>
 public sealed partial class InGameController

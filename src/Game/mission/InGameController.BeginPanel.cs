@@ -1,7 +1,7 @@
 using HollowSiege.Engine;
 using HollowSiege.Game.Profile;
 
-namespace HollowSiege.Game.Mission;
+namespace HollowSiege.Game.MissionPlay;
 
 /// <summary>The begin-game panel that shows a level's objective before play starts.</summary>
 public sealed partial class InGameController

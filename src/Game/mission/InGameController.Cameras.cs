@@ -1,7 +1,7 @@
 using HollowSiege.Engine;
 using HollowSiege.Engine.Rendering;
 
-namespace HollowSiege.Game.Mission;
+namespace HollowSiege.Game.MissionPlay;
 
 /// <summary>The player's view cameras and the zombies' clothing.</summary>
 public sealed partial class InGameController

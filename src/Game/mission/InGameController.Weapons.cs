@@ -1,7 +1,7 @@
 using HollowSiege.Engine;
 using HollowSiege.Game.Profile;
 
-namespace HollowSiege.Game.Mission;
+namespace HollowSiege.Game.MissionPlay;
 
 /// <summary>The weapons the player may use in this level, and switching between them.</summary>
 public sealed partial class InGameController

@@ -2,7 +2,7 @@ using HollowSiege.Engine;
 using HollowSiege.Game.Ads;
 using HollowSiege.Game.Profile;
 
-namespace HollowSiege.Game.Mission;
+namespace HollowSiege.Game.MissionPlay;
 
 /// <summary>
 /// The hub of the level scene. When created it reads the selected mission and level, loads and

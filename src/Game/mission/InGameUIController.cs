@@ -2,7 +2,7 @@ using System.Globalization;
 using HollowSiege.Engine;
 using HollowSiege.Game.Profile;
 
-namespace HollowSiege.Game.Mission;
+namespace HollowSiege.Game.MissionPlay;
 
 /// <summary>
 /// The in-game HUD: the target counter, the survival countdown or bonus count-up clock, the
@@ -88,9 +88,13 @@ public sealed class InGameUIController : Behaviour
         SurvivalTime += isCountDown ? -Time.DeltaTime : Time.DeltaTime;
         if (SurvivalTime > 0f)
         {
-            if (TotalSurvivalTime)
+            float m = minutes;
+            float s = seconds;
+            SplitClock(SurvivalTime, out minutes, out seconds);
+            // The text only changes once a second; build it only then.
+            if (TotalSurvivalTime && (m != minutes || s != seconds || TotalSurvivalTime!.text.Length == 0))
             {
-                TotalSurvivalTime!.text = FormatClock(SurvivalTime, out minutes, out seconds);
+                TotalSurvivalTime!.text = FormatClock(SurvivalTime, out _, out _);
             }
         }
         else if (isCountDown)
@@ -114,10 +118,15 @@ public sealed class InGameUIController : Behaviour
     /// </summary>
     public static string FormatClock(float clock, out float minutes, out float seconds)
     {
-        minutes = MathF.Round(MathF.Floor(clock / 60f), MidpointRounding.ToEven);
-        seconds = MathF.Round(clock % 60f, MidpointRounding.ToEven);
+        SplitClock(clock, out minutes, out seconds);
         var ci = CultureInfo.InvariantCulture;
         return "Time: " + minutes.ToString("0", ci) + (seconds < 10f ? ":0" : ":") + seconds.ToString("0", ci) + " ";
+    }
+
+    private static void SplitClock(float clock, out float minutes, out float seconds)
+    {
+        minutes = MathF.Round(MathF.Floor(clock / 60f), MidpointRounding.ToEven);
+        seconds = MathF.Round(clock % 60f, MidpointRounding.ToEven);
     }
 
     public void TimePanel(bool on)

@@ -1,6 +1,6 @@
 using HollowSiege.Engine;
 
-namespace HollowSiege.Game.Mission;
+namespace HollowSiege.Game.MissionPlay;
 
 /// <summary>The live NPCs of the level scene, in the order they registered.</summary>
 public sealed class NpcRegistry : Behaviour, INpcRegistry

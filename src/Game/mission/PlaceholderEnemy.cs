@@ -1,7 +1,7 @@
 using System.Numerics;
 using HollowSiege.Engine;
 
-namespace HollowSiege.Game.Mission;
+namespace HollowSiege.Game.MissionPlay;
 
 /// <summary>
 /// A stand-in enemy for wave groups until the NPCs arrive: it registers with the NPC registry
@@ -21,13 +21,7 @@ public sealed class PlaceholderEnemy : Behaviour, INpcDamageReceiver
 
     protected override void OnEnable() => Registry()?.Register(GameObject);
 
-    protected override void OnDisable()
-    {
-        if (isDead)
-        {
-            Registry()?.Unregister(GameObject);
-        }
-    }
+    protected override void OnDestroy() => Registry()?.Unregister(GameObject);
 
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion, Rigidbody? hitBody, float bodyForce)
     {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HollowSiege.Engine;
 
-namespace HollowSiege.Game.Mission;
+namespace HollowSiege.Game.MissionPlay;
 
 /// <summary>
 /// The player body of the gameplay scene until the first-person kit arrives: hit points and

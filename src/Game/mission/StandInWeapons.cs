@@ -1,6 +1,6 @@
 using HollowSiege.Engine;
 
-namespace HollowSiege.Game.Mission;
+namespace HollowSiege.Game.MissionPlay;
 
 /// <summary>
 /// The player's weapon manager until the first-person kit arrives: one child object per kit

@@ -1,7 +1,7 @@
 using HollowSiege.Engine;
 using HollowSiege.Game.Profile;
 
-namespace HollowSiege.Game.Mission;
+namespace HollowSiege.Game.MissionPlay;
 
 /// <summary>
 /// The level manager of a level object: sets the level up when the mission controller asks,

@@ -92,4 +92,39 @@ public class NavMeshObstacleTests
         Assert.True(agent.Transform.Position.X > 5.5f);
         Assert.True(closest > 0.9f, $"closest approach {closest}");
     }
+
+    [Fact]
+    public void Agents_closing_in_on_a_carved_standing_player_stop_around_him_on_their_own_sides()
+    {
+        var (host, nav, obstacle) = StandingPlayer();
+        using var _ = host;
+        obstacle.Carving = true;
+        host.RunFrame();
+        var agents = new List<NavMeshAgent>();
+        foreach (var at in new[] { new Vector3(-7, 0, 0.3f), new Vector3(7, 0, -0.3f), new Vector3(0.2f, 0, 7) })
+        {
+            var go = new GameObject("zombie");
+            go.Transform.Position = at;
+            var agent = go.AddComponent<NavMeshAgent>();
+            agent.Speed = 6f;
+            agent.Acceleration = 60f;
+            agents.Add(agent);
+        }
+        for (int i = 0; i < 20; i++)
+        {
+            foreach (var a in agents) Assert.True(a.SetDestination(obstacle.Transform.Position));
+            host.RunFor(0.3f);
+        }
+        var west = agents[0].Transform.Position;
+        var east = agents[1].Transform.Position;
+        var north = agents[2].Transform.Position;
+        Assert.True(west.X < -0.5f, $"west {west}");
+        Assert.True(east.X > 0.5f, $"east {east}");
+        Assert.True(north.Z > 0.5f, $"north {north}");
+        foreach (var a in agents)
+        {
+            var p = a.Transform.Position;
+            Assert.InRange(new Vector2(p.X, p.Z).Length(), 0.85f, 1.6f);
+        }
+    }
 }
