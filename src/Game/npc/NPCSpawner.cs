@@ -11,7 +11,7 @@ namespace HollowSiege.Game.Npc;
 /// cap on live zombies (a spawn goes through when the count equals the cap), the kill target, and,
 /// unless <see cref="loadSpawn"/>, holds a spawn while its point is seen by the player.
 /// </summary>
-public sealed class NPCSpawner : Behaviour, Mission.ILevelSpawner
+public sealed class NPCSpawner : Behaviour, MissionPlay.ILevelSpawner
 {
     public const string PrimaryMission = "Primary Mission";
 

@@ -67,7 +67,7 @@ public sealed class RegistryAndCommandTests
         arena.Host.RunFor(0.5f);
         ai.GoToPosition(new Vector3(0f, 0f, 30f), true);
         arena.Host.RunFor(1f);
-        ((Mission.INpcRegistry)arena.Registry).StopAllNpcs();
+        ((HollowSiege.Game.MissionPlay.INpcRegistry)arena.Registry).StopAllNpcs();
         var at = ai.Transform.Position;
         arena.Host.RunFor(2f);
         Assert.True(Vector3.Distance(at, ai.Transform.Position) < 0.3f);

@@ -3,8 +3,6 @@ using HollowSiege.Game.Profile;
 
 namespace HollowSiege.Game.Tests.Profile;
 
-using Mission = HollowSiege.Game.Profile.Mission;
-
 public class MissionManagerTests
 {
     private static Mission Mission(string name, int levels, int rewardBase = 100)

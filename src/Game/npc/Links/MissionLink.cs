@@ -1,6 +1,6 @@
 using HollowSiege.Engine;
 using HollowSiege.Engine.Rendering;
-using HollowSiege.Game.Mission;
+using HollowSiege.Game.MissionPlay;
 
 namespace HollowSiege.Game.Npc;
 

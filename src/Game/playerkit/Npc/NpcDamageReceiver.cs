@@ -3,7 +3,7 @@ using HollowSiege.Engine;
 using HollowSiege.Engine.Animation;
 using HollowSiege.Engine.Audio;
 using HollowSiege.Engine.Navigation;
-using HollowSiege.Game.Mission;
+using HollowSiege.Game.MissionPlay;
 using HollowSiege.Game.Npc;
 
 namespace HollowSiege.Game.PlayerKit;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using HollowSiege.Engine;
-using HollowSiege.Game.Mission;
+using HollowSiege.Game.MissionPlay;
 using HollowSiege.Game.Npc;
 
 namespace HollowSiege.Game.PlayerKit;
