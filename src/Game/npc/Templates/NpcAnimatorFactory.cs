@@ -53,7 +53,7 @@ internal static class NpcAnimatorFactory
         attack.AddTransition(idle).WithExitTime(1f).WithDuration(0.15f);
         hit.AddTransition(idle).WithExitTime(1f).WithDuration(0.15f);
         hold.AddTransition(getUp).WhenTriggered("GetUp").WithDuration(0.1f);
-        getUp.AddTransition(idle).WithExitTime(1f).WhenFalse("Hold").WithDuration(0.2f);
+        getUp.AddTransition(idle).WhenFalse("Hold").WithDuration(0.2f);
 
         layer.AddAnyStateTransition(death).WhenTrue(DeadParameter).WithDuration(0.1f);
         layer.AddAnyStateTransition(attack).WhenTriggered("Attack").WhenFalse(DeadParameter).WhenFalse("Hold").WithDuration(0.1f);
