@@ -1,0 +1,91 @@
+namespace HollowSiege.Game.Profile;
+
+/// <summary>
+/// The game's three missions. Primary levels are, in order: the tutorial, two wave levels,
+/// rescue the hostage, protect the civilian, kill the target, collect the supplies, reach
+/// the extraction point, a standing defence, and three bigger wave levels. Survival levels
+/// last from one to ten minutes. The Bonus Mission has one entry per level that play may
+/// draw at random. Each call returns fresh arrays, so a scene may change its copy.
+/// </summary>
+public static class MissionCatalogue
+{
+    public const int PrimaryLevels = 12;
+    public const int SurvivalLevels = 6;
+    public const int BonusLevels = 8;
+
+    public static Mission[] All() => [Primary(), Survival(), Bonus()];
+
+    public static Mission Primary() => new()
+    {
+        MissionName = MissionNames.Primary,
+        SceneName = LevelNames("P_Mission_", PrimaryLevels),
+        reward = [500, 600, 700, 850, 950, 1050, 1150, 1300, 1450, 1600, 1800, 2100],
+        MSG =
+        [
+            "LEARN THE CONTROLS: MOVE, AIM AND SHOOT THE ZOMBIES",
+            "KILL ALL THE ZOMBIES IN THE AREA",
+            "CLEAR THE STREET: KILL EVERY ZOMBIE",
+            "RESCUE THE HOSTAGE BEFORE THE ZOMBIES GET TO HIM",
+            "PROTECT THE CIVILIAN: DO NOT LET THE ZOMBIES KILL HER",
+            "FIND AND KILL THE TARGET ZOMBIE",
+            "COLLECT ALL THE SUPPLIES",
+            "FIGHT YOUR WAY TO THE EXTRACTION POINT",
+            "HOLD YOUR GROUND: STOP EVERY WAVE BEFORE IT REACHES YOU",
+            "THE HORDE IS GROWING: KILL EVERY ZOMBIE",
+            "A BIGGER HORDE IS COMING: KILL EVERY ZOMBIE",
+            "THE LAST STAND: WIPE OUT THE WHOLE HORDE",
+        ],
+
+        // Zombies to kill in each level; play counts the waves of the level itself.
+        ObjectiveTimeOrKill = [5, 10, 14, 8, 10, 1, 8, 12, 20, 24, 30, 40],
+    };
+
+    public static Mission Survival() => new()
+    {
+        MissionName = MissionNames.Survival,
+        SceneName = LevelNames("S_Mission_", SurvivalLevels),
+        reward = [800, 1100, 1500, 2000, 2600, 3500],
+
+        // The mission screen puts "SURVIVE m:ss MIN" before each message.
+        MSG =
+        [
+            "AGAINST THE FIRST ZOMBIES",
+            "AS THE DEAD CLOSE IN",
+            "WHILE THE HORDE GROWS",
+            "WITHOUT LETTING THEM SURROUND YOU",
+            "AGAINST WAVE AFTER WAVE",
+            "UNTIL HELP ARRIVES",
+        ],
+        ObjectiveTimeOrKill = [60, 120, 180, 300, 420, 600],
+    };
+
+    public static Mission Bonus() => new()
+    {
+        MissionName = MissionNames.Bonus,
+        SceneName = LevelNames("B_Mission_", BonusLevels),
+        reward = [1000, 1000, 1200, 1200, 1400, 1400, 1600, 1600],
+        MSG =
+        [
+            "KILL AS MANY ZOMBIES AS YOU CAN",
+            "KILL AS MANY ZOMBIES AS YOU CAN BEFORE THEY GET YOU",
+            "THE STREETS ARE FULL: KILL AS MANY ZOMBIES AS YOU CAN",
+            "NO WAY OUT: KILL AS MANY ZOMBIES AS YOU CAN",
+            "THEY KEEP COMING: KILL AS MANY ZOMBIES AS YOU CAN",
+            "STAY ALIVE AND KILL AS MANY ZOMBIES AS YOU CAN",
+            "THE NIGHT IS LONG: KILL AS MANY ZOMBIES AS YOU CAN",
+            "EVERY KILL PAYS: KILL AS MANY ZOMBIES AS YOU CAN",
+        ],
+        ObjectiveTimeOrKill = [25, 25, 30, 30, 35, 35, 40, 40],
+    };
+
+    private static string[] LevelNames(string prefix, int count)
+    {
+        var names = new string[count];
+        for (int i = 0; i < count; i++)
+        {
+            names[i] = prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return names;
+    }
+}
