@@ -1,10 +1,140 @@
+using HollowSiege.App.Demo;
+using HollowSiege.Engine.Audio;
+using HollowSiege.Engine.Desktop.Audio;
+using HollowSiege.Engine;
+using HollowSiege.Engine.Desktop.Hosting;
+using HollowSiege.Engine.Settings;
+
 namespace HollowSiege.App;
 
+/// <summary>
+/// The <c>hollow-siege</c> executable. Exit codes: 0 done, 1 cannot run here (no display,
+/// no usable data folder), 2 bad command line. <c>hollow-siege settings ...</c> hands the
+/// rest of the line to the settings command.
+/// </summary>
 public static class Program
 {
+    public const int ExitOk = 0;
+    public const int ExitCannotRun = 1;
+    public const int ExitUsage = 2;
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Hollow Siege");
-        return 0;
+        if (args.Length > 0 && args[0] == "settings")
+        {
+            if (!TryDataFolder(null, out string settingsDir))
+            {
+                return ExitCannotRun;
+            }
+
+            return Cli.SettingsCommand.Run(args.Skip(1).ToList(), settingsDir, Console.Out, Console.Error);
+        }
+
+        if (!AppOptions.TryParse(args, out AppOptions options, out string error))
+        {
+            Console.Error.WriteLine($"hollow-siege: {error}");
+            Console.Error.WriteLine("run 'hollow-siege --help' for the options");
+            return ExitUsage;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.Out.WriteLine(AppOptions.UsageText);
+            return ExitOk;
+        }
+
+        if (!TryDataFolder(options.DataDir, out string dataDir))
+        {
+            return ExitCannotRun;
+        }
+
+        if (options.BenchDraw)
+        {
+            return Bench.DrawBench.Run(options);
+        }
+
+        return options.Headless ? RunHeadless(options, dataDir) : RunWindowed(options, dataDir);
+    }
+
+    private static int RunWindowed(AppOptions options, string dataDir)
+    {
+        using var host = new DesktopHost(new DesktopHostOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            TextureRoots = [dataDir],
+        });
+        if (!host.TryOpen(out string error))
+        {
+            Console.Error.WriteLine($"hollow-siege: {error}");
+            return ExitCannotRun;
+        }
+
+        if (!options.Mute)
+        {
+            // Every world's audio system opens the device through this; without one it stays silent.
+            AudioSystem.BackendFactory = RaylibAudioBackend.TryCreate;
+        }
+
+        using World world = CreateWorld(dataDir);
+        DemoRoom.Build(world);
+        var label = new DemoLabel();
+        host.DrawOverlay += label.Draw;
+        host.Run(world);
+        return ExitOk;
+    }
+
+    private static int RunHeadless(AppOptions options, string dataDir)
+    {
+        using World world = CreateWorld(dataDir);
+        world.GetSystem<Engine.Rendering.RenderSystem>().SetScreenSize(options.Width, options.Height);
+        DemoRoom.Build(world);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        const float step = HeadlessHost.DefaultFrameStep;
+        for (long frame = 0; options.Frames is not int n || frame < n; frame++)
+        {
+            if (world.QuitRequested)
+            {
+                break;
+            }
+
+            world.Step(step);
+            if (options.Frames is null)
+            {
+                // Run forever in real time, like a server.
+                double ahead = ((frame + 1) * step) - clock.Elapsed.TotalSeconds;
+                if (ahead > 0)
+                {
+                    Thread.Sleep(TimeSpan.FromSeconds(ahead));
+                }
+            }
+        }
+
+        return ExitOk;
+    }
+
+    private static World CreateWorld(string dataDir)
+    {
+        var world = new World(Environment.TickCount);
+        world.Settings = new SqliteSettingsStore(DataFolder.StorePath(dataDir), message => world.Log.Write(Engine.LogLevel.Warning, message));
+        return world;
+    }
+
+    private static bool TryDataFolder(string? requested, out string dir)
+    {
+        try
+        {
+            dir = DataFolder.Resolve(requested);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"hollow-siege: cannot use the data folder: {e.Message}");
+            dir = "";
+            return false;
+        }
     }
 }

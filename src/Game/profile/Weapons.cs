@@ -32,6 +32,6 @@ public sealed class Weapons
 
     public float fireRateBar;
 
-    /// <summary>Position of this weapon's object in the player kit's weapon list (see <see cref="Catalogues.PlayerKitWeaponOrder"/>).</summary>
+    /// <summary>Position of this weapon's object in the player kit's weapon list (see <see cref="WeaponCatalogue.PlayerKitWeaponOrder"/>).</summary>
     public int KitIndex;
 }

@@ -1,0 +1,70 @@
+#!/usr/bin/env python3
+"""Exit 0 when a PNG screenshot shows a picture: enough distinct colours and contrast."""
+import struct
+import sys
+import zlib
+
+
+def pixels(path):
+    data = open(path, "rb").read()
+    if data[:8] != b"\x89PNG\r\n\x1a\n":
+        raise ValueError("not a PNG file")
+    pos, idat, width, height, ctype, depth = 8, b"", 0, 0, 0, 0
+    while pos < len(data):
+        length, kind = struct.unpack(">I4s", data[pos:pos + 8])
+        body = data[pos + 8:pos + 8 + length]
+        if kind == b"IHDR":
+            width, height, depth, ctype = struct.unpack(">IIBB", body[:10])
+        elif kind == b"IDAT":
+            idat += body
+        pos += 12 + length
+    if depth != 8 or ctype not in (2, 6):
+        raise ValueError(f"unsupported PNG (depth {depth}, colour type {ctype})")
+    bpp = 3 if ctype == 2 else 4
+    raw = zlib.decompress(idat)
+    stride = width * bpp
+    prev = bytearray(stride)
+    rows = []
+    i = 0
+    for _ in range(height):
+        f = raw[i]
+        line = bytearray(raw[i + 1:i + 1 + stride])
+        i += 1 + stride
+        for x in range(stride):
+            a = line[x - bpp] if x >= bpp else 0
+            b = prev[x]
+            c = prev[x - bpp] if x >= bpp else 0
+            if f == 1:
+                line[x] = (line[x] + a) & 255
+            elif f == 2:
+                line[x] = (line[x] + b) & 255
+            elif f == 3:
+                line[x] = (line[x] + (a + b) // 2) & 255
+            elif f == 4:
+                p = a + b - c
+                pa, pb, pc = abs(p - a), abs(p - b), abs(p - c)
+                line[x] = (line[x] + (a if pa <= pb and pa <= pc else b if pb <= pc else c)) & 255
+        rows.append(line)
+        prev = line
+    return width, height, bpp, rows
+
+
+def main():
+    w, h, bpp, rows = pixels(sys.argv[1])
+    colours, lum = set(), []
+    for y in range(0, h, 8):
+        row = rows[y]
+        for x in range(0, w, 8):
+            r, g, b = row[x * bpp:x * bpp + 3]
+            colours.add((r >> 3, g >> 3, b >> 3))
+            lum.append(0.299 * r + 0.587 * g + 0.114 * b)
+    spread = max(lum) - min(lum)
+    print(f"screenshot {w}x{h}: {len(colours)} colours, luminance spread {spread:.0f}")
+    if len(colours) < 16 or spread < 40:
+        print("screenshot looks blank")
+        return 1
+    return 0
+
+
+if __name__ == "__main__":
+    sys.exit(main())

@@ -1,0 +1,186 @@
+using System.Globalization;
+
+namespace HollowSiege.App;
+
+/// <summary>
+/// The command line of <c>hollow-siege</c> (everything except the <c>settings</c> command,
+/// which <see cref="Program"/> dispatches before parsing). Each option may appear once.
+/// </summary>
+public sealed record AppOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int MaxDimension = 16384;
+
+    public const string UsageText =
+        "usage: hollow-siege [--fullscreen | --size WxH] [--data-dir DIR] [--mute]\n" +
+        "                    [--headless] [--frames N] [--screenshot FILE.png] [--bench-draw]\n" +
+        "       hollow-siege settings list|get|set|delete ...\n" +
+        "  --fullscreen       open fullscreen at the monitor's size\n" +
+        "  --size WxH         open a window of W by H pixels (default 1280x720)\n" +
+        "  --data-dir DIR     keep the profile and settings in DIR\n" +
+        "  --mute             open no audio device\n" +
+        "  --headless         no window and no audio: run the frame loop on a fixed 1/60 s step\n" +
+        "  --frames N         stop after N frames\n" +
+        "  --screenshot FILE  save the last frame drawn to FILE (PNG)\n" +
+        "  --bench-draw       draw the renderer benchmark scene and print frame times";
+
+    public bool Fullscreen { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>True when <c>--size</c> was given.</summary>
+    public bool SizeGiven { get; init; }
+
+    public string? DataDir { get; init; }
+    public bool Mute { get; init; }
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+    public bool BenchDraw { get; init; }
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Parses the arguments; on failure returns false with a one-line message naming the problem.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        options = new AppOptions();
+        error = "";
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string name = a == "-h" ? "--help" : a;
+            if (name.StartsWith("--", StringComparison.Ordinal) && !seen.Add(name))
+            {
+                error = $"option {a} given more than once";
+                return false;
+            }
+
+            switch (name)
+            {
+                case "--help":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--fullscreen":
+                    options = options with { Fullscreen = true };
+                    break;
+                case "--mute":
+                    options = options with { Mute = true };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--bench-draw":
+                    options = options with { BenchDraw = true };
+                    break;
+                case "--size":
+                    if (!TakeValue(args, ref i, a, out string size, out error))
+                    {
+                        return false;
+                    }
+
+                    if (!TryParseSize(size, out int w, out int h))
+                    {
+                        error = $"--size expects WxH with whole numbers from 1 to {MaxDimension}, e.g. 1600x900; got '{size}'";
+                        return false;
+                    }
+
+                    options = options with { Width = w, Height = h, SizeGiven = true };
+                    break;
+                case "--frames":
+                    if (!TakeValue(args, ref i, a, out string frames, out error))
+                    {
+                        return false;
+                    }
+
+                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                    {
+                        error = $"--frames expects a whole number of at least 1; got '{frames}'";
+                        return false;
+                    }
+
+                    options = options with { Frames = n };
+                    break;
+                case "--data-dir":
+                    if (!TakeValue(args, ref i, a, out string dir, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { DataDir = dir };
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, a, out string file, out error))
+                    {
+                        return false;
+                    }
+
+                    if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || Path.GetFileName(file).Length <= 4)
+                    {
+                        error = $"--screenshot expects a file name ending in .png; got '{file}'";
+                        return false;
+                    }
+
+                    options = options with { ScreenshotPath = file };
+                    break;
+                default:
+                    error = a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected argument '{a}'";
+                    return false;
+            }
+        }
+
+        return Validate(options, out error);
+    }
+
+    private static bool Validate(AppOptions o, out string error)
+    {
+        error = "";
+        if (o.Fullscreen && o.SizeGiven)
+        {
+            error = "--fullscreen and --size cannot be combined";
+        }
+        else if (o.Headless && o.Fullscreen)
+        {
+            error = "--headless opens no window, so --fullscreen cannot be used with it";
+        }
+        else if (o.Headless && o.ScreenshotPath is not null)
+        {
+            error = "--headless draws nothing, so --screenshot cannot be used with it";
+        }
+        else if (o.Headless && o.BenchDraw)
+        {
+            error = "--bench-draw needs a window, so --headless cannot be used with it";
+        }
+
+        return error.Length == 0;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string option, out string value, out string error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = "";
+            error = $"option {option} needs a value";
+            return false;
+        }
+
+        value = args[++i];
+        error = "";
+        return true;
+    }
+
+    private static bool TryParseSize(string s, out int width, out int height)
+    {
+        width = height = 0;
+        int x = s.IndexOfAny(['x', 'X']);
+        return x > 0
+            && int.TryParse(s.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(s.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 1 and <= MaxDimension
+            && height is >= 1 and <= MaxDimension;
+    }
+}

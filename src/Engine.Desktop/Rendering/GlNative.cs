@@ -1,0 +1,33 @@
+using System.Runtime.InteropServices;
+
+namespace HollowSiege.Engine.Desktop.Rendering;
+
+/// <summary>The one OpenGL call raylib does not wrap: clearing the depth buffer alone.</summary>
+internal static partial class GlNative
+{
+    private const uint DepthBufferBit = 0x00000100;
+    private static bool unavailable;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
+    private static partial void GlClear(uint mask);
+
+    /// <summary>Clears depth only; false when libGL could not be called (the caller then clears fully).</summary>
+    public static bool TryClearDepth()
+    {
+        if (unavailable)
+        {
+            return false;
+        }
+
+        try
+        {
+            GlClear(DepthBufferBit);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            unavailable = true;
+            return false;
+        }
+    }
+}

@@ -1,0 +1,402 @@
+using System.Numerics;
+using HollowSiege.Engine.Rendering;
+using Raylib_cs;
+using EngineMaterial = HollowSiege.Engine.Rendering.Material;
+using EngineMesh = HollowSiege.Engine.Rendering.Mesh;
+
+namespace HollowSiege.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world's cameras with raylib, in ascending camera depth. Call <see cref="Render"/>
+/// between <c>BeginDrawing</c> and <c>EndDrawing</c> after the window is open.
+/// <para>Batching: each view collects its visible mesh renderers (frustum-culled by their
+/// world bounds) into one batch per (uploaded mesh chunk, material) pair; a batch of one is
+/// drawn with <c>DrawMesh</c>, a larger one with a single <c>DrawMeshInstanced</c>. Meshes are
+/// uploaded once per <see cref="EngineMesh"/> instance (again when its version changes) and
+/// dropped after going unused for a while. Opaque batches draw first, then blended ones far
+/// to near, then particles, lines and billboards (alpha-blended, then additive) with depth
+/// writes off. Static level geometry should be merged with <see cref="MeshFactory.Combine"/>.</para>
+/// </summary>
+public sealed class RaylibRenderer : IDisposable
+{
+    private const int EvictAfterFrames = 600;
+
+    private readonly LitShader shader;
+    private readonly TextureCache textures = new();
+    private readonly EffectsDrawer effects;
+    private readonly Dictionary<EngineMesh, GpuEntry> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(GpuMeshPart, EngineMaterial), DrawBatch> batches = [];
+    private readonly List<DrawBatch> opaque = [];
+    private readonly List<DrawBatch> blended = [];
+    private readonly List<Camera> cameraOrder = [];
+    private readonly List<EngineMesh> evictScratch = [];
+    private readonly List<(GpuMeshPart, EngineMaterial)> evictBatchScratch = [];
+    private readonly LightingState lighting = new();
+    private readonly float[] lightScores = new float[LitShaderSource.MaxPointLights];
+    private int frame;
+    private int drawCalls, instancedCalls, instances, culled, particles, lineCount, billboardCount, pointLights, cameraCount;
+
+    private RaylibRenderer(LitShader shader)
+    {
+        this.shader = shader;
+        effects = new EffectsDrawer(textures);
+    }
+
+    /// <summary>When cleared, every renderer is drawn with its own call (for measuring what batching saves).</summary>
+    public bool Instancing { get; set; } = true;
+
+    public RenderStats LastStats { get; private set; }
+
+    /// <summary>Needs an open window. Returns null when the shader does not compile on this GL.</summary>
+    public static RaylibRenderer? Create(IEnumerable<string>? textureRoots = null)
+    {
+        LitShader? shader = LitShader.Create();
+        if (shader is null)
+        {
+            return null;
+        }
+
+        var r = new RaylibRenderer(shader);
+        foreach (string root in textureRoots ?? [])
+        {
+            r.textures.AddRoot(root);
+        }
+
+        return r;
+    }
+
+    public void Render(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        frame++;
+        drawCalls = instancedCalls = instances = culled = particles = lineCount = billboardCount = pointLights = cameraCount = 0;
+        RenderSystem rs = world.GetSystem<RenderSystem>();
+        rs.GetCamerasInDrawOrder(cameraOrder);
+        if (cameraOrder.Count == 0)
+        {
+            Raylib.ClearBackground(rs.Settings.SkyColour.ToRaylib());
+        }
+
+        foreach (Camera cam in cameraOrder)
+        {
+            rs.RenderingCamera = cam;
+            try
+            {
+                RenderCamera(rs, cam);
+            }
+            finally
+            {
+                rs.RenderingCamera = null;
+            }
+        }
+
+        LastStats = new RenderStats(cameraCount, drawCalls, instancedCalls, instances, culled, particles, lineCount, billboardCount, pointLights);
+        if (frame % 300 == 0)
+        {
+            EvictUnused();
+        }
+    }
+
+    private void RenderCamera(RenderSystem rs, Camera cam)
+    {
+        cameraCount++;
+        Clear(rs.Settings, cam);
+        Matrix4x4 view = cam.ViewMatrix;
+        Matrix4x4 projection = cam.ProjectionMatrix;
+        var frustum = Frustum.FromViewProjection(view * projection);
+        Vector3 eye = cam.Transform.Position;
+
+        var rlCam = new Camera3D(eye, eye + cam.Transform.Forward, Vector3.UnitY, cam.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(rlCam);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+
+        GatherLighting(rs, eye, frustum);
+        shader.SetView(eye, lighting);
+        Collect(rs, cam, frustum, eye);
+        DrawBatches(opaque);
+        if (blended.Count > 0)
+        {
+            blended.Sort(static (a, b) => b.FarthestSq.CompareTo(a.FarthestSq));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            DrawBatches(blended);
+            Rlgl.EnableDepthMask();
+        }
+
+        EffectsDrawer.Counts c = effects.Draw(rs, cam, eye, rs.Settings);
+        particles += c.Particles;
+        lineCount += c.Lines;
+        billboardCount += c.Billboards;
+        Raylib.EndMode3D();
+    }
+
+    private static void Clear(RenderSettings settings, Camera cam)
+    {
+        switch (cam.ClearMode)
+        {
+            case CameraClearMode.Sky:
+                Raylib.ClearBackground(settings.SkyColour.ToRaylib());
+                break;
+            case CameraClearMode.SolidColour:
+                Raylib.ClearBackground(cam.ClearColour.ToRaylib());
+                break;
+            case CameraClearMode.DepthOnly:
+                Rlgl.DrawRenderBatchActive();
+                if (!GlNative.TryClearDepth())
+                {
+                    Raylib.ClearBackground(settings.SkyColour.ToRaylib());
+                }
+
+                break;
+            case CameraClearMode.Nothing:
+                break;
+        }
+    }
+
+    private void GatherLighting(RenderSystem rs, Vector3 eye, in Frustum frustum)
+    {
+        RenderSettings s = rs.Settings;
+        DirectionalLight? sun = rs.MainLight();
+        if (sun is not null)
+        {
+            lighting.SunDirection = sun.Transform.Forward;
+            lighting.SunColour = RaylibColour.Linear(sun.Colour, sun.Intensity);
+        }
+        else
+        {
+            lighting.SunColour = Vector3.Zero;
+        }
+
+        lighting.SkyAmbient = RaylibColour.Linear(s.AmbientSkyColour, s.AmbientIntensity);
+        lighting.GroundAmbient = RaylibColour.Linear(s.AmbientGroundColour, s.AmbientIntensity);
+        lighting.FogColour = s.FogColour.ToVector3();
+        lighting.FogRange = s.FogEnabled ? new Vector2(s.FogStart, MathF.Max(s.FogEnd, s.FogStart + 0.01f)) : new Vector2(1e9f, 2e9f);
+
+        // Keep the few lights that matter most to this view: bright, wide and near.
+        int n = 0;
+        IReadOnlyList<PointLight> all = rs.PointLights;
+        for (int i = 0; i < all.Count; i++)
+        {
+            PointLight l = all[i];
+            if (l.Intensity <= 0f || l.Range <= 0f)
+            {
+                continue;
+            }
+
+            Vector3 p = l.Transform.Position;
+            if (!frustum.Intersects(p, l.Range))
+            {
+                continue;
+            }
+
+            float r2 = l.Range * l.Range;
+            float score = l.Intensity * r2 / (Vector3.DistanceSquared(p, eye) + r2);
+            int slot;
+            if (n < lightScores.Length)
+            {
+                slot = n++;
+            }
+            else if (score > lightScores[^1])
+            {
+                slot = lightScores.Length - 1;
+            }
+            else
+            {
+                continue;
+            }
+
+            while (slot > 0 && lightScores[slot - 1] < score)
+            {
+                lightScores[slot] = lightScores[slot - 1];
+                lighting.PointPositions[slot] = lighting.PointPositions[slot - 1];
+                lighting.PointColours[slot] = lighting.PointColours[slot - 1];
+                lighting.PointRanges[slot] = lighting.PointRanges[slot - 1];
+                slot--;
+            }
+
+            lightScores[slot] = score;
+            lighting.PointPositions[slot] = p;
+            lighting.PointColours[slot] = RaylibColour.Linear(l.Colour, l.Intensity);
+            lighting.PointRanges[slot] = l.Range;
+        }
+
+        lighting.PointCount = n;
+        pointLights = Math.Max(pointLights, n);
+    }
+
+    private void Collect(RenderSystem rs, Camera cam, in Frustum frustum, Vector3 eye)
+    {
+        opaque.Clear();
+        blended.Clear();
+        IReadOnlyList<MeshRenderer> renderers = rs.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            EngineMesh? mesh = r.Mesh;
+            if (mesh is null || r.SharedMaterials.Length == 0 || !cam.DrawsLayer(r.GameObject.Layer))
+            {
+                continue;
+            }
+
+            Matrix4x4 world = r.Transform.LocalToWorldMatrix;
+            Bounds b = mesh.Bounds.Transformed(world);
+            if (!frustum.Intersects(b))
+            {
+                culled++;
+                continue;
+            }
+
+            GpuMesh gpu = Gpu(mesh);
+            Matrix4x4 rl = Matrix4x4.Transpose(world);
+            float d2 = Vector3.DistanceSquared(b.Center, eye);
+            List<GpuMeshPart> parts = gpu.Parts;
+            for (int p = 0; p < parts.Count; p++)
+            {
+                EngineMaterial? m = r.MaterialForSubMesh(parts[p].SubMesh);
+                if (m is null)
+                {
+                    continue;
+                }
+
+                DrawBatch batch = Batch(parts[p], m);
+                if (batch.Count == 0)
+                {
+                    batch.FarthestSq = 0f;
+                    (m.Colour.A < 0.999f ? blended : opaque).Add(batch);
+                }
+
+                batch.Add(rl, d2);
+            }
+        }
+    }
+
+    private void DrawBatches(List<DrawBatch> list)
+    {
+        foreach (DrawBatch b in list)
+        {
+            shader.SetMaterial(b.Material, textures.Get(b.Material.TexturePath));
+            instances += b.Count;
+            if (b.Count == 1 || !Instancing)
+            {
+                for (int i = 0; i < b.Count; i++)
+                {
+                    Raylib.DrawMesh(b.Part.Mesh, shader.Single, b.Transforms[i]);
+                    drawCalls++;
+                }
+            }
+            else
+            {
+                Raylib.DrawMeshInstanced(b.Part.Mesh, shader.Instanced, b.Transforms, b.Count);
+                drawCalls++;
+                instancedCalls++;
+            }
+
+            b.Count = 0;
+        }
+    }
+
+    private GpuMesh Gpu(EngineMesh mesh)
+    {
+        if (meshes.TryGetValue(mesh, out GpuEntry? e))
+        {
+            e.LastUsedFrame = frame;
+            if (e.Mesh.Version == mesh.Version)
+            {
+                return e.Mesh;
+            }
+
+            DropBatchesOf(e.Mesh);
+            e.Mesh.Dispose();
+            e.Mesh = GpuMesh.Upload(mesh);
+            return e.Mesh;
+        }
+
+        var gpu = GpuMesh.Upload(mesh);
+        meshes[mesh] = new GpuEntry(gpu) { LastUsedFrame = frame };
+        return gpu;
+    }
+
+    private DrawBatch Batch(GpuMeshPart part, EngineMaterial m)
+    {
+        if (!batches.TryGetValue((part, m), out DrawBatch? b))
+        {
+            b = new DrawBatch(part, m);
+            batches[(part, m)] = b;
+        }
+
+        b.LastUsedFrame = frame;
+        return b;
+    }
+
+    private void EvictUnused()
+    {
+        evictScratch.Clear();
+        foreach (KeyValuePair<EngineMesh, GpuEntry> kv in meshes)
+        {
+            if (frame - kv.Value.LastUsedFrame > EvictAfterFrames)
+            {
+                evictScratch.Add(kv.Key);
+            }
+        }
+
+        foreach (EngineMesh m in evictScratch)
+        {
+            GpuEntry e = meshes[m];
+            DropBatchesOf(e.Mesh);
+            e.Mesh.Dispose();
+            meshes.Remove(m);
+        }
+
+        evictBatchScratch.Clear();
+        foreach (KeyValuePair<(GpuMeshPart, EngineMaterial), DrawBatch> kv in batches)
+        {
+            if (frame - kv.Value.LastUsedFrame > EvictAfterFrames)
+            {
+                evictBatchScratch.Add(kv.Key);
+            }
+        }
+
+        foreach ((GpuMeshPart, EngineMaterial) k in evictBatchScratch)
+        {
+            batches.Remove(k);
+        }
+    }
+
+    private void DropBatchesOf(GpuMesh gpu)
+    {
+        evictBatchScratch.Clear();
+        foreach (KeyValuePair<(GpuMeshPart, EngineMaterial), DrawBatch> kv in batches)
+        {
+            if (gpu.Parts.Contains(kv.Key.Item1))
+            {
+                evictBatchScratch.Add(kv.Key);
+            }
+        }
+
+        foreach ((GpuMeshPart, EngineMaterial) k in evictBatchScratch)
+        {
+            batches.Remove(k);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (GpuEntry e in meshes.Values)
+        {
+            e.Mesh.Dispose();
+        }
+
+        meshes.Clear();
+        batches.Clear();
+        effects.Dispose();
+        textures.Dispose();
+        shader.Dispose();
+    }
+
+    private sealed class GpuEntry(GpuMesh mesh)
+    {
+        public GpuMesh Mesh = mesh;
+        public int LastUsedFrame;
+    }
+}

@@ -1,0 +1,62 @@
+namespace HollowSiege.Engine.Rendering;
+
+/// <summary>
+/// Draws a mesh at its object's transform. <see cref="SharedMaterials"/> holds one material
+/// per sub-mesh (a missing slot uses the last material); <see cref="Material"/> is slot 0.
+/// Renderers sharing a mesh and a material are drawn together in one instanced call.
+/// </summary>
+public sealed class MeshRenderer : Behaviour
+{
+    [NoClone]
+    private RenderSystem? system;
+
+    private Material[] sharedMaterials = [];
+
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>The material of slot 0; setting it on a renderer with no slots gives it one.</summary>
+    public Material? Material
+    {
+        get => sharedMaterials.Length > 0 ? sharedMaterials[0] : null;
+        set
+        {
+            if (value is null)
+            {
+                sharedMaterials = [];
+            }
+            else if (sharedMaterials.Length == 0)
+            {
+                sharedMaterials = [value];
+            }
+            else
+            {
+                sharedMaterials[0] = value;
+            }
+        }
+    }
+
+    /// <summary>The material slots; assign a new array to swap several parts at once.</summary>
+    public Material[] SharedMaterials
+    {
+        get => sharedMaterials;
+        set => sharedMaterials = value ?? [];
+    }
+
+    /// <summary>The material for a sub-mesh, or null when the renderer has none.</summary>
+    public Material? MaterialForSubMesh(int subMesh) =>
+        sharedMaterials.Length == 0 ? null : sharedMaterials[Math.Min(subMesh, sharedMaterials.Length - 1)];
+
+    /// <summary>The world-space box around the mesh, or null without a mesh.</summary>
+    public Bounds? WorldBounds => Mesh is null ? null : Mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
+
+    protected override void OnEnable()
+    {
+        system = GameObject.World.GetSystem<RenderSystem>();
+        system.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        system?.Remove(this);
+    }
+}

@@ -1,0 +1,60 @@
+using HollowSiege.App;
+
+namespace HollowSiege.Game.Tests.App;
+
+public class AppOptionsTests
+{
+    [Fact]
+    public void No_arguments_give_a_1280_by_720_window()
+    {
+        Assert.True(AppOptions.TryParse([], out AppOptions o, out _));
+        Assert.Equal((1280, 720, false, false), (o.Width, o.Height, o.Fullscreen, o.Headless));
+        Assert.Null(o.Frames);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        Assert.True(AppOptions.TryParse(
+            ["--size", "1600x900", "--data-dir", "/tmp/d", "--mute", "--frames", "120", "--screenshot", "/tmp/a.png"],
+            out AppOptions o,
+            out string error), error);
+        Assert.Equal((1600, 900), (o.Width, o.Height));
+        Assert.Equal("/tmp/d", o.DataDir);
+        Assert.True(o.Mute);
+        Assert.Equal(120, o.Frames);
+        Assert.Equal("/tmp/a.png", o.ScreenshotPath);
+    }
+
+    [Theory]
+    [InlineData("--size", "unexpected argument|needs a value")]
+    [InlineData("--size 1280", "WxH")]
+    [InlineData("--size 0x720", "WxH")]
+    [InlineData("--size 1280x-1", "WxH")]
+    [InlineData("--size x720", "WxH")]
+    [InlineData("--size 99999x720", "WxH")]
+    [InlineData("--frames 0", "at least 1")]
+    [InlineData("--frames ten", "at least 1")]
+    [InlineData("--frames --mute", "needs a value")]
+    [InlineData("--screenshot shot.jpg", ".png")]
+    [InlineData("--screenshot .png", ".png")]
+    [InlineData("--warp", "unknown option '--warp'")]
+    [InlineData("level1", "unexpected argument 'level1'")]
+    [InlineData("--mute --mute", "more than once")]
+    [InlineData("--fullscreen --size 800x600", "cannot be combined")]
+    [InlineData("--headless --fullscreen", "--headless")]
+    [InlineData("--headless --screenshot a.png", "--headless")]
+    public void Bad_command_lines_are_refused_with_a_message_naming_the_problem(string line, string expected)
+    {
+        Assert.False(AppOptions.TryParse(line.Split(' '), out _, out string error));
+        Assert.Matches(expected, error);
+    }
+
+    [Fact]
+    public void Headless_may_keep_a_size_for_its_screen_model()
+    {
+        Assert.True(AppOptions.TryParse(["--headless", "--size", "640x480", "--frames", "5"], out AppOptions o, out _));
+        Assert.True(o.Headless);
+        Assert.Equal((640, 480), (o.Width, o.Height));
+    }
+}
