@@ -16,7 +16,7 @@ internal sealed class PlayerFixture : IDisposable
         floor.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 200);
         Mission = FakeMission.Create();
         Mission.IsAutoFire = autoFire;
-        Rig = PlayerFactory.Create(Vector3.Zero, new PlayerOptions { FirstWeapon = firstWeapon, Visuals = visuals });
+        Rig = PlayerFactory.Create(Vector3.Zero, new PlayerOptions { FirstWeapon = firstWeapon, Visuals = visuals, MissionLink = false });
         Source = new FakeVirtualInput();
         Rig.Input.InputSource = Source;
         Host.RunFrames(2);

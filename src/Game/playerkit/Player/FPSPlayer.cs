@@ -1,6 +1,7 @@
 using System.Numerics;
 using HollowSiege.Engine;
 using HollowSiege.Engine.Audio;
+using HollowSiege.Game.MissionPlay;
 
 namespace HollowSiege.Game.PlayerKit;
 
@@ -9,16 +10,16 @@ namespace HollowSiege.Game.PlayerKit;
 /// float), death and the failure of the mission, the health display, and the slow-motion effect.
 /// Sits on the player object (tag "Player") beside the body and the input layer.
 /// </summary>
-public sealed class FPSPlayer : Behaviour
+public sealed class FPSPlayer : Behaviour, IPlayerVitals, IPlayerPlacement
 {
     public const string PlayerTag = "Player";
 
     public float maximumHitPoints = 100f;
 
-    public float hitPoints = 100f;
+    public float hitPoints { get; set; } = 100f;
 
     /// <summary>Armour takes <see cref="armorAbsorb"/> of each hit while it lasts; 0 without armour.</summary>
-    public float armorPoints;
+    public float armorPoints { get; set; }
 
     /// <summary>The share of a hit that armour takes in place of hit points.</summary>
     public float armorAbsorb = 0.6f;
@@ -167,6 +168,17 @@ public sealed class FPSPlayer : Behaviour
         Died?.Invoke();
         mission = MissionLinks.Refresh(mission);
         mission?.LevelFailed();
+    }
+
+    /// <summary>Puts the player at a start point: the body, its mover and the view.</summary>
+    public void PlaceAt(Vector3 position, Quaternion rotation)
+    {
+        Transform.Position = position;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        float yaw = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+        Transform.Rotation = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0f, 0f);
+        GetComponent<FPSWalker>()?.ResetMotion();
+        GetComponentInChildren<SmoothMouseLook>()?.SetView(yaw, 0f);
     }
 
     /// <summary>The point at the height of the player's eyes (the camera's position when it has one).</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using HollowSiege.Engine;
 using HollowSiege.Engine.Audio;
+using HollowSiege.Engine.Navigation;
+using HollowSiege.Game.MissionPlay;
 using HollowSiege.Game.Npc;
 
 namespace HollowSiege.Game.PlayerKit;
@@ -9,7 +11,7 @@ namespace HollowSiege.Game.PlayerKit;
 /// The player's body: walking, sprinting, crouching, jumping, climbing stairs and ramps with the
 /// character mover, leaning, and the contact with hostages. The NPCs perceive the player through it.
 /// </summary>
-public sealed class FPSWalker : Behaviour, IPlayerBody, ITriggerHandler
+public sealed class FPSWalker : Behaviour, IPlayerBody, IPlayerObstacle, ITriggerHandler
 {
     public float walkSpeed = 4.2f;
     public float sprintSpeed = 7f;
@@ -50,6 +52,9 @@ public sealed class FPSWalker : Behaviour, IPlayerBody, ITriggerHandler
 
     public Rigidbody? Body { get; private set; }
 
+    /// <summary>The body's navigation obstacle (carving switched on in standing levels).</summary>
+    public NavMeshObstacle? Obstacle { get; private set; }
+
     public float CapsuleHeight => Capsule is { } c && c ? c.Height * MathF.Abs(Transform.LossyScale.Y) : 0f;
 
     public Transform? LeanObject { get; set; }
@@ -89,6 +94,7 @@ public sealed class FPSWalker : Behaviour, IPlayerBody, ITriggerHandler
         input = GetComponent<InputControl>();
         Capsule = GetComponent<CapsuleCollider>();
         Body = GetComponent<Rigidbody>();
+        Obstacle = GetComponent<NavMeshObstacle>();
         eyeHeight = standingEyeHeight;
     }
 
@@ -246,6 +252,16 @@ public sealed class FPSWalker : Behaviour, IPlayerBody, ITriggerHandler
         {
             LeanObject.LocalPosition = new Vector3(leanAmount * leanDistance, 0f, 0f);
             LeanObject.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -leanAmount * leanRoll * MathF.PI / 180f);
+        }
+    }
+
+    public void EnableCarving()
+    {
+        Obstacle ??= GetComponent<NavMeshObstacle>();
+        if (Obstacle is not null)
+        {
+            Obstacle.Enabled = true;
+            Obstacle.Carving = true;
         }
     }
 

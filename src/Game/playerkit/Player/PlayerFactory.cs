@@ -1,5 +1,6 @@
 using System.Numerics;
 using HollowSiege.Engine;
+using HollowSiege.Engine.Navigation;
 using HollowSiege.Engine.Rendering;
 using HollowSiege.Game.Npc;
 using HollowSiege.Game.Profile;
@@ -46,6 +47,17 @@ public static class PlayerFactory
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
+
+        var obstacle = root.AddComponent<NavMeshObstacle>();
+        obstacle.Shape = NavMeshObstacleShape.Capsule;
+        obstacle.Radius = 0.4f;
+        obstacle.Height = 1.8f;
+        obstacle.Center = new Vector3(0f, 0.9f, 0f);
+        obstacle.Carving = false;
+        if (options.MissionLink)
+        {
+            root.AddComponent<MissionLink>();
+        }
 
         var player = root.AddComponent<FPSPlayer>();
         var input = root.AddComponent<InputControl>();

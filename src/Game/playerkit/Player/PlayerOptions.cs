@@ -21,6 +21,9 @@ public sealed class PlayerOptions
     /// <summary>Adds the cameras (a main camera and, with visuals, the weapon camera).</summary>
     public bool Cameras { get; set; } = true;
 
+    /// <summary>Links the kit to the gameplay scene's mission controller (off where another link stands in).</summary>
+    public bool MissionLink { get; set; } = true;
+
     /// <summary>The "Sensitivity" setting of the mouse look.</summary>
     public float Sensitivity { get; set; } = SmoothMouseLook.DefaultSensitivity;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HollowSiege.Engine;
 using HollowSiege.Engine.Audio;
+using HollowSiege.Game.MissionPlay;
 using HollowSiege.Game.Npc;
 using HollowSiege.Game.Profile;
 
@@ -11,7 +12,7 @@ namespace HollowSiege.Game.PlayerKit;
 /// in hand), the starting weapon, switching, the crosshair ray with automatic fire, the fire mode of the
 /// weapon at index 2, aiming down the sights, grenade throws and the slow-motion effect.
 /// </summary>
-public sealed class PlayerWeapons : Behaviour, IPlayerWeapons
+public sealed class PlayerWeapons : Behaviour, IPlayerWeapons, IPlayerWeaponManager
 {
     public const string UnarmedName = "!Unarmed";
     public const int MeleeIndex = 1;
@@ -26,7 +27,7 @@ public sealed class PlayerWeapons : Behaviour, IPlayerWeapons
     public List<bool> haveWeapon = new();
 
     /// <summary>Index of the weapon drawn when play starts.</summary>
-    public int firstWeapon;
+    public int firstWeapon { get; set; }
 
     /// <summary>Index of the weapon in hand.</summary>
     public int currentWeapon = -1;
@@ -138,11 +139,11 @@ public sealed class PlayerWeapons : Behaviour, IPlayerWeapons
         index >= 0 && index < weaponOrder.Count && weaponOrder[index] is { } go && go ? go.GetComponent<WeaponBehavior>() : null;
 
     /// <summary>
-    /// The weapon-selection routine: puts the weapon in hand away and draws the one at <paramref name="index"/>.
+    /// The weapon-selection steps: puts the weapon in hand away and draws the one at <paramref name="index"/>.
     /// With <paramref name="isOffhandThrow"/> the weapon in hand is only lowered (for an off-hand throw) and with
     /// <paramref name="endOffhandThrow"/> it is raised again afterwards, without changing weapons.
     /// </summary>
-    public IEnumerator<Wait> SelectWeapon(int index, bool isOffhandThrow, bool endOffhandThrow)
+    public IEnumerator<Wait> SelectWeaponRoutine(int index, bool isOffhandThrow, bool endOffhandThrow)
     {
         if (index < 0 || index >= weaponOrder.Count || weaponOrder[index] is not { } target || !target)
         {
@@ -182,9 +183,22 @@ public sealed class PlayerWeapons : Behaviour, IPlayerWeapons
         switching = false;
     }
 
-    /// <summary>Starts <see cref="SelectWeapon"/> on this manager.</summary>
+    /// <summary>Starts <see cref="SelectWeaponRoutine"/> on this manager.</summary>
     public Routine StartSelectWeapon(int index, bool isOffhandThrow = false, bool endOffhandThrow = false) =>
-        StartRoutine(SelectWeapon(index, isOffhandThrow, endOffhandThrow));
+        StartRoutine(SelectWeaponRoutine(index, isOffhandThrow, endOffhandThrow));
+
+    /// <summary>The weapon-selection routine, started on this manager (the mission controller's entry).</summary>
+    public void SelectWeapon(int index, bool isOffhandThrow, bool endOffhandThrow)
+    {
+        if (index >= 0 && index < haveWeapon.Count)
+        {
+            haveWeapon[index] = true;
+        }
+
+        StartSelectWeapon(index, isOffhandThrow, endOffhandThrow);
+    }
+
+    public IReadOnlyList<GameObject> WeaponOrder => weaponOrder;
 
     /// <summary>Draws the weapon at <paramref name="index"/> at once (no put-away).</summary>
     public void Equip(int index)
