@@ -14,6 +14,8 @@ public sealed class FPSPlayer : Behaviour, IPlayerVitals, IPlayerPlacement
 {
     public const string PlayerTag = "Player";
 
+    public const float PlacementLift = 0.08f;
+
     public float maximumHitPoints = 100f;
 
     public float hitPoints { get; set; } = 100f;
@@ -173,7 +175,8 @@ public sealed class FPSPlayer : Behaviour, IPlayerVitals, IPlayerPlacement
     /// <summary>Puts the player at a start point: the body, its mover and the view.</summary>
     public void PlaceAt(Vector3 position, Quaternion rotation)
     {
-        Transform.Position = position;
+        // A little above the marker, so that the capsule starts clear of the floor it stands on.
+        Transform.Position = position + new Vector3(0f, PlacementLift, 0f);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         float yaw = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
         Transform.Rotation = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0f, 0f);

@@ -13,6 +13,8 @@ namespace HollowSiege.Game.PlayerKit;
 /// </summary>
 public sealed class FPSWalker : Behaviour, IPlayerBody, IPlayerObstacle, ITriggerHandler
 {
+    public const float MaxStep = 0.05f;
+
     public float walkSpeed = 4.2f;
     public float sprintSpeed = 7f;
     public float crouchSpeed = 2.2f;
@@ -100,7 +102,8 @@ public sealed class FPSWalker : Behaviour, IPlayerBody, IPlayerObstacle, ITrigge
 
     protected override void Update()
     {
-        float dt = Time.DeltaTime;
+        // A long frame (loading, a stall) moves as if it were a short one, so the body cannot tunnel.
+        float dt = MathF.Min(Time.DeltaTime, MaxStep);
         if (dt <= 0f)
         {
             return;

@@ -14,7 +14,7 @@ namespace HollowSiege.Game.PlayerKit;
 ///                                      trigger CapsuleCollider, kinematic Rigidbody
 ///   Lean: SphereCollider (trigger, the lean collider)
 ///     Main Camera (tag "MainCamera"): Camera, SmoothMouseLook, PlayerCameraMotion, CameraControl, AudioListener
-///       Weapons: PlayerWeapons, ViewModelRig
+///       Weapons: PlayerWeapons, ViewModelRig (the weapon is drawn by the main camera, close to the eye)
 ///         one object per weapon, named after it: WeaponBehavior (+ FPSWeaponShellHandle, model, muzzle flash)
 /// </code>
 /// </summary>
@@ -81,9 +81,8 @@ public static class PlayerFactory
         {
             camera = camObject.AddComponent<Camera>();
             camera.FieldOfView = PlayerCameraMotion.DefaultFieldOfView;
-            camera.NearClipPlane = 0.05f;
-            camera.FarClipPlane = 400f;
-            camera.CullingMask = ~(1 << PlayerKitLayers.ViewModel);
+            camera.NearClipPlane = 0.1f;
+            camera.FarClipPlane = 300f;
             camObject.AddComponent<Engine.Audio.AudioListener>();
         }
 
@@ -134,15 +133,6 @@ public static class PlayerFactory
         GameObject? hud = null;
         if (options.Visuals && options.Cameras)
         {
-            var weaponCamObject = new GameObject("Weapon Camera", camObject.Transform);
-            var weaponCam = weaponCamObject.AddComponent<Camera>();
-            weaponCam.Depth = 1f;
-            weaponCam.ClearMode = CameraClearMode.DepthOnly;
-            weaponCam.CullingMask = 1 << PlayerKitLayers.ViewModel;
-            weaponCam.FieldOfView = 55f;
-            weaponCam.NearClipPlane = 0.01f;
-            weaponCam.FarClipPlane = 10f;
-            motion.weaponCamera = weaponCam;
             root.AddComponent<ImpactEffects>().weapons = weapons;
         }
 

@@ -5,8 +5,8 @@ namespace HollowSiege.Game.PlayerKit;
 /// <summary>The materials of the kit's models, shared by all of them.</summary>
 public static class KitMaterials
 {
-    public static readonly Material Gunmetal = new(new Colour(0.16f, 0.17f, 0.19f), "Gunmetal");
-    public static readonly Material Polymer = new(new Colour(0.07f, 0.07f, 0.08f), "Polymer");
+    public static readonly Material Gunmetal = new(new Colour(0.26f, 0.27f, 0.3f), "Gunmetal");
+    public static readonly Material Polymer = new(new Colour(0.12f, 0.12f, 0.13f), "Polymer");
     public static readonly Material Steel = new(new Colour(0.5f, 0.52f, 0.55f), "Steel");
     public static readonly Material Wood = new(new Colour(0.36f, 0.2f, 0.1f), "Wood");
     public static readonly Material Olive = new(new Colour(0.26f, 0.3f, 0.17f), "Olive");

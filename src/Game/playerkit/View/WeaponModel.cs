@@ -6,7 +6,7 @@ namespace HollowSiege.Game.PlayerKit;
 /// <summary>Where a weapon's model sits in front of the camera, from the hip and aimed, and where its muzzle is.</summary>
 public sealed class WeaponModel : Behaviour
 {
-    public Vector3 hipPosition = new(0.2f, -0.2f, 0.42f);
+    public Vector3 hipPosition = new(0.15f, -0.16f, 0.36f);
 
     public Vector3 aimPosition = new(0f, -0.115f, 0.3f);
 
