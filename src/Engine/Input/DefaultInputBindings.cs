@@ -1,0 +1,45 @@
+using static HollowSiege.Engine.Input.InputSource;
+
+namespace HollowSiege.Engine.Input;
+
+/// <summary>
+/// The controls every action starts with: WASD or the arrows to move, the mouse to look,
+/// left button to fire, right button to zoom, and the gamepad's sticks, triggers and buttons
+/// for the same.
+/// </summary>
+public static class DefaultInputBindings
+{
+    public static void Apply(InputBindings b)
+    {
+        b.Bind(InputNames.Horizontal,
+            OfKey(Key.D), OfKey(Key.Right), OfKey(Key.A, true), OfKey(Key.Left, true),
+            OfPad(GamepadButton.DPadRight), OfPad(GamepadButton.DPadLeft, true),
+            OfPadAxis(GamepadAxis.LeftX));
+        // Pads report +Y down; the vertical axis is +1 forward.
+        b.Bind(InputNames.Vertical,
+            OfKey(Key.W), OfKey(Key.Up), OfKey(Key.S, true), OfKey(Key.Down, true),
+            OfPad(GamepadButton.DPadUp), OfPad(GamepadButton.DPadDown, true),
+            OfPadAxis(GamepadAxis.LeftY, true));
+        b.Bind(InputNames.MouseX, new InputSource(InputSourceKind.MouseX));
+        b.Bind(InputNames.MouseY, new InputSource(InputSourceKind.MouseY));
+        b.Bind(InputNames.JoystickLookX, OfPadAxis(GamepadAxis.RightX));
+        b.Bind(InputNames.JoystickLookY, OfPadAxis(GamepadAxis.RightY, true));
+        b.Bind(InputNames.MouseScrollWheel, new InputSource(InputSourceKind.Wheel));
+        b.Bind(InputNames.LeftTrigger, OfPadAxis(GamepadAxis.LeftTrigger));
+        b.Bind(InputNames.Fire, OfMouse(MouseButton.Left), new InputSource(InputSourceKind.GamepadAxisPositive, (int)GamepadAxis.RightTrigger));
+        b.Bind(InputNames.Zoom, OfMouse(MouseButton.Right), new InputSource(InputSourceKind.GamepadAxisPositive, (int)GamepadAxis.LeftTrigger));
+        b.Bind(InputNames.Reload, OfKey(Key.R), OfPad(GamepadButton.West));
+        b.Bind(InputNames.Jump, OfKey(Key.Space), OfPad(GamepadButton.South));
+        b.Bind(InputNames.Crouch, OfKey(Key.C), OfPad(GamepadButton.East));
+        b.Bind(InputNames.Sprint, OfKey(Key.LeftShift), OfPad(GamepadButton.LeftStick));
+        b.Bind(InputNames.SelectNextWeapon, OfKey(Key.Q), new InputSource(InputSourceKind.WheelUp), OfPad(GamepadButton.North));
+        b.Bind(InputNames.SelectPreviousWeapon, new InputSource(InputSourceKind.WheelDown));
+        b.Bind(InputNames.FireMode, OfKey(Key.B), OfPad(GamepadButton.DPadUp));
+        b.Bind(InputNames.Prone, OfKey(Key.Z), OfPad(GamepadButton.RightStick));
+        b.Bind(InputNames.Grenade, OfKey(Key.G), OfPad(GamepadButton.RightBumper));
+        b.Bind(InputNames.Medikit, OfKey(Key.H), OfPad(GamepadButton.LeftBumper));
+        b.Bind(InputNames.Pause, OfKey(Key.Escape), OfPad(GamepadButton.Start));
+        b.Bind(InputNames.Submit, OfKey(Key.Enter), OfKey(Key.KeypadEnter), OfPad(GamepadButton.South));
+        b.Bind(InputNames.Cancel, OfKey(Key.Escape), OfPad(GamepadButton.East));
+    }
+}

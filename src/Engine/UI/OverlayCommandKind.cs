@@ -1,0 +1,8 @@
+namespace HollowSiege.Engine.UI;
+
+public enum OverlayCommandKind
+{
+    Box,
+    Texture,
+    Label,
+}

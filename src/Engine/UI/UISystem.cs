@@ -1,0 +1,465 @@
+using System.Numerics;
+using HollowSiege.Engine.Input;
+
+namespace HollowSiege.Engine.UI;
+
+/// <summary>
+/// Lays out the world's canvases, routes the pointer and the menu keys to buttons, sliders
+/// and toggles, tints them by state, and keeps the overlay commands of the frame.
+///
+/// <para>Pointer: the topmost graphic under the pointer that is a raycast target (and not
+/// under a group that lets rays through) takes the event; it goes to the nearest button,
+/// slider or toggle at or above that graphic. A control under a non-interactable group
+/// catches the pointer but does nothing, so clicks never fall through it. A click is a press
+/// and a release over the same control. The pointer acts only while it is free (see
+/// <see cref="CursorPolicy"/>): a captured pointer looks around and clicks nothing.</para>
+///
+/// <para>Menu keys, while the pointer is free: the "Horizontal" and "Vertical" actions move
+/// the selection to the nearest control in that direction (or a slider's value), "Submit"
+/// clicks the selected control.</para>
+/// </summary>
+public sealed class UISystem : WorldSystem
+{
+    public static readonly Vector2 DefaultScreenSize = new(1280f, 720f);
+
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Canvas> roots = new();
+    private readonly List<Selectable> selectables = new();
+    private readonly List<UIDrawItem> items = new(128);
+    private readonly List<(Selectable Control, Vector2 Centre)> navigable = new(32);
+    private int serial;
+    private Selectable? pressed;
+    private Vector2 lastNav;
+
+    public override int Order => -900;
+
+    /// <summary>Window size in pixels; taken from the input device at the start of every frame once it reports one.</summary>
+    public Vector2 ScreenSize { get; set; } = DefaultScreenSize;
+
+    public OverlayCommandList Overlay { get; } = new();
+
+    /// <summary>Texture sizes for <see cref="UI.Overlay.TryGetTextureSize"/>, supplied by the drawing backend.</summary>
+    public ITextureInfo? Textures { get; set; }
+
+    /// <summary>The control the menu keys act on.</summary>
+    public Selectable? Selected { get; private set; }
+
+    /// <summary>The interactable control under the pointer.</summary>
+    public Selectable? Hovered { get; private set; }
+
+    /// <summary>True when the pointer is over a graphic that catches it (so a click there is not meant for the game).</summary>
+    public bool IsPointerOverUI { get; private set; }
+
+    /// <summary>The graphics of the last layout pass, in draw order (first drawn first).</summary>
+    public IReadOnlyList<UIDrawItem> DrawItems => items;
+
+    public int CanvasCount => canvases.Count;
+
+    internal void Register(Canvas c)
+    {
+        if (!canvases.Contains(c))
+        {
+            c.enableSerial = ++serial;
+            canvases.Add(c);
+        }
+    }
+
+    internal void Unregister(Canvas c) => canvases.Remove(c);
+
+    internal void Register(Selectable s)
+    {
+        if (!selectables.Contains(s))
+        {
+            selectables.Add(s);
+        }
+    }
+
+    internal void Unregister(Selectable s)
+    {
+        selectables.Remove(s);
+        if (ReferenceEquals(Selected, s))
+        {
+            Selected = null;
+        }
+        if (ReferenceEquals(pressed, s))
+        {
+            pressed = null;
+        }
+        if (ReferenceEquals(Hovered, s))
+        {
+            Hovered = null;
+        }
+    }
+
+    public void Select(Selectable? s) => Selected = s is not null && s.IsActiveAndEnabled ? s : null;
+
+    public override void BeginFrame(World world)
+    {
+        Overlay.Clear();
+        var input = world.GetSystem<InputSystem>();
+        if (input.ScreenSizeKnown)
+        {
+            ScreenSize = input.ScreenSize;
+        }
+        Layout();
+        bool free = input.CursorPolicy.Effective == CursorLockMode.None;
+        HandlePointer(input, free);
+        if (free)
+        {
+            HandleNavigation(input);
+        }
+        else
+        {
+            lastNav = Vector2.Zero;
+        }
+        UpdateStates();
+    }
+
+    public override void LateUpdate(World world) => UpdateStates();
+
+    public override void SceneUnloading(World world, Scene scene)
+    {
+        pressed = null;
+        Hovered = null;
+        Selected = null;
+    }
+
+    public override void Dispose()
+    {
+        canvases.Clear();
+        selectables.Clear();
+        items.Clear();
+        base.Dispose();
+    }
+
+    // ---- layout ----
+
+    /// <summary>Lays every showing canvas out for the current window size and rebuilds <see cref="DrawItems"/>.</summary>
+    public void Layout()
+    {
+        items.Clear();
+        navigable.Clear();
+        roots.Clear();
+        foreach (var c in canvases)
+        {
+            if (c.IsActiveAndEnabled && c.IsRootCanvas)
+            {
+                roots.Add(c);
+            }
+        }
+        // Stable insertion sort: by sort order, then by when the canvas was enabled.
+        for (int i = 1; i < roots.Count; i++)
+        {
+            var c = roots[i];
+            int j = i - 1;
+            while (j >= 0 && Before(c, roots[j]))
+            {
+                roots[j + 1] = roots[j];
+                j--;
+            }
+            roots[j + 1] = c;
+        }
+        foreach (var c in roots)
+        {
+            c.RootSpace(ScreenSize, out var m, out var min, out var size);
+            Visit(c.GameObject, c, m, min, size, true, 1f, true, true);
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) => a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.enableSerial < b.enableSerial);
+
+    private void Visit(GameObject go, Canvas root, Matrix3x2 parentToScreen, Vector2 parentMin, Vector2 parentSize, bool isRoot, float alpha, bool interactable, bool blocks)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (!isRoot)
+        {
+            var nested = go.GetComponent<Canvas>();
+            if (nested is not null && !nested.IsActiveAndEnabled)
+            {
+                return;
+            }
+        }
+        Matrix3x2 m = parentToScreen;
+        Vector2 min = parentMin, size = parentSize;
+        var rt = go.GetComponent<RectTransform>();
+        if (rt is not null)
+        {
+            if (!isRoot)
+            {
+                rt.Place(parentMin, parentSize, out var local, out min, out size);
+                m = local * parentToScreen;
+            }
+            rt.frameToScreen = m;
+            rt.frameMin = min;
+            rt.frameSize = size;
+        }
+        var group = go.GetComponent<CanvasGroup>();
+        if (group is not null && group.IsActiveAndEnabled)
+        {
+            if (group.IgnoreParentGroups)
+            {
+                alpha = group.Alpha;
+                interactable = group.Interactable;
+                blocks = group.BlocksRaycasts;
+            }
+            else
+            {
+                alpha *= group.Alpha;
+                interactable &= group.Interactable;
+                blocks &= group.BlocksRaycasts;
+            }
+        }
+        var graphic = go.GetComponent<Graphic>();
+        if (graphic is not null && graphic.IsActiveAndEnabled && rt is not null)
+        {
+            items.Add(new UIDrawItem(graphic, root, m, min, size, alpha, interactable, blocks));
+        }
+        var sel = go.GetComponent<Selectable>();
+        if (sel is not null && interactable && sel.Interactable && sel.IsActiveAndEnabled)
+        {
+            navigable.Add((sel, Vector2.Transform(min + size * 0.5f, m)));
+        }
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Visit(t.GetChild(i).GameObject, root, m, min, size, false, alpha, interactable, blocks);
+        }
+    }
+
+    // ---- hit testing ----
+
+    /// <summary>The topmost graphic under the window point that catches the pointer, from the last layout.</summary>
+    public Graphic? Raycast(Vector2 point)
+    {
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var it = items[i];
+            if (it.BlocksRaycasts && it.Graphic.RaycastTarget && it.Contains(point))
+            {
+                return it.Graphic;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The control that a pointer event at the point reaches, if it may react.</summary>
+    private Selectable? ControlAt(Vector2 point)
+    {
+        var hit = Raycast(point);
+        if (hit is null)
+        {
+            return null;
+        }
+        var sel = hit.GameObject.GetComponentInParent<Selectable>();
+        return sel is not null && sel.IsInteractable() ? sel : null;
+    }
+
+    private void HandlePointer(InputSystem input, bool free)
+    {
+        if (!free)
+        {
+            Hovered = null;
+            pressed = null;
+            IsPointerOverUI = false;
+            return;
+        }
+        var p = input.PointerPosition;
+        IsPointerOverUI = Raycast(p) is not null;
+        Hovered = ControlAt(p);
+        if (input.GetMouseButtonDown(MouseButton.Left))
+        {
+            pressed = Hovered;
+            if (pressed is not null)
+            {
+                Selected = pressed;
+                pressed.PointerDown(p);
+            }
+        }
+        else if (pressed is not null && input.GetMouseButton(MouseButton.Left))
+        {
+            pressed.PointerDrag(p);
+        }
+        if (input.GetMouseButtonUp(MouseButton.Left) || (pressed is not null && !input.GetMouseButton(MouseButton.Left)))
+        {
+            var target = pressed;
+            pressed = null;
+            if (target is not null && ReferenceEquals(ControlAt(p), target))
+            {
+                target.PointerClick(p);
+            }
+        }
+    }
+
+    // ---- menu keys ----
+
+    private void HandleNavigation(InputSystem input)
+    {
+        var bindings = input.Bindings;
+        var nav = new Vector2(
+            bindings.Contains(InputNames.Horizontal) ? MathF.Sign(input.GetAxisRaw(InputNames.Horizontal)) : 0f,
+            bindings.Contains(InputNames.Vertical) ? MathF.Sign(input.GetAxisRaw(InputNames.Vertical)) : 0f);
+        var edge = new Vector2(nav.X != lastNav.X ? nav.X : 0f, nav.Y != lastNav.Y ? nav.Y : 0f);
+        lastNav = nav;
+        if (Selected is not null && (!Selected || !Selected.IsActiveAndEnabled))
+        {
+            Selected = null;
+        }
+        if (edge != Vector2.Zero)
+        {
+            // Screen rows grow downward; "up" on the Vertical action is toward smaller rows.
+            var dir = edge.X != 0f ? new Vector2(edge.X, 0f) : new Vector2(0f, -edge.Y);
+            if (Selected is null || !Selected.IsInteractable())
+            {
+                Selected = FirstNavigable();
+            }
+            else if (!Selected.Move(new Vector2(edge.X, edge.Y)))
+            {
+                Selected = FindInDirection(Selected, dir) ?? Selected;
+            }
+        }
+        if (bindings.Contains(InputNames.Submit) && input.GetButtonDown(InputNames.Submit) && Selected is not null && Selected.IsInteractable())
+        {
+            Selected.Submit();
+        }
+    }
+
+    private Selectable? FirstNavigable()
+    {
+        // The last-drawn canvas holds the menu in front; take its first control in hierarchy order.
+        if (navigable.Count == 0)
+        {
+            return null;
+        }
+        var front = navigable[^1].Control.GetComponentInParent<Canvas>();
+        foreach (var (c, _) in navigable)
+        {
+            if (ReferenceEquals(c.GetComponentInParent<Canvas>(), front))
+            {
+                return c;
+            }
+        }
+        return navigable[0].Control;
+    }
+
+    private Selectable? FindInDirection(Selectable from, Vector2 dir)
+    {
+        Vector2 origin = Vector2.Zero;
+        bool found = false;
+        foreach (var (c, centre) in navigable)
+        {
+            if (ReferenceEquals(c, from))
+            {
+                origin = centre;
+                found = true;
+                break;
+            }
+        }
+        if (!found)
+        {
+            return FirstNavigable();
+        }
+        Selectable? best = null;
+        float bestScore = 0f;
+        foreach (var (c, centre) in navigable)
+        {
+            if (ReferenceEquals(c, from))
+            {
+                continue;
+            }
+            var d = centre - origin;
+            float along = Vector2.Dot(d, dir);
+            if (along <= 0f)
+            {
+                continue;
+            }
+            float score = along / d.LengthSquared();
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = c;
+            }
+        }
+        return best;
+    }
+
+    private void UpdateStates()
+    {
+        foreach (var s in selectables)
+        {
+            SelectionState state;
+            if (!s.IsInteractable())
+            {
+                state = SelectionState.Disabled;
+            }
+            else if (ReferenceEquals(s, pressed) && ReferenceEquals(s, Hovered))
+            {
+                state = SelectionState.Pressed;
+            }
+            else if (ReferenceEquals(s, Hovered))
+            {
+                state = SelectionState.Highlighted;
+            }
+            else if (ReferenceEquals(s, Selected))
+            {
+                state = SelectionState.Selected;
+            }
+            else
+            {
+                state = SelectionState.Normal;
+            }
+            s.ApplyState(state);
+        }
+    }
+
+    // ---- headless helpers ----
+
+    /// <summary>
+    /// Clicks at a window point now, as a pointer press and release there would: lays out,
+    /// finds the control the click reaches and clicks it. Returns that control, or null when
+    /// the click reached none (nothing there, something in front, or not interactable).
+    /// </summary>
+    public Selectable? ClickAt(Vector2 point)
+    {
+        Layout();
+        var target = ControlAt(point);
+        if (target is null)
+        {
+            return null;
+        }
+        Selected = target;
+        target.PointerDown(point);
+        target.PointerClick(point);
+        UpdateStates();
+        return target;
+    }
+
+    /// <summary>
+    /// Clicks the centre of the showing control on the object named <paramref name="objectName"/>.
+    /// True when that control received the click; false when no such control shows, or the
+    /// click was blocked or reached something else.
+    /// </summary>
+    public bool Click(string objectName)
+    {
+        Layout();
+        Selectable? target = null;
+        foreach (var s in selectables)
+        {
+            if (s.IsActiveAndEnabled && s.GameObject.Name == objectName)
+            {
+                target = s;
+                break;
+            }
+        }
+        if (target is null)
+        {
+            return false;
+        }
+        Span<Vector2> corners = stackalloc Vector2[4];
+        target.RectTransform.GetScreenCorners(corners);
+        var centre = (corners[0] + corners[2]) * 0.5f;
+        return ReferenceEquals(ClickAt(centre), target);
+    }
+}
