@@ -1,0 +1,259 @@
+using System.Numerics;
+using HollowSiege.Engine.UI;
+using Raylib_cs;
+using Image = HollowSiege.Engine.UI.Image;
+using Text = HollowSiege.Engine.UI.Text;
+
+namespace HollowSiege.Engine.Desktop.UI;
+
+/// <summary>
+/// Draws a world's canvases and its overlay commands with raylib, in window pixels over the
+/// 3D view. Call <see cref="DrawCanvases"/> inside the frame's render step (after the 3D
+/// pass) and <see cref="DrawOverlay"/> after the world's step returned (the overlay pass
+/// runs after rendering), both between <c>BeginDrawing</c> and <c>EndDrawing</c>.
+/// </summary>
+public sealed class RaylibUiDrawer : IDisposable
+{
+    private const int PruneEvery = 600;
+
+    private readonly Dictionary<Text, TextLayout> layouts = new();
+    private readonly List<Text> stale = new();
+    private readonly TextLayout overlayLayout = new();
+    private int frames;
+
+    public RaylibUiDrawer(string? fontFolder = null)
+    {
+        Fonts = new RaylibFontCache(fontFolder);
+        Textures = new RaylibTextureCache();
+    }
+
+    public RaylibFontCache Fonts { get; }
+
+    public RaylibTextureCache Textures { get; }
+
+    /// <summary>Gives the world's UI the window size and texture sizes, and points texture paths at its resource folder.</summary>
+    public void Attach(World world)
+    {
+        var ui = world.GetSystem<UISystem>();
+        ui.Textures = Textures;
+        Textures.Folder = world.Resources.Folder;
+    }
+
+    /// <summary>Lays out and draws every showing canvas, in canvas and hierarchy order.</summary>
+    public void DrawCanvases(World world)
+    {
+        var ui = world.GetSystem<UISystem>();
+        ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ui.Layout();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        var items = ui.DrawItems;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            switch (item.Graphic)
+            {
+                case Image img:
+                    DrawImage(item, img);
+                    break;
+                case Text text:
+                    DrawText(item, text);
+                    break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        if (++frames % PruneEvery == 0)
+        {
+            Prune();
+        }
+    }
+
+    /// <summary>Draws the overlay commands recorded by this frame's OnGUI pass.</summary>
+    public void DrawOverlay(World world)
+    {
+        var list = world.GetSystem<UISystem>().Overlay;
+        foreach (ref readonly var cmd in list.AsSpan())
+        {
+            var colour = TextLayout.ToRaylib(cmd.Colour);
+            var r = new Rectangle(cmd.Rect.X, cmd.Rect.Y, cmd.Rect.Width, cmd.Rect.Height);
+            switch (cmd.Kind)
+            {
+                case OverlayCommandKind.Box:
+                    Raylib.DrawRectangleRec(r, colour);
+                    break;
+                case OverlayCommandKind.Texture:
+                    if (Textures.TryGet(cmd.Text!, out var tex))
+                    {
+                        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), r, Vector2.Zero, 0f, colour);
+                    }
+                    break;
+                case OverlayCommandKind.Label:
+                    DrawOverlayLabel(cmd);
+                    break;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        Fonts.Dispose();
+        Textures.Dispose();
+        layouts.Clear();
+    }
+
+    // ---- images ----
+
+    private void DrawImage(in UIDrawItem item, Image img)
+    {
+        var colour = item.FinalColour;
+        if (colour.A8 == 0 || item.Size.X == 0f || item.Size.Y == 0f)
+        {
+            return;
+        }
+        uint textureId = Rlgl.GetTextureIdDefault();
+        Vector2 uvOffset = Vector2.Zero, uvScale = Vector2.One;
+        if (!string.IsNullOrEmpty(img.Sprite))
+        {
+            if (!Textures.TryGet(img.Sprite, out var tex))
+            {
+                return;
+            }
+            textureId = tex.Id;
+            if (img.PreserveAspect && tex.Height > 0 && item.Size.Y > 0f)
+            {
+                float texAspect = (float)tex.Width / tex.Height;
+                float rectAspect = item.Size.X / item.Size.Y;
+                if (texAspect > rectAspect)
+                {
+                    uvScale = new Vector2(1f, rectAspect / texAspect);
+                }
+                else
+                {
+                    uvScale = new Vector2(texAspect / rectAspect, 1f);
+                }
+                uvOffset = (Vector2.One - uvScale) * 0.5f;
+            }
+        }
+        Span<Vector2> fan = stackalloc Vector2[ImageFill.MaxPoints];
+        int n = ImageFill.Build(img, fan);
+        if (n < 3)
+        {
+            return;
+        }
+        // rlgl textures only quads, so each triangle of the fan goes out as a quad with its last corner doubled.
+        Rlgl.CheckRenderBatchLimit((n - 2) * 4);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(colour.R8, colour.G8, colour.B8, colour.A8);
+        for (int i = 1; i + 1 < n; i++)
+        {
+            Vertex(item, fan[0], uvOffset, uvScale);
+            Vertex(item, fan[i], uvOffset, uvScale);
+            Vertex(item, fan[i + 1], uvOffset, uvScale);
+            Vertex(item, fan[i + 1], uvOffset, uvScale);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(in UIDrawItem item, Vector2 uv, Vector2 offset, Vector2 scale)
+    {
+        var p = item.MapUnit(offset + uv * scale);
+        Rlgl.TexCoord2f(uv.X, 1f - uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    // ---- text ----
+
+    private void DrawText(in UIDrawItem item, Text text)
+    {
+        var tintAlpha = item.FinalColour.A;
+        if (text.Value.Length == 0 || tintAlpha <= 0f)
+        {
+            return;
+        }
+        float scale = item.PixelScale;
+        float px = text.FontSize * scale;
+        float widthPx = item.Size.X * scale;
+        float heightPx = item.Size.Y * new Vector2(item.ToScreen.M21, item.ToScreen.M22).Length();
+        if (px < 1f)
+        {
+            return;
+        }
+        if (!layouts.TryGetValue(text, out var layout))
+        {
+            layout = new TextLayout();
+            layouts[text] = layout;
+        }
+        if (!layout.Matches(text, px, widthPx))
+        {
+            layout.Build(text, px, widthPx, Fonts);
+        }
+        // Element axes on the window: x to the right edge, y down toward the bottom edge.
+        var topLeft = item.MapUnit(new Vector2(0f, 1f));
+        var xAxis = Vector2.Normalize(item.MapUnit(new Vector2(1f, 1f)) - topLeft);
+        var yAxis = Vector2.Normalize(item.MapUnit(Vector2.Zero) - topLeft);
+        if (!float.IsFinite(xAxis.X) || !float.IsFinite(yAxis.X))
+        {
+            return;
+        }
+        var tint = text.Tint;
+        Paint(layout, text.Value, text.Font, px, text.LineSpacing, text.Alignment, widthPx, heightPx, topLeft, xAxis, yAxis, item.ScreenRotation, tint, item.GroupAlpha);
+    }
+
+    private void Paint(TextLayout layout, string source, string face, float px, float lineSpacing, TextAnchor alignment, float widthPx, float heightPx,
+        Vector2 topLeft, Vector2 xAxis, Vector2 yAxis, float rotation, Colour tint, float alpha)
+    {
+        float lineHeight = px * lineSpacing;
+        float total = layout.LineWidths.Count * lineHeight;
+        float y0 = alignment switch
+        {
+            TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => (heightPx - total) * 0.5f,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => heightPx - total,
+            _ => 0f,
+        };
+        foreach (var seg in layout.Segments)
+        {
+            float lw = layout.LineWidths[seg.Line];
+            float x0 = alignment switch
+            {
+                TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => (widthPx - lw) * 0.5f,
+                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => widthPx - lw,
+                _ => 0f,
+            };
+            var c = seg.Colour * tint;
+            c = c with { A = c.A * alpha };
+            var at = topLeft + xAxis * (x0 + seg.X) + yAxis * (y0 + seg.Line * lineHeight);
+            var font = Fonts.Get(face, seg.Bold, px);
+            Utf8Text.Draw(font, source.AsSpan(seg.Start, seg.Length), at, rotation, px, 0f, TextLayout.ToRaylib(c));
+        }
+    }
+
+    private void DrawOverlayLabel(in OverlayCommand cmd)
+    {
+        var text = cmd.Text!;
+        var rect = cmd.Rect;
+        overlayLayout.Build(text, Text.BodyFont, cmd.FontSize, rect.Width > 0f ? rect.Width : float.PositiveInfinity, true, cmd.Colour, Fonts);
+        Paint(overlayLayout, text, Text.BodyFont, cmd.FontSize, 1f, cmd.Alignment, rect.Width, rect.Height,
+            new Vector2(rect.X, rect.Y), Vector2.UnitX, Vector2.UnitY, 0f, Colour.White, 1f);
+    }
+
+    private void Prune()
+    {
+        stale.Clear();
+        foreach (var t in layouts.Keys)
+        {
+            if (!t)
+            {
+                stale.Add(t);
+            }
+        }
+        foreach (var t in stale)
+        {
+            layouts.Remove(t);
+        }
+    }
+}
