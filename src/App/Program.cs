@@ -3,6 +3,9 @@ using HollowSiege.Engine.Audio;
 using HollowSiege.Engine.Desktop.Audio;
 using HollowSiege.Engine;
 using HollowSiege.Engine.Desktop.Hosting;
+using HollowSiege.Engine.Desktop.Input;
+using HollowSiege.Engine.Desktop.UI;
+using HollowSiege.Engine.Input;
 using HollowSiege.Engine.Settings;
 using HollowSiege.Game;
 using HollowSiege.Game.MissionPlay;
@@ -101,11 +104,10 @@ public static class Program
             return ExitUsage;
         }
 
-        if (options.PlayMission is null)
-        {
-            var label = new DemoLabel();
-            host.DrawOverlay += label.Draw;
-        }
+        world.GetSystem<InputSystem>().Device = new RaylibInputDevice();
+        using var ui = new RaylibUiDrawer();
+        ui.Attach(world);
+        host.DrawOverlay += () => ui.Draw(world);
         host.Run(world);
         return ExitOk;
     }
@@ -162,6 +164,7 @@ public static class Program
         if (options.PlayMission is null)
         {
             DemoRoom.Build(world);
+            DemoCaption.Build();
             return true;
         }
 

@@ -195,16 +195,10 @@ public sealed class UISystem : WorldSystem
         Matrix3x2 m = parentToScreen;
         Vector2 min = parentMin, size = parentSize;
         var rt = go.GetComponent<RectTransform>();
-        if (rt is not null)
+        if (rt is not null && !isRoot)
         {
-            if (!isRoot)
-            {
-                rt.Place(parentMin, parentSize, out var local, out min, out size);
-                m = local * parentToScreen;
-            }
-            rt.frameToScreen = m;
-            rt.frameMin = min;
-            rt.frameSize = size;
+            rt.Place(parentMin, parentSize, out var local, out min, out size);
+            m = local * parentToScreen;
         }
         var group = go.GetComponent<CanvasGroup>();
         if (group is not null && group.IsActiveAndEnabled)
