@@ -10,5 +10,13 @@ public static class GameComponentNames
     {
         registry.Register<_LevelManager>("_LevelManager");
         registry.Register<PlaceholderEnemy>("PlaceholderEnemy");
+        registry.Register<HostageController>("HostageController");
+        registry.Register<NormalPeopleController>("NormalPeopleController");
+        registry.Register<PlayerCollectableItemManager>("PlayerCollectableItemManager");
+        registry.Register<PlayerCollectableItems>("PlayerCollectableItems");
+        registry.Register<PlayerCollectableItemPickup>("PlayerCollectableItemPickup");
+        registry.Register<PlayerFinishPoint>("PlayerFinishPoint");
+        registry.Register<InGameTutorial>("InGameTutorial");
+        registry.Register<InGameTutorialSetup>("InGameTutorialSetup");
     }
 }

@@ -1,0 +1,279 @@
+using System.Numerics;
+using HollowSiege.Engine;
+using HollowSiege.Engine.Animation;
+using HollowSiege.Engine.Rendering;
+using HollowSiege.Engine.UI;
+using HollowSiege.Game.Npc;
+using HollowSiege.Game.PlayerKit;
+
+namespace HollowSiege.Game.MissionPlay;
+
+/// <summary>
+/// A civilian among the zombies. The one to protect (<see cref="isToRescue"/>) is hunted and struck
+/// by zombies, shows a floating health bar for 1.5 s after each hit, and when killed fails the
+/// mission and turns the zombies that were after it on the player. It also answers the hostage's
+/// "GetDamage" and "PlayerEnterToRescue" the way a hostage does.
+/// </summary>
+public sealed class NormalPeopleController : Behaviour, ICivilianTarget
+{
+    public const float BarSeconds = 1.5f;
+    public const float DestroyAfterDeath = 5f;
+    public const float DestroyAfterRescue = 10f;
+
+    public Animator? Anim;
+    public float Health = 50f;
+    public float StayTime = 3f;
+
+    /// <summary>The civilian to protect: it has a health bar and NPCs can hurt it.</summary>
+    public bool isToRescue;
+
+    public bool HasHurtAnimation = true;
+    public bool CanSaveFist;
+    public bool isHostage;
+    public bool isToKill;
+
+    [NoClone]
+    private bool isDead;
+
+    /// <summary>The health-bar panel template: a panel whose first child carries the fill image.</summary>
+    public GameObject? EnemyHealthObj;
+
+    [NoClone]
+    private GameObject? HealthBarPanel;
+    [NoClone]
+    private RectTransform? panelRect;
+    [NoClone]
+    private bool displayHealth;
+    [NoClone]
+    private float disalbeHealth = BarSeconds;
+
+    /// <summary>The point above the civilian, in its own frame, that the bar follows.</summary>
+    public Vector3 localOffset = new(0f, 2.1f, 0f);
+
+    /// <summary>Offset added to the bar's position on the canvas.</summary>
+    public Vector3 screenOffset;
+
+    [NoClone]
+    public Image? HealthBar;
+
+    [NoClone]
+    private float TotalHealth;
+    [NoClone]
+    private float tempStay;
+    [NoClone]
+    private bool HostageRescue;
+
+    public bool IsDead => isDead;
+
+    public bool IsRescued => HostageRescue;
+
+    /// <summary>The bar is on show.</summary>
+    public bool IsBarShown => displayHealth;
+
+    /// <summary>The instantiated health-bar panel, if any.</summary>
+    public GameObject? BarPanel => HealthBarPanel;
+
+    public float ContactTime => tempStay;
+
+    public bool IsGone => isDead || HostageRescue || !this;
+
+    public float CapsuleHeight => GetComponent<CapsuleCollider>() is { } c ? c.Height : 1.8f;
+
+    protected override void Start()
+    {
+        if (isToKill && Anim is not null)
+        {
+            Anim.SetBool("Idle", true);
+        }
+        if (!isToRescue)
+        {
+            return;
+        }
+        TotalHealth = Health;
+        if (EnemyHealthObj is null)
+        {
+            return;
+        }
+        var parent = HudParent();
+        HealthBarPanel = parent is not null ? Instantiate(EnemyHealthObj, parent, false) : Instantiate(EnemyHealthObj);
+        panelRect = HealthBarPanel.GetComponent<RectTransform>();
+        var t = HealthBarPanel.Transform;
+        HealthBar = t.ChildCount > 0 ? t.GetChild(0).GameObject.GetComponent<Image>() : null;
+        if (HealthBar is not null)
+        {
+            HealthBar.FillAmount = 1f;
+        }
+    }
+
+    /// <summary>Shows the bar at <paramref name="health"/> for the next 1.5 s; at 0 or less the fill only empties.</summary>
+    public void ShowHealthbar(float health)
+    {
+        if (health > 0f)
+        {
+            displayHealth = true;
+            disalbeHealth = BarSeconds;
+            if (HealthBar is not null && TotalHealth > 0f)
+            {
+                HealthBar.FillAmount = health / TotalHealth;
+            }
+        }
+        else if (HealthBar is not null)
+        {
+            HealthBar.FillAmount = 0f;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!displayHealth || HealthBarPanel is null || !HealthBarPanel)
+        {
+            return;
+        }
+        disalbeHealth -= Time.DeltaTime;
+        HealthBarPanel.SetActive(true);
+        var cam = Camera.Main;
+        if (cam is not null && panelRect is not null)
+        {
+            Vector3 p = cam.WorldToViewportPoint(Transform.TransformPoint(localOffset));
+            Vector2 size = panelRect.RectSize;
+            panelRect.AnchoredPosition = new Vector2((p.X - 0.5f) * size.X + screenOffset.X, (p.Y - 0.5f) * size.Y + screenOffset.Y);
+        }
+        if (disalbeHealth <= 0f)
+        {
+            disalbeHealth = BarSeconds;
+            HealthBarPanel.SetActive(false);
+            displayHealth = false;
+        }
+    }
+
+    /// <summary>A zombie's blow or an explosion; only the civilian to protect is hurt.</summary>
+    public void TakeDamageBYNPC(float damage)
+    {
+        if (isDead || !isToRescue)
+        {
+            return;
+        }
+        Health -= damage;
+        ShowHealthbar(Health);
+        if (HasHurtAnimation)
+        {
+            int n = Rand.Range(1, 3);
+            Anim?.SetTrigger(n == 1 ? "Hit_1" : "Hit_2");
+        }
+        if (Health > 0f)
+        {
+            return;
+        }
+        ShowHealthbar(0f);
+        isDead = true;
+        Anim?.SetTrigger("Die");
+        HostageControllerLink.Fail();
+        TurnHuntersOnPlayer();
+        if (GetComponent<Rigidbody>() is { } body)
+        {
+            Destroy(body);
+        }
+        if (GetComponent<CapsuleCollider>() is { } capsule)
+        {
+            Destroy(capsule);
+        }
+        Destroy(GameObject, DestroyAfterDeath);
+    }
+
+    /// <summary>A hit by the player's weapon or an explosion, as on a hostage.</summary>
+    public void GetDamage(float damage)
+    {
+        if (isDead)
+        {
+            return;
+        }
+        Health -= damage;
+        if (Health > 0f)
+        {
+            return;
+        }
+        isDead = true;
+        Anim?.SetTrigger("Die");
+        HostageControllerLink.CountSpecialKill();
+        Destroy(GameObject, DestroyAfterDeath);
+    }
+
+    /// <summary>Contact with the player's body, as on a hostage.</summary>
+    public void PlayerEnterToRescue(bool isRescue)
+    {
+        if (isRescue)
+        {
+            if (!isHostage || isDead || HostageRescue || !HostageControllerLink.RescueAllowed(CanSaveFist))
+            {
+                return;
+            }
+            tempStay += Time.DeltaTime;
+            HostageControllerLink.ShowRescueBar(true, tempStay);
+            if (tempStay >= StayTime)
+            {
+                HostageControllerLink.ShowRescueBar(false, 0f);
+                HostageRescue = true;
+                Anim?.SetTrigger("ThankFull");
+                HostageControllerLink.CountStep();
+                Destroy(GameObject, DestroyAfterRescue);
+            }
+        }
+        else if (isHostage && !isDead && !HostageRescue)
+        {
+            tempStay = 0f;
+            HostageControllerLink.ShowRescueBar(false, 0f);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (HealthBarPanel is not null && HealthBarPanel)
+        {
+            Destroy(HealthBarPanel);
+        }
+    }
+
+    private void TurnHuntersOnPlayer()
+    {
+        var player = PlayerTransform();
+        var registry = Npc.MissionLink.Registry ?? GameObject.World.FindObjectOfType<PlayerKit.NpcRegistry>();
+        if (player is null || registry is null)
+        {
+            return;
+        }
+        var npcs = registry.Npcs;
+        for (int i = 0; i < npcs.Count; i++)
+        {
+            var ai = npcs[i];
+            if (ai is null || !ai)
+            {
+                continue;
+            }
+            if (ai.target == Transform || ReferenceEquals(ai.refNormalPeople, this))
+            {
+                ai.target = player;
+                ai.playerTransform = player;
+            }
+        }
+    }
+
+    private Transform? PlayerTransform()
+    {
+        var controller = InGameController.Instance;
+        if (controller is not null && controller && controller.Player is { } p && p)
+        {
+            return p;
+        }
+        return GameObject.World.FindWithTag("Player")?.Transform;
+    }
+
+    private static Transform? HudParent()
+    {
+        var hud = InGameController.Instance?.ref_InGameUIController;
+        if (hud is null || !hud)
+        {
+            return null;
+        }
+        return hud.Canvas_Ref is { } c && c ? c : hud.Transform;
+    }
+}
