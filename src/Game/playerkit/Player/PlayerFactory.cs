@@ -134,6 +134,7 @@ public static class PlayerFactory
         if (options.Visuals && options.Cameras)
         {
             root.AddComponent<ImpactEffects>().weapons = weapons;
+            hud = PlayerKitHud.Build(root.Transform, weapons, player);
         }
 
         return new PlayerRig(root, player, walker, input, mover, leanObject.Transform, camObject, camera, look, control, weapons, hud);
