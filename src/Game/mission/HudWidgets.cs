@@ -33,7 +33,7 @@ public static class HudWidgets
         var rt = Widgets.Anchored(name, parent, anchor, position, size);
         var edge = rt.GameObject.AddComponent<Image>();
         edge.Colour = Theme.Edge;
-        var face = UIFactory.Image("Face", rt.Transform, Plate, Vector2.Zero, size - new Vector2(4f, 4f));
+        var face = UIFactory.Image("Face", rt.Transform, KeyFace, Vector2.Zero, size - new Vector2(4f, 4f));
         face.RaycastTarget = false;
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = edge;
