@@ -14,7 +14,7 @@ public static class HudWidgets
     /// <summary>A small key cap showing the desktop key of an on-screen button.</summary>
     public static Image KeyCap(Transform parent, string key, Vector2 position)
     {
-        float width = key.Length > 1 ? 44f : 28f;
+        float width = key.Length > 1 ? 18f + key.Length * 10f : 28f;
         var edge = UIFactory.Image("Key " + key, parent, Theme.Amber, position, new Vector2(width, 28f));
         edge.RaycastTarget = false;
         var face = UIFactory.Image("Face", edge.Transform, KeyFace, Vector2.Zero, new Vector2(width - 4f, 24f));
