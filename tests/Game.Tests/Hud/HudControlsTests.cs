@@ -1,5 +1,6 @@
 using HollowSiege.Engine;
 using HollowSiege.Game.MissionPlay;
+using HollowSiege.Game.PlayerKit;
 using HollowSiege.Game.Profile;
 using HollowSiege.Game.Tests.MissionPlay;
 
@@ -90,9 +91,9 @@ public class HudControlsTests
     {
         using var f = new MissionFixture();
         f.Play(MissionNames.Primary, 0, HudFixture.WaveLevel(2));
-        f.Hud.ref_SmoothMouseLook = new GameObject("Look").AddComponent<PauseTests.MouseLookProbe>();
+        f.Hud.ref_SmoothMouseLook = new GameObject("Look").AddComponent<SmoothMouseLook>();
         f.Hud.SetMouseSensitivity(0.35f);
-        Assert.Equal(0.35f, f.Hud.ref_SmoothMouseLook.Sensitivity);
+        Assert.Equal(0.35f, f.Hud.ref_SmoothMouseLook.sensitivity);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using HollowSiege.Engine;
 using HollowSiege.Engine.Input;
 using HollowSiege.Game.MissionPlay;
+using HollowSiege.Game.PlayerKit;
 using HollowSiege.Game.Profile;
 using HollowSiege.Game.Tests.MissionPlay;
 
@@ -91,17 +92,12 @@ public class PauseTests
         Assert.Equal(1.25f, menu.SensitivityBar!.Value, 4);
 
         // The player kit's look came after the HUD: the slider finds it.
-        var look = new GameObject("Look").AddComponent<MouseLookProbe>();
-        Assert.Null(f.Hud.ref_SmoothMouseLook);
+        var look = new GameObject("Look").AddComponent<SmoothMouseLook>();
+        Assert.False(f.Hud.ref_SmoothMouseLook);
         menu.SensitivityBar.Value = 2f;
         Assert.Equal(2f, Prefs.GetFloat(InGameUIController.SensitivityKey));
         Assert.Equal(2f, f.Hud.GetMouseSensitivity());
         Assert.Same(look, f.Hud.ref_SmoothMouseLook);
-        Assert.Equal(2f, look.Sensitivity);
-    }
-
-    public sealed class MouseLookProbe : Behaviour, IMouseLook
-    {
-        public float Sensitivity { get; set; } = 5f;
+        Assert.Equal(2f, look.sensitivity);
     }
 }

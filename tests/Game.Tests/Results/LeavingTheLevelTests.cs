@@ -1,5 +1,6 @@
 using HollowSiege.Engine;
 using HollowSiege.Game.MissionPlay;
+using HollowSiege.Game.PlayerKit;
 using HollowSiege.Game.Profile;
 using HollowSiege.Game.Tests.Hud;
 using HollowSiege.Game.Tests.MissionPlay;
@@ -8,13 +9,6 @@ namespace HollowSiege.Game.Tests.Results;
 
 public class LeavingTheLevelTests
 {
-    public sealed class PoolProbe : Behaviour, IKitObjectPool
-    {
-        public static int Cleared;
-
-        public void DestroyAndForget() => Cleared++;
-    }
-
     public sealed class SpawnerProbe : Behaviour, ILevelSpawner
     {
     }
@@ -54,8 +48,11 @@ public class LeavingTheLevelTests
         f.Play(MissionNames.Primary, 0, HudFixture.WaveLevel(3));
         var spawner = new GameObject("Spawner", f.LevelObject.Transform);
         spawner.AddComponent<SpawnerProbe>();
-        new GameObject("Pool").AddComponent<PoolProbe>();
-        PoolProbe.Cleared = 0;
+        var pool = new GameObject("Pool").AddComponent<ObjectPool>();
+        var pooled = new GameObject("Pooled", pool.Transform);
+        var loose = new GameObject("Loose");
+        pool.Registry.Add(pooled);
+        pool.Registry.Add(loose);
         var panel = FailAndWait(f);
         var scene = f.Host.World.Scenes.ActiveScene;
 
@@ -64,7 +61,10 @@ public class LeavingTheLevelTests
         f.RunFor(0.15f);
         Assert.True(panel.LoadingPanle!.ActiveSelf);
         Assert.False(spawner);
-        Assert.Equal(1, PoolProbe.Cleared);
+        Assert.False(pool);
+        Assert.False(pooled);
+        Assert.False(loose);
+        Assert.Empty(pool.Registry);
         Assert.True(((NpcRegistry)f.Controller.NPCMgr!).allStopped);
         Assert.Same(scene, f.Host.World.Scenes.ActiveScene);
 
