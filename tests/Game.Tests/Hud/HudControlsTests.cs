@@ -78,6 +78,7 @@ public class HudControlsTests
         }
         f.Play(MissionNames.Primary, 0, HudFixture.WaveLevel(2));
         Assert.Equal(expected, f.Hud.GetMouseSensitivity());
+        Assert.Equal(expected, f.Hud.ref_SmoothMouseLook!.sensitivity);
         Assert.Equal("Done", Prefs.GetString(InGameUIController.SensitivityResetKey));
 
         // A later level keeps what the player chose since.

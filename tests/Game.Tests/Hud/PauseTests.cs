@@ -91,9 +91,11 @@ public class PauseTests
         var menu = Assert.Single(HudFixture.Panels(f));
         Assert.Equal(1.25f, menu.SensitivityBar!.Value, 4);
 
-        // The player kit's look came after the HUD: the slider finds it.
-        var look = new GameObject("Look").AddComponent<SmoothMouseLook>();
-        Assert.False(f.Hud.ref_SmoothMouseLook);
+        // The HUD found the player kit's look when it was created; once lost, the slider finds it again.
+        var look = f.Host.World.FindObjectOfType<SmoothMouseLook>()!;
+        Assert.Same(look, f.Hud.ref_SmoothMouseLook);
+        Assert.Equal(1.25f, look.sensitivity);
+        f.Hud.ref_SmoothMouseLook = null;
         menu.SensitivityBar.Value = 2f;
         Assert.Equal(2f, Prefs.GetFloat(InGameUIController.SensitivityKey));
         Assert.Equal(2f, f.Hud.GetMouseSensitivity());

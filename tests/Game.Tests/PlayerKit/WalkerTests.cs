@@ -22,6 +22,18 @@ public class WalkerTests
     }
 
     [Fact]
+    public void A_body_with_frozen_position_stays_where_it_stands()
+    {
+        using var f = new PlayerFixture();
+        f.Host.RunFor(0.3f);
+        f.Rig.Root.GetComponent<Rigidbody>()!.Constraints = RigidbodyConstraints.FreezeAll;
+        var start = f.Rig.Root.Transform.Position;
+        f.Source.SetAxis("Vertical", 1f);
+        f.Host.RunFor(1f);
+        Assert.True(Vector3.Distance(start, f.Rig.Root.Transform.Position) < 0.01f);
+    }
+
+    [Fact]
     public void The_body_climbs_stairs()
     {
         using var f = new PlayerFixture();

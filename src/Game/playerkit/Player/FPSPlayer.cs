@@ -1,5 +1,6 @@
 using System.Numerics;
 using HollowSiege.Engine;
+using HollowSiege.Engine.Input;
 using HollowSiege.Engine.Audio;
 using HollowSiege.Game.MissionPlay;
 
@@ -151,8 +152,15 @@ public sealed class FPSPlayer : Behaviour, IPlayerVitals, IPlayerPlacement
         }
     }
 
+    protected override void OnEnable()
+    {
+        // Looking around needs the pointer; menus and panels free it again while they are open.
+        Cursor.LockState = CursorLockMode.Locked;
+    }
+
     protected override void OnDisable()
     {
+        Cursor.LockState = CursorLockMode.None;
         if (slowMotion is { IsDone: false } && Time.TimeScale == slowMotionScale)
         {
             Time.TimeScale = 1f;
@@ -162,6 +170,7 @@ public sealed class FPSPlayer : Behaviour, IPlayerVitals, IPlayerPlacement
     private void Die()
     {
         IsDead = true;
+        Cursor.LockState = CursorLockMode.None;
         if (dieSound is not null)
         {
             AudioSource.PlayClipAtPoint(dieSound, Transform.Position, 1f, 0f);

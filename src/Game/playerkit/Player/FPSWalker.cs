@@ -162,7 +162,7 @@ public sealed class FPSWalker : Behaviour, IPlayerBody, IPlayerObstacle, ITrigge
             vertical -= gravity * dt;
         }
 
-        velocity = new Vector3(horizontal.X, vertical, horizontal.Z);
+        velocity = ApplyFrozenAxes(new Vector3(horizontal.X, vertical, horizontal.Z));
         Vector3 before = Transform.Position;
         if (mover is not null && mover)
         {
@@ -207,6 +207,24 @@ public sealed class FPSWalker : Behaviour, IPlayerBody, IPlayerObstacle, ITrigge
         }
 
         UpdateLean(leanLeft, leanRight, dt);
+    }
+
+    /// <summary>
+    /// The body's frozen position axes hold the player in place (a level where the player
+    /// fights standing freezes them); the mover itself is kinematic, so the walker obeys them.
+    /// </summary>
+    private Vector3 ApplyFrozenAxes(Vector3 v)
+    {
+        if (Body is not { } body || !body)
+        {
+            return v;
+        }
+
+        var frozen = body.Constraints;
+        return new Vector3(
+            (frozen & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : v.X,
+            (frozen & RigidbodyConstraints.FreezePositionY) != 0 ? 0f : v.Y,
+            (frozen & RigidbodyConstraints.FreezePositionZ) != 0 ? 0f : v.Z);
     }
 
     private void UpdateCrouch(bool crouch, float dt)
