@@ -15,7 +15,9 @@ public sealed record AppOptions
     public const string UsageText =
         "usage: hollow-siege [--fullscreen | --size WxH] [--data-dir DIR] [--mute]\n" +
         "                    [--headless] [--frames N] [--screenshot FILE.png] [--bench-draw]\n" +
+        "                    [--play \"MISSION NAME\" LEVEL]\n" +
         "       hollow-siege settings list|get|set|delete ...\n" +
+        "       hollow-siege content check\n" +
         "  --fullscreen       open fullscreen at the monitor's size\n" +
         "  --size WxH         open a window of W by H pixels (default 1280x720)\n" +
         "  --data-dir DIR     keep the profile and settings in DIR\n" +
@@ -23,7 +25,8 @@ public sealed record AppOptions
         "  --headless         no window and no audio: run the frame loop on a fixed 1/60 s step\n" +
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  save the last frame drawn to FILE (PNG)\n" +
-        "  --bench-draw       draw the renderer benchmark scene and print frame times";
+        "  --bench-draw       draw the renderer benchmark scene and print frame times\n" +
+        "  --play M LEVEL     start level LEVEL (from 1) of mission M at once, if it is unlocked";
 
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = DefaultWidth;
@@ -41,6 +44,12 @@ public sealed record AppOptions
 
     public string? ScreenshotPath { get; init; }
     public bool BenchDraw { get; init; }
+
+    /// <summary>The mission given with <c>--play</c>, or null.</summary>
+    public string? PlayMission { get; init; }
+
+    /// <summary>The one-based level given with <c>--play</c>.</summary>
+    public int PlayLevel { get; init; }
     public bool ShowHelp { get; init; }
 
     /// <summary>Parses the arguments; on failure returns false with a one-line message naming the problem.</summary>
@@ -113,6 +122,21 @@ public sealed record AppOptions
 
                     options = options with { DataDir = dir };
                     break;
+                case "--play":
+                    if (!TakeValue(args, ref i, a, out string mission, out error) || !TakeValue(args, ref i, a, out string levelText, out error))
+                    {
+                        error = "--play needs a mission name and a level number, e.g. --play \"Primary Mission\" 1";
+                        return false;
+                    }
+
+                    if (!int.TryParse(levelText, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
+                    {
+                        error = $"--play expects a level number of at least 1; got '{levelText}'";
+                        return false;
+                    }
+
+                    options = options with { PlayMission = mission, PlayLevel = level };
+                    break;
                 case "--screenshot":
                     if (!TakeValue(args, ref i, a, out string file, out error))
                     {
@@ -150,6 +174,10 @@ public sealed record AppOptions
         else if (o.Headless && o.ScreenshotPath is not null)
         {
             error = "--headless draws nothing, so --screenshot cannot be used with it";
+        }
+        else if (o.BenchDraw && o.PlayMission is not null)
+        {
+            error = "--bench-draw draws its own scene, so --play cannot be used with it";
         }
         else if (o.Headless && o.BenchDraw)
         {

@@ -3,7 +3,13 @@ using HollowSiege.Engine.Audio;
 using HollowSiege.Engine.Desktop.Audio;
 using HollowSiege.Engine;
 using HollowSiege.Engine.Desktop.Hosting;
+using HollowSiege.Engine.Desktop.Input;
+using HollowSiege.Engine.Desktop.UI;
+using HollowSiege.Engine.Input;
 using HollowSiege.Engine.Settings;
+using HollowSiege.Game;
+using HollowSiege.Game.MissionPlay;
+using HollowSiege.Game.Profile;
 
 namespace HollowSiege.App;
 
@@ -22,12 +28,25 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "settings")
         {
-            if (!TryDataFolder(null, out string settingsDir))
+            var rest = args.Skip(1).ToList();
+            string? requested = TakeDataDir(rest);
+            if (!TryDataFolder(requested, out string settingsDir))
             {
                 return ExitCannotRun;
             }
 
-            return Cli.SettingsCommand.Run(args.Skip(1).ToList(), settingsDir, Console.Out, Console.Error);
+            return Cli.SettingsCommand.Run(rest, settingsDir, Console.Out, Console.Error);
+        }
+
+        if (args.Length > 0 && args[0] == "content")
+        {
+            if (args.Length != 2 || args[1] != "check")
+            {
+                Console.Error.WriteLine("usage: hollow-siege content check");
+                return ExitUsage;
+            }
+
+            return Cli.ContentCheckCommand.Run(Path.Combine(AppContext.BaseDirectory, "Resources"), Console.Out, Console.Error);
         }
 
         if (!AppOptions.TryParse(args, out AppOptions options, out string error))
@@ -80,9 +99,15 @@ public static class Program
         }
 
         using World world = CreateWorld(dataDir);
-        DemoRoom.Build(world);
-        var label = new DemoLabel();
-        host.DrawOverlay += label.Draw;
+        if (!StartGame(world, options))
+        {
+            return ExitUsage;
+        }
+
+        world.GetSystem<InputSystem>().Device = new RaylibInputDevice();
+        using var ui = new RaylibUiDrawer();
+        ui.Attach(world);
+        host.DrawOverlay += () => ui.Draw(world);
         host.Run(world);
         return ExitOk;
     }
@@ -91,7 +116,11 @@ public static class Program
     {
         using World world = CreateWorld(dataDir);
         world.GetSystem<Engine.Rendering.RenderSystem>().SetScreenSize(options.Width, options.Height);
-        DemoRoom.Build(world);
+        if (!StartGame(world, options))
+        {
+            return ExitUsage;
+        }
+
         var clock = System.Diagnostics.Stopwatch.StartNew();
         const float step = HeadlessHost.DefaultFrameStep;
         for (long frame = 0; options.Frames is not int n || frame < n; frame++)
@@ -121,6 +150,46 @@ public static class Program
         var world = new World(Environment.TickCount);
         world.Settings = new SqliteSettingsStore(DataFolder.StorePath(dataDir), message => world.Log.Write(Engine.LogLevel.Warning, message));
         return world;
+    }
+
+    /// <summary>
+    /// Registers the game's content, creates the profile managers and opens the first scene:
+    /// the level asked for with <c>--play</c>, else the demo room.
+    /// </summary>
+    private static bool StartGame(World world, AppOptions options)
+    {
+        world.MakeCurrent();
+        GameContent.Register(world);
+        ProfileManagers.Create();
+        if (options.PlayMission is null)
+        {
+            DemoRoom.Build(world);
+            DemoCaption.Build();
+            return true;
+        }
+
+        if (!PlayLauncher.Select(options.PlayMission, options.PlayLevel, out string error))
+        {
+            Console.Error.WriteLine($"hollow-siege: {error}");
+            return false;
+        }
+
+        world.Scenes.LoadSceneNow(GameplayScene.Name);
+        return true;
+    }
+
+    /// <summary>Removes <c>--data-dir DIR</c> from a sub-command's arguments and returns DIR.</summary>
+    private static string? TakeDataDir(List<string> args)
+    {
+        int i = args.IndexOf("--data-dir");
+        if (i < 0 || i + 1 >= args.Count)
+        {
+            return null;
+        }
+
+        string dir = args[i + 1];
+        args.RemoveRange(i, 2);
+        return dir;
     }
 
     private static bool TryDataFolder(string? requested, out string dir)

@@ -6,8 +6,8 @@ namespace HollowSiege.Engine.Desktop.UI;
 
 /// <summary>
 /// Textures of screen elements by resource path: ones registered by code first, then image
-/// files under the resource folder (the path as given, or with .png, .jpg, .bmp or .tga
-/// added). A path that cannot be loaded is reported once and then drawn as nothing.
+/// files under the resource folder and the extra roots (the path as given, or with .png,
+/// .jpg, .bmp or .tga added). A path that cannot be loaded is reported once and then drawn as nothing.
 /// </summary>
 public sealed class RaylibTextureCache : ITextureInfo, IDisposable
 {
@@ -19,6 +19,9 @@ public sealed class RaylibTextureCache : ITextureInfo, IDisposable
 
     /// <summary>The folder resource paths are relative to.</summary>
     public string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    /// <summary>Further folders searched, in order, after <see cref="Folder"/>.</summary>
+    public List<string> ExtraRoots { get; } = new();
 
     /// <summary>Makes <paramref name="texture"/> the one drawn for <paramref name="path"/> (the caller keeps ownership).</summary>
     public void Register(string path, Texture2D texture)
@@ -90,7 +93,17 @@ public sealed class RaylibTextureCache : ITextureInfo, IDisposable
         {
             return null;
         }
-        var baseFile = Path.Combine(Folder, path);
+        var found = FindUnder(Folder, path);
+        for (int i = 0; found is null && i < ExtraRoots.Count; i++)
+        {
+            found = FindUnder(ExtraRoots[i], path);
+        }
+        return found;
+    }
+
+    private static string? FindUnder(string root, string path)
+    {
+        var baseFile = Path.Combine(root, path);
         if (Path.HasExtension(path) && File.Exists(baseFile))
         {
             return baseFile;

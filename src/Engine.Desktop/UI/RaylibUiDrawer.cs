@@ -4,13 +4,15 @@ using Raylib_cs;
 using Image = HollowSiege.Engine.UI.Image;
 using Text = HollowSiege.Engine.UI.Text;
 
+using HollowSiege.Engine.Rendering;
+
 namespace HollowSiege.Engine.Desktop.UI;
 
 /// <summary>
 /// Draws a world's canvases and its overlay commands with raylib, in window pixels over the
-/// 3D view. Call <see cref="DrawCanvases"/> inside the frame's render step (after the 3D
-/// pass) and <see cref="DrawOverlay"/> after the world's step returned (the overlay pass
-/// runs after rendering), both between <c>BeginDrawing</c> and <c>EndDrawing</c>.
+/// 3D view. The overlay commands are recorded by the OnGUI pass, which runs after the
+/// world's render step, so draw after <see cref="World.Step"/> returned and before
+/// <c>EndDrawing</c> (<see cref="Draw"/> does both). Dispose it before the window closes.
 /// </summary>
 public sealed class RaylibUiDrawer : IDisposable
 {
@@ -37,6 +39,13 @@ public sealed class RaylibUiDrawer : IDisposable
         var ui = world.GetSystem<UISystem>();
         ui.Textures = Textures;
         Textures.Folder = world.Resources.Folder;
+    }
+
+    /// <summary>Draws the canvases and then the overlay commands: call once per frame after the world's step, before present.</summary>
+    public void Draw(World world)
+    {
+        DrawCanvases(world);
+        DrawOverlay(world);
     }
 
     /// <summary>Lays out and draws every showing canvas, in canvas and hierarchy order.</summary>
@@ -108,8 +117,8 @@ public sealed class RaylibUiDrawer : IDisposable
 
     private void DrawImage(in UIDrawItem item, Image img)
     {
-        var colour = item.FinalColour;
-        if (colour.A8 == 0 || item.Size.X == 0f || item.Size.Y == 0f)
+        var (cr, cg, cb, ca) = item.FinalColour.ToBytes();
+        if (ca == 0 || item.Size.X == 0f || item.Size.Y == 0f)
         {
             return;
         }
@@ -147,7 +156,7 @@ public sealed class RaylibUiDrawer : IDisposable
         Rlgl.CheckRenderBatchLimit((n - 2) * 4);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(colour.R8, colour.G8, colour.B8, colour.A8);
+        Rlgl.Color4ub(cr, cg, cb, ca);
         for (int i = 1; i + 1 < n; i++)
         {
             Vertex(item, fan[0], uvOffset, uvScale);

@@ -2,6 +2,8 @@ using HollowSiege.Engine.UI;
 using Raylib_cs;
 using Text = HollowSiege.Engine.UI.Text;
 
+using HollowSiege.Engine.Rendering;
+
 namespace HollowSiege.Engine.Desktop.UI;
 
 /// <summary>
@@ -26,7 +28,7 @@ internal sealed class TextLayout
     private Colour baseColour;
 
     public bool Matches(Text t, float px, float w)
-        => ReferenceEquals(source, t.Value) && face == t.Font && pixelSize == px && width == w && wrap == t.Wrap && rich == t.RichText && baseColour == t.Colour;
+        => string.Equals(source, t.Value, StringComparison.Ordinal) && face == t.Font && pixelSize == px && width == w && wrap == t.Wrap && rich == t.RichText && baseColour == t.Colour;
 
     public void Build(Text t, float px, float w, RaylibFontCache fonts)
     {
@@ -114,5 +116,9 @@ internal sealed class TextLayout
         Segments.Add(new Segment(start, length, line, x, colour, bold));
     }
 
-    public static Color ToRaylib(Colour c) => new(c.R8, c.G8, c.B8, c.A8);
+    public static Color ToRaylib(Colour c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Color(r, g, b, a);
+    }
 }

@@ -16,8 +16,7 @@ internal static unsafe class Utf8Text
             return new Vector2(0f, size);
         }
         int max = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        byte[]? rented = null;
-        Span<byte> buf = max <= StackLimit ? stackalloc byte[max] : (rented = new byte[max]);
+        Span<byte> buf = max <= StackLimit ? stackalloc byte[max] : new byte[max];
         int n = Encoding.UTF8.GetBytes(text, buf);
         buf[n] = 0;
         fixed (byte* p = buf)
@@ -33,8 +32,7 @@ internal static unsafe class Utf8Text
             return;
         }
         int max = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        byte[]? rented = null;
-        Span<byte> buf = max <= StackLimit ? stackalloc byte[max] : (rented = new byte[max]);
+        Span<byte> buf = max <= StackLimit ? stackalloc byte[max] : new byte[max];
         int n = Encoding.UTF8.GetBytes(text, buf);
         buf[n] = 0;
         fixed (byte* p = buf)

@@ -103,42 +103,15 @@ public sealed class ScriptedInputDevice : IInputDevice
 
     public void ReadFrame(InputFrame frame)
     {
-        for (int i = 0; i < keys.Length; i++)
+        Drain(keys, frame.keys, true);
+        Drain(mouse, frame.mouse, true);
+        Drain(padButtons, frame.padButtons, GamepadConnected);
+        for (int i = 0; i < keyTaps.Length; i++)
         {
-            if (keys[i] != 0)
-            {
-                frame.keys[i] = true;
-                if (keys[i] > 0)
-                {
-                    keys[i]--;
-                }
-            }
             if (keyTaps[i])
             {
                 frame.taps[i] = true;
                 keyTaps[i] = false;
-            }
-        }
-        for (int i = 0; i < mouse.Length; i++)
-        {
-            if (mouse[i] != 0)
-            {
-                frame.mouse[i] = true;
-                if (mouse[i] > 0)
-                {
-                    mouse[i]--;
-                }
-            }
-        }
-        for (int i = 0; i < padButtons.Length; i++)
-        {
-            if (padButtons[i] != 0)
-            {
-                frame.padButtons[i] = GamepadConnected;
-                if (padButtons[i] > 0)
-                {
-                    padButtons[i]--;
-                }
             }
         }
         for (int i = 0; i < padAxes.Length; i++)
@@ -160,6 +133,22 @@ public sealed class ScriptedInputDevice : IInputDevice
         CursorMode = mode;
         CursorVisible = visible;
         CursorChanges++;
+    }
+
+    /// <summary>Marks the held controls down in the frame and counts down the ones held for a number of frames.</summary>
+    private static void Drain(int[] held, bool[] down, bool enabled)
+    {
+        for (int i = 0; i < held.Length; i++)
+        {
+            if (held[i] != 0)
+            {
+                down[i] = enabled;
+                if (held[i] > 0)
+                {
+                    held[i]--;
+                }
+            }
+        }
     }
 
     private static void Set(int[] table, int index, int value)

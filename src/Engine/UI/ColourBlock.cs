@@ -1,3 +1,5 @@
+using HollowSiege.Engine.Rendering;
+
 namespace HollowSiege.Engine.UI;
 
 /// <summary>The tints a selectable puts on its target graphic in each state.</summary>

@@ -1,3 +1,5 @@
+using HollowSiege.Engine.Rendering;
+
 namespace HollowSiege.Engine.UI;
 
 /// <summary>
@@ -6,16 +8,10 @@ namespace HollowSiege.Engine.UI;
 /// </summary>
 public abstract class Graphic : Behaviour
 {
-    private Colour colour = Colour.White;
-
     [NoClone]
     internal Colour tint = Colour.White;
 
-    public Colour Colour
-    {
-        get => colour;
-        set => colour = value;
-    }
+    public Colour Colour { get; set; } = Colour.White;
 
     /// <summary>Whether the pointer can hit this graphic (and so reach the button, slider or toggle it belongs to).</summary>
     public bool RaycastTarget { get; set; } = true;

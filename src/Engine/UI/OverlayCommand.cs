@@ -1,3 +1,5 @@
+using HollowSiege.Engine.Rendering;
+
 namespace HollowSiege.Engine.UI;
 
 /// <summary>One drawing call of the overlay pass. <see cref="Text"/> is the texture path for textures and the string for labels.</summary>

@@ -15,50 +15,15 @@ namespace HollowSiege.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    private Vector2 anchorMin = new(0.5f, 0.5f);
-    private Vector2 anchorMax = new(0.5f, 0.5f);
-    private Vector2 pivot = new(0.5f, 0.5f);
-    private Vector2 anchoredPosition;
-    private Vector2 sizeDelta = new(100f, 100f);
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
-    [NoClone]
-    internal Matrix3x2 frameToScreen = Matrix3x2.Identity;
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
-    [NoClone]
-    internal Vector2 frameMin;
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
-    [NoClone]
-    internal Vector2 frameSize;
+    public Vector2 AnchoredPosition { get; set; }
 
-    public Vector2 AnchorMin
-    {
-        get => anchorMin;
-        set => anchorMin = value;
-    }
-
-    public Vector2 AnchorMax
-    {
-        get => anchorMax;
-        set => anchorMax = value;
-    }
-
-    public Vector2 Pivot
-    {
-        get => pivot;
-        set => pivot = value;
-    }
-
-    public Vector2 AnchoredPosition
-    {
-        get => anchoredPosition;
-        set => anchoredPosition = value;
-    }
-
-    public Vector2 SizeDelta
-    {
-        get => sizeDelta;
-        set => sizeDelta = value;
-    }
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
     /// <summary>The object's local scale (only X and Y affect drawing).</summary>
     public Vector3 LocalScale
@@ -84,17 +49,17 @@ public sealed class RectTransform : Component
     /// <summary>Sets both anchors at once.</summary>
     public void SetAnchors(Vector2 min, Vector2 max)
     {
-        anchorMin = min;
-        anchorMax = max;
+        AnchorMin = min;
+        AnchorMax = max;
     }
 
     /// <summary>Fills the parent's rectangle, inset by <paramref name="inset"/> units on every side.</summary>
     public void Stretch(float inset = 0f)
     {
-        anchorMin = Vector2.Zero;
-        anchorMax = Vector2.One;
-        anchoredPosition = Vector2.Zero;
-        sizeDelta = new Vector2(-2f * inset, -2f * inset);
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        AnchoredPosition = Vector2.Zero;
+        SizeDelta = new Vector2(-2f * inset, -2f * inset);
     }
 
     /// <summary>The element's size in layout units, given its parent's size now.</summary>
@@ -188,10 +153,11 @@ public sealed class RectTransform : Component
     /// <summary>This element inside a parent rectangle: its local-to-parent matrix and its own rectangle around the pivot.</summary>
     internal void Place(Vector2 parentMin, Vector2 parentSize, out Matrix3x2 localToParent, out Vector2 min, out Vector2 size)
     {
-        var aMin = parentMin + parentSize * anchorMin;
-        var aMax = parentMin + parentSize * anchorMax;
-        size = aMax - aMin + sizeDelta;
-        var pivotPos = aMin + (aMax - aMin) * pivot + anchoredPosition;
+        var pivot = Pivot;
+        var aMin = parentMin + parentSize * AnchorMin;
+        var aMax = parentMin + parentSize * AnchorMax;
+        size = aMax - aMin + SizeDelta;
+        var pivotPos = aMin + (aMax - aMin) * pivot + AnchoredPosition;
         min = -pivot * size;
         var scale = Transform.LocalScale;
         localToParent = Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(Rotation * MathUtil.Deg2Rad) * Matrix3x2.CreateTranslation(pivotPos);

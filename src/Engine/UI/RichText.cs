@@ -1,3 +1,5 @@
+using HollowSiege.Engine.Rendering;
+
 namespace HollowSiege.Engine.UI;
 
 /// <summary>Splits a string with colour and bold tags into runs; unknown tags are kept as text.</summary>
@@ -107,7 +109,7 @@ public static class RichText
         if (body.StartsWith("color=", StringComparison.OrdinalIgnoreCase))
         {
             var value = body[6..].Trim().Trim('"');
-            if (Colour.TryParse(value, out colour))
+            if (ColourNames.TryParse(value, out colour))
             {
                 kind = Tag.ColourOpen;
                 return true;

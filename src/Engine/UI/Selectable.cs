@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using HollowSiege.Engine.Rendering;
+
 namespace HollowSiege.Engine.UI;
 
 /// <summary>
@@ -10,13 +12,7 @@ namespace HollowSiege.Engine.UI;
 /// </summary>
 public abstract class Selectable : Behaviour
 {
-    private bool interactable = true;
-
-    public bool Interactable
-    {
-        get => interactable;
-        set => interactable = value;
-    }
+    public bool Interactable { get; set; } = true;
 
     public Graphic? TargetGraphic { get; set; }
 
@@ -30,7 +26,7 @@ public abstract class Selectable : Behaviour
     /// <summary>True when this control would react to a click now.</summary>
     public bool IsInteractable()
     {
-        if (!interactable || !IsActiveAndEnabled)
+        if (!Interactable || !IsActiveAndEnabled)
         {
             return false;
         }

@@ -1,3 +1,5 @@
+using HollowSiege.Engine.Rendering;
+
 namespace HollowSiege.Engine.UI;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using HollowSiege.Engine.Rendering;
+
 namespace HollowSiege.Engine.UI;
 
 /// <summary>A stretch of a rich-text string drawn in one colour and weight: characters [Start, Start + Length) of the string.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using HollowSiege.Engine.Rendering;
+
 namespace HollowSiege.Engine.UI;
 
 /// <summary>Builds common screen elements in code (scenes, templates and tests use it).</summary>

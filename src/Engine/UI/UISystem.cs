@@ -1,6 +1,8 @@
 using System.Numerics;
 using HollowSiege.Engine.Input;
 
+using HollowSiege.Engine.Rendering;
+
 namespace HollowSiege.Engine.UI;
 
 /// <summary>
@@ -33,7 +35,10 @@ public sealed class UISystem : WorldSystem
 
     public override int Order => -900;
 
-    /// <summary>Window size in pixels; taken from the input device at the start of every frame once it reports one.</summary>
+    /// <summary>
+    /// Window size in pixels, refreshed at the start of every frame from the world's screen
+    /// (<see cref="Screen"/>) when the world renders, else from the input device once it reports one.
+    /// </summary>
     public Vector2 ScreenSize { get; set; } = DefaultScreenSize;
 
     public OverlayCommandList Overlay { get; } = new();
@@ -97,7 +102,12 @@ public sealed class UISystem : WorldSystem
     {
         Overlay.Clear();
         var input = world.GetSystem<InputSystem>();
-        if (input.ScreenSizeKnown)
+        var render = world.FindSystem<RenderSystem>();
+        if (render is not null)
+        {
+            ScreenSize = new Vector2(render.ScreenWidth, render.ScreenHeight);
+        }
+        else if (input.ScreenSizeKnown)
         {
             ScreenSize = input.ScreenSize;
         }
@@ -185,16 +195,10 @@ public sealed class UISystem : WorldSystem
         Matrix3x2 m = parentToScreen;
         Vector2 min = parentMin, size = parentSize;
         var rt = go.GetComponent<RectTransform>();
-        if (rt is not null)
+        if (rt is not null && !isRoot)
         {
-            if (!isRoot)
-            {
-                rt.Place(parentMin, parentSize, out var local, out min, out size);
-                m = local * parentToScreen;
-            }
-            rt.frameToScreen = m;
-            rt.frameMin = min;
-            rt.frameSize = size;
+            rt.Place(parentMin, parentSize, out var local, out min, out size);
+            m = local * parentToScreen;
         }
         var group = go.GetComponent<CanvasGroup>();
         if (group is not null && group.IsActiveAndEnabled)

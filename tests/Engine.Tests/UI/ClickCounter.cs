@@ -1,5 +1,7 @@
 using HollowSiege.Engine;
 
+using HollowSiege.Engine.Rendering;
+
 namespace HollowSiege.Engine.Tests.UI;
 
 /// <summary>A behaviour whose method buttons are wired to.</summary>

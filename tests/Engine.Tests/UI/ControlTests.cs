@@ -2,6 +2,8 @@ using System.Numerics;
 using HollowSiege.Engine.Input;
 using HollowSiege.Engine.UI;
 
+using HollowSiege.Engine.Rendering;
+
 namespace HollowSiege.Engine.Tests.UI;
 
 public class ControlTests

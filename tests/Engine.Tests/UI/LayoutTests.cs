@@ -1,6 +1,8 @@
 using System.Numerics;
 using HollowSiege.Engine.UI;
 
+using HollowSiege.Engine.Rendering;
+
 namespace HollowSiege.Engine.Tests.UI;
 
 public class LayoutTests
@@ -51,6 +53,17 @@ public class LayoutTests
         rig.Device.ScreenSize = new Vector2(1920f, 1080f);
         rig.Frame();
         Assert.Equal(1590f, hud["Counter"].GetScreenRect().X, 2);
+    }
+
+    [Fact]
+    public void LayoutFollowsTheWorldsScreenWhenTheWorldRenders()
+    {
+        using var rig = new UiRig();
+        var hud = BuildHud();
+        Screen.SetSize(1920, 1080);
+        rig.Frame();
+        Assert.Equal(1590f, hud["Counter"].GetScreenRect().X, 2);
+        Assert.Equal(1080f, Overlay.ScreenHeight);
     }
 
     [Theory]

@@ -1,6 +1,8 @@
 using System.Numerics;
 using HollowSiege.Engine.UI;
 
+using HollowSiege.Engine.Rendering;
+
 namespace HollowSiege.Engine.Tests.UI;
 
 public class ListenerTests

@@ -1,5 +1,7 @@
 using HollowSiege.Engine.UI;
 
+using HollowSiege.Engine.Rendering;
+
 namespace HollowSiege.Engine.Tests.UI;
 
 public class OverlayTests

@@ -1,0 +1,144 @@
+namespace HollowSiege.Engine.Content;
+
+/// <summary>
+/// Reads level files (<c>*.level.json</c>) into template object trees for one world.
+/// The game fills <see cref="Components"/> with its stable component names, may add value
+/// conversions to <see cref="Binder"/> and geometry builders to <see cref="Pieces"/>, then calls
+/// <see cref="Install"/> so that <c>World.Resources.Load&lt;GameObject&gt;("Primary/P_Mission_0")</c>
+/// reads "Primary/P_Mission_0.level.json". Every content error is logged in rich text with the
+/// file, JSON path and line, and loading goes on without the faulty object or field.
+/// <para>The file format is described in README.md beside this file.</para>
+/// </summary>
+public sealed class ContentLoader
+{
+    public const string LevelExtension = ".level.json";
+
+    private readonly HashSet<string> loading = new(StringComparer.Ordinal);
+
+    public ContentLoader(World world)
+    {
+        World = world;
+        Pieces["stairs"] = BuildStairs;
+    }
+
+    public World World { get; }
+
+    public ComponentRegistry Components { get; } = new();
+
+    public FieldBinder Binder { get; } = new();
+
+    /// <summary>Geometry builders by piece kind ("box", "ramp"); "stairs" is made of boxes.</summary>
+    public Dictionary<string, PieceBuilder> Pieces { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Registers this loader with the world's resource store for <see cref="LevelExtension"/> files.</summary>
+    public void Install() => World.Resources.RegisterLoader(LevelExtension, LoadResource);
+
+    /// <summary>The resource-store entry point: builds the template and logs its errors.</summary>
+    public object? LoadResource(string file, string resourcePath)
+        => Load(file, resourcePath + LevelExtension, writeToLog: true).Root;
+
+    /// <summary>
+    /// Reads <paramref name="file"/> into a template tree (call inside <see cref="World.BuildTemplate"/>
+    /// unless the resource store calls it). <paramref name="displayName"/> names the file in messages.
+    /// </summary>
+    public ContentLoadResult Load(string file, string displayName, bool writeToLog = true)
+    {
+        var report = new ContentReport(displayName) { WriteToLog = writeToLog };
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(file);
+        }
+        catch (IOException e)
+        {
+            report.Add(new ContentError(displayName, "$", 0, "Content file cannot be read", e.Message));
+            return new ContentLoadResult(null, report.Errors);
+        }
+        var doc = ContentJson.Parse(bytes, report);
+        var defaultName = Path.GetFileName(file);
+        if (defaultName.EndsWith(LevelExtension, StringComparison.Ordinal))
+        {
+            defaultName = defaultName[..^LevelExtension.Length];
+        }
+        GameObject? root = null;
+        if (doc is not null)
+        {
+            using (World.BuildTemplate())
+            {
+                root = new ContentTreeBuilder(this, report).Build(doc, defaultName);
+            }
+        }
+        return new ContentLoadResult(root, report.Errors, doc);
+    }
+
+    /// <summary>Reads content from text (tests and tools).</summary>
+    public ContentLoadResult LoadText(string json, string displayName, bool writeToLog = true)
+    {
+        var report = new ContentReport(displayName) { WriteToLog = writeToLog };
+        var doc = ContentJson.Parse(json, report);
+        GameObject? root = null;
+        if (doc is not null)
+        {
+            using (World.BuildTemplate())
+            {
+                root = new ContentTreeBuilder(this, report).Build(doc, Path.GetFileNameWithoutExtension(displayName));
+            }
+        }
+        return new ContentLoadResult(root, report.Errors, doc);
+    }
+
+    internal GameObject? LoadTemplate(string path, ContentNode at, BindContext context, string consequence)
+    {
+        path = path.Replace('\\', '/').Trim('/');
+        if (path.Length == 0)
+        {
+            context.Error(at, "Empty template path", consequence);
+            return null;
+        }
+        if (loading.Contains(path))
+        {
+            context.Error(at, $"Template '@{path}' refers back to itself", consequence);
+            return null;
+        }
+        if (!World.Resources.Exists(path))
+        {
+            context.Error(at, $"Unknown template '@{path}'", consequence);
+            return null;
+        }
+        loading.Add(path);
+        try
+        {
+            var go = World.Resources.Load<GameObject>(path);
+            if (go is null)
+            {
+                context.Error(at, $"Template '@{path}' could not be loaded", consequence);
+            }
+            return go;
+        }
+        finally
+        {
+            loading.Remove(path);
+        }
+    }
+
+    private void BuildStairs(GameObject target, PieceSpec piece, BindContext context)
+    {
+        if (!Pieces.TryGetValue("box", out var box))
+        {
+            context.Error(piece.Node, "No geometry builder for 'box' pieces, which stairs are made of", "the stairs were left out");
+            return;
+        }
+        int steps = Math.Max(1, piece.Steps);
+        float rise = piece.Size.Y / steps;
+        float run = piece.Size.Z / steps;
+        for (int i = 0; i < steps; i++)
+        {
+            var step = new GameObject($"Step{i + 1}", World);
+            step.Transform.SetParent(target.Transform, false);
+            // Each step is a solid block from the bottom of the flight up, so it has no hollow underside.
+            float height = rise * (i + 1);
+            step.Transform.LocalPosition = new System.Numerics.Vector3(0f, (-piece.Size.Y * 0.5f) + (height * 0.5f), (-piece.Size.Z * 0.5f) + (run * (i + 0.5f)));
+            box(step, piece with { Kind = "box", Size = new System.Numerics.Vector3(piece.Size.X, height, run) }, context);
+        }
+    }
+}

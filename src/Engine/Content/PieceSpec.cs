@@ -1,0 +1,10 @@
+using System.Numerics;
+
+namespace HollowSiege.Engine.Content;
+
+/// <summary>
+/// A geometry piece placed on an object: a box, a ramp (rising from the bottom at −Z to the top
+/// at +Z) or a flight of stairs (rising the same way), of <see cref="Size"/> and centred on the
+/// object's origin. <see cref="Material"/> is null for the default surface.
+/// </summary>
+public sealed record PieceSpec(string Kind, Vector3 Size, int Steps, MaterialSpec? Material, bool Collider, ContentNode Node);

@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Numerics;
+using HollowSiege.Engine.Rendering;
+
+namespace HollowSiege.Engine.Content;
+
+/// <summary>
+/// The engine's geometry pieces and material references for content files: "box" (a
+/// <see cref="MeshRenderer"/> with a box mesh and a <see cref="BoxCollider"/>) and "ramp"
+/// (a wedge mesh with a matching <see cref="MeshCollider"/>); pieces are centred on their
+/// object. A component field of type <see cref="Material"/> takes the name of a material of
+/// the file's "materials" section. Meshes and materials are shared within a file, so equal
+/// pieces draw together.
+/// </summary>
+public static class StandardPieces
+{
+    /// <summary>The surface of pieces that name no material.</summary>
+    public static readonly MaterialSpec DefaultMaterial = new("Default", new Vector4(0.6f, 0.6f, 0.6f, 1f), new Vector4(0, 0, 0, 1), false);
+
+    public static void Register(ContentLoader loader)
+    {
+        loader.Pieces["box"] = BuildBox;
+        loader.Pieces["ramp"] = BuildRamp;
+        loader.Binder.RegisterConverter(typeof(Material), ConvertMaterial);
+        loader.Components.Register<MeshRenderer>("MeshRenderer");
+        loader.Components.Register<BoxCollider>("BoxCollider");
+        loader.Components.Register<SphereCollider>("SphereCollider");
+        loader.Components.Register<CapsuleCollider>("CapsuleCollider");
+        loader.Components.Register<MeshCollider>("MeshCollider");
+        loader.Components.Register<Rigidbody>("Rigidbody");
+        loader.Components.Register<PointLight>("PointLight");
+        loader.Components.Register<DirectionalLight>("DirectionalLight");
+        loader.Components.Register<Camera>("Camera");
+        loader.Components.Register<SceneEnvironment>("SceneEnvironment");
+    }
+
+    /// <summary>The engine material for a content material, one per name and file.</summary>
+    public static Material MaterialFor(MaterialSpec? spec, BindContext context)
+    {
+        spec ??= DefaultMaterial;
+        return context.GetOrAdd("material:" + spec.Name, () => new Material(ToColour(spec.Colour), spec.Name)
+        {
+            EmissiveColour = ToColour(spec.Emissive) with { A = 1f },
+            Unlit = spec.Unlit,
+        });
+    }
+
+    public static Colour ToColour(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
+
+    private static void BuildBox(GameObject go, PieceSpec piece, BindContext context)
+    {
+        var mesh = context.GetOrAdd(MeshKey("box", piece.Size), () => MeshFactory.Box(piece.Size));
+        AddRenderer(go, mesh, piece, context);
+        if (piece.Collider)
+        {
+            go.AddComponent<BoxCollider>().Size = piece.Size;
+        }
+    }
+
+    private static void BuildRamp(GameObject go, PieceSpec piece, BindContext context)
+    {
+        var mesh = context.GetOrAdd(MeshKey("ramp", piece.Size), () => MeshFactory.Ramp(piece.Size));
+        AddRenderer(go, mesh, piece, context);
+        if (piece.Collider)
+        {
+            go.AddComponent<MeshCollider>().SetMesh(mesh.Positions, mesh.Indices);
+        }
+    }
+
+    private static void AddRenderer(GameObject go, Mesh mesh, PieceSpec piece, BindContext context)
+    {
+        var renderer = go.GetComponent<MeshRenderer>() ?? go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = MaterialFor(piece.Material, context);
+    }
+
+    private static string MeshKey(string kind, Vector3 size)
+        => string.Create(CultureInfo.InvariantCulture, $"mesh:{kind}:{size.X}:{size.Y}:{size.Z}");
+
+    private static bool ConvertMaterial(ContentNode node, BindContext context, out object? value)
+    {
+        value = null;
+        if (node.Kind == ContentNodeKind.Null)
+        {
+            return true;
+        }
+        if (!node.IsString || !context.Materials.TryGetValue(node.Text!, out var spec))
+        {
+            context.Error(node, $"Unknown material {node.Describe()}", "the field was ignored");
+            return false;
+        }
+        value = MaterialFor(spec, context);
+        return true;
+    }
+}

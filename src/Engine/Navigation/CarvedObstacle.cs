@@ -1,0 +1,8 @@
+namespace HollowSiege.Engine.Navigation;
+
+/// <summary>An obstacle carved into a mesh and the cells it blocks.</summary>
+internal sealed class CarvedObstacle
+{
+    public readonly List<int> Cells = new(64);
+    public float MinX, MinZ, MaxX, MaxZ;
+}

@@ -1,0 +1,520 @@
+using System.Numerics;
+
+namespace HollowSiege.Engine.Navigation;
+
+/// <summary>
+/// Moves its object over the world's navigation mesh: plans a path to a destination, follows it at
+/// <see cref="Speed"/> with <see cref="Acceleration"/>, turns toward its motion at <see cref="AngularSpeed"/>,
+/// stops within <see cref="StoppingDistance"/> and keeps clear of other agents. When enabled it seats itself
+/// on the nearest mesh point within the system's seat radius; with none near it stays off the mesh
+/// (<see cref="IsOnNavMesh"/> false) and refuses destinations.
+/// </summary>
+public sealed class NavMeshAgent : Behaviour
+{
+    private const int MaxExtendedCorners = 4;
+    private const float MaxExtendStep = 1.5f;
+
+    [NoClone] internal int systemIndex = -1;
+    [NoClone] internal Vector3 position;
+    [NoClone] private NavigationSystem? _system;
+    [NoClone] private int _cell = NavMesh.NoCell;
+    [NoClone] private bool _onMesh;
+    [NoClone] private readonly List<Vector3> _corners = new(16);
+    [NoClone] private int _cornerIndex;
+    [NoClone] private int _extendedCorners;
+    [NoClone] private bool _pathPending;
+    [NoClone] private Vector3 _pendingGoal;
+    [NoClone] private bool _hasPath;
+    [NoClone] private NavPathStatus _status = NavPathStatus.Invalid;
+    [NoClone] private Vector3 _destination;
+    [NoClone] private int _pathCarveVersion;
+    [NoClone] private float _pathMinX, _pathMinZ, _pathMaxX, _pathMaxZ;
+    [NoClone] private Vector3 _desired;
+    [NoClone] private Vector3 _steer;
+    [NoClone] private Vector3 _velocity;
+    [NoClone] private int _writtenVersion = -1;
+    [NoClone] private NavMesh? _seatedMesh;
+
+    /// <summary>Top speed along the path, metres per second.</summary>
+    public float Speed { get; set; } = 3.5f;
+
+    /// <summary>Largest change of velocity per second, used to speed up and to brake.</summary>
+    public float Acceleration { get; set; } = 8f;
+
+    /// <summary>Turning rate in degrees per second.</summary>
+    public float AngularSpeed { get; set; } = 120f;
+
+    /// <summary>The agent counts as arrived, and stops, once the path's remaining length is at most this.</summary>
+    public float StoppingDistance { get; set; }
+
+    /// <summary>Slow down on the last leg so the agent stops at the end instead of overshooting.</summary>
+    public bool AutoBraking { get; set; } = true;
+
+    /// <summary>Re-plan on its own when carving changes the path's area, or (for a partial path) anywhere.</summary>
+    public bool AutoRepath { get; set; } = true;
+
+    /// <summary>Radius used to keep clear of other agents.</summary>
+    public float Radius { get; set; } = 0.5f;
+
+    /// <summary>Height of the agent (agents on layers further apart than this ignore each other).</summary>
+    public float Height { get; set; } = 2f;
+
+    /// <summary>Height of the object's pivot above the mesh surface.</summary>
+    public float BaseOffset { get; set; }
+
+    /// <summary>0 (most important) … 99: an agent gives way to agents with a lower number and barely to higher ones.</summary>
+    public int AvoidancePriority { get; set; } = 50;
+
+    /// <summary>Write the simulated position to the transform.</summary>
+    public bool UpdatePosition { get; set; } = true;
+
+    /// <summary>Turn the transform toward the direction of motion.</summary>
+    public bool UpdateRotation { get; set; } = true;
+
+    /// <summary>While set the agent brakes and holds still, keeping its path.</summary>
+    public bool IsStopped { get; set; }
+
+    /// <summary>True while the agent stands on the world's mesh.</summary>
+    public bool IsOnNavMesh => _onMesh && _system?.Mesh is not null && ReferenceEquals(_system.Mesh, _seatedMesh);
+
+    /// <summary>True while the agent has a path (until <see cref="ResetPath"/>, a failed order or a disable).</summary>
+    public bool HasPath => _hasPath;
+
+    /// <summary>
+    /// True while an order waits for search time (see <see cref="NavigationSystem.PathBudgetMilliseconds"/>);
+    /// the agent keeps to its previous path meanwhile.
+    /// </summary>
+    public bool PathPending => _pathPending;
+
+    /// <summary>Whether the current path reaches its destination.</summary>
+    public NavPathStatus PathStatus => _hasPath ? _status : NavPathStatus.Invalid;
+
+    /// <summary>The destination last given (on the mesh when it could be placed there). Setting it orders the agent there.</summary>
+    public Vector3 Destination
+    {
+        get => _pathPending ? _pendingGoal : _hasPath ? _destination : position;
+        set => SetDestination(value);
+    }
+
+    /// <summary>Length of the rest of the path; 0 without a path.</summary>
+    public float RemainingDistance
+    {
+        get
+        {
+            if (!_hasPath || _corners.Count == 0) return 0f;
+            int i = Math.Min(_cornerIndex, _corners.Count - 1);
+            float sum = Vector3.Distance(position, _corners[i]);
+            for (int k = i + 1; k < _corners.Count; k++) sum += Vector3.Distance(_corners[k - 1], _corners[k]);
+            return sum;
+        }
+    }
+
+    /// <summary>Current velocity (what the agent actually moved by last frame, per second).</summary>
+    public Vector3 Velocity
+    {
+        get => _velocity;
+        set => _velocity = value;
+    }
+
+    /// <summary>The velocity the path asks for, before avoidance and acceleration.</summary>
+    public Vector3 DesiredVelocity => _desired;
+
+    /// <summary>The corner the agent is heading for (its position without a path).</summary>
+    public Vector3 SteeringTarget => _hasPath && _corners.Count > 0 ? _corners[Math.Min(_cornerIndex, _corners.Count - 1)] : position;
+
+    /// <summary>The agent's position on the mesh surface.</summary>
+    public Vector3 NextPosition => position;
+
+    /// <summary>Corners of the current path, from where it was planned to its end.</summary>
+    public IReadOnlyList<Vector3> PathCorners => _corners;
+
+    /// <summary>
+    /// Plans a path to <paramref name="target"/> and starts following it. Returns false (and drops any path)
+    /// when the agent is not on the mesh or no path can be made; a partial path toward an unreachable target is
+    /// taken and returns true.
+    /// </summary>
+    public bool SetDestination(Vector3 target)
+    {
+        if (!IsActiveAndEnabled || !IsOnNavMesh) return false;
+        var system = _system!;
+        var mesh = system.Mesh!;
+        bool snapped = mesh.SamplePosition(target, system.SeatRadius, out var hit);
+        var goal = snapped ? hit.Position : target;
+        int goalCell = hit.Cell;
+        if (snapped && hit.Distance > mesh.CellSize)
+        {
+            // A target off the walkable area (a carved-out player, say) is approached from this agent's side.
+            NavMeshQuery.ApproachFromStart(mesh, _cell, position, target, hit.Distance, ref goalCell, ref goal);
+        }
+        if (snapped && TryRetarget(mesh, goal, goalCell))
+        {
+            _destination = goal;
+            _pathPending = false;
+            return true;
+        }
+        if (!system.HasSearchTime)
+        {
+            _pendingGoal = goal;
+            if (!_pathPending) system.Enqueue(this);
+            _pathPending = true;
+            return true;
+        }
+        _pathPending = false;
+        return Plan(system, goal);
+    }
+
+    /// <summary>Called by the system when search time is free for this agent's waiting order.</summary>
+    internal void RunPendingPlan(NavigationSystem system)
+    {
+        if (!_pathPending) return;
+        _pathPending = false;
+        if (IsActiveAndEnabled && IsOnNavMesh) Plan(system, _pendingGoal);
+    }
+
+    internal void CancelPending() => _pathPending = false;
+
+    /// <summary>Drops the path; the agent brakes to a stop.</summary>
+    public void ResetPath()
+    {
+        _pathPending = false;
+        _hasPath = false;
+        _corners.Clear();
+        _cornerIndex = 0;
+        _status = NavPathStatus.Invalid;
+    }
+
+    /// <summary>Moves the agent straight to the mesh point nearest <paramref name="target"/> (dropping its path); false when none is near.</summary>
+    public bool Warp(Vector3 target)
+    {
+        if (!IsActiveAndEnabled || _system?.Mesh is null) return false;
+        var mesh = _system.Mesh;
+        if (!mesh.SamplePosition(target, _system.SeatRadius, out var hit)) return false;
+        ResetPath();
+        _velocity = Vector3.Zero;
+        PlaceAt(mesh, hit.Cell, hit.Position);
+        return true;
+    }
+
+    /// <summary>Moves the agent by an offset over the mesh surface, sliding along edges.</summary>
+    public void Move(Vector3 offset)
+    {
+        if (!IsOnNavMesh) return;
+        var mesh = _system!.Mesh!;
+        var to = mesh.MoveAlongSurface(ref _cell, position, position + offset);
+        PlaceAt(mesh, _cell, to);
+    }
+
+    protected override void OnEnable()
+    {
+        _system = GameObject.World.GetSystem<NavigationSystem>();
+        _system.Register(this);
+        Seat();
+    }
+
+    protected override void OnDisable()
+    {
+        _system?.Unregister(this);
+        ResetPath();
+        _velocity = Vector3.Zero;
+        _onMesh = false;
+        _seatedMesh = null;
+    }
+
+    /// <summary>Places the agent on the nearest mesh point within the seat radius of its transform.</summary>
+    internal void Seat()
+    {
+        _onMesh = false;
+        _seatedMesh = null;
+        var mesh = _system?.Mesh;
+        if (mesh is null) return;
+        var p = Transform.Position - new Vector3(0f, BaseOffset, 0f);
+        if (!mesh.SamplePosition(p, _system!.SeatRadius, out var hit))
+        {
+            position = p;
+            ResetPath();
+            return;
+        }
+        PlaceAt(mesh, hit.Cell, hit.Position);
+        if (_hasPath) Plan(_system, _destination);
+    }
+
+    private void PlaceAt(NavMesh mesh, int cell, Vector3 p)
+    {
+        _cell = cell;
+        position = p;
+        _onMesh = true;
+        _seatedMesh = mesh;
+        WriteTransform(false);
+    }
+
+    /// <summary>
+    /// Follows a moving goal without a search: when the new goal is in straight sight of the last leg's start
+    /// the path's end moves there; when it is a short step from the old end and in sight of it, the path grows
+    /// by that step (a few times at most before a real search straightens it again).
+    /// </summary>
+    private bool TryRetarget(NavMesh mesh, Vector3 goal, int goalCell)
+    {
+        if (!_hasPath || _status != NavPathStatus.Complete || _corners.Count < 2) return false;
+        if (mesh.CarvingChangedSince(_pathCarveVersion, _pathMinX, _pathMinZ, _pathMaxX, _pathMaxZ)) return false;
+        int last = _corners.Count - 1;
+        float tolerance = mesh.Settings.StepHeight;
+        var from = _cornerIndex >= last ? position : _corners[last - 1];
+        int fromCell = _cornerIndex >= last ? _cell : mesh.FindCell(from, tolerance);
+        if (fromCell != NavMesh.NoCell && !mesh.Raycast(fromCell, from, goal, out var hit) && hit.Cell == goalCell)
+        {
+            _corners[last] = goal;
+            UpdatePathBounds(mesh);
+            return true;
+        }
+        var end = _corners[last];
+        if (_extendedCorners >= MaxExtendedCorners || Vector3.DistanceSquared(end, goal) > MaxExtendStep * MaxExtendStep) return false;
+        int endCell = mesh.FindCell(end, tolerance);
+        if (endCell == NavMesh.NoCell || mesh.Raycast(endCell, end, goal, out hit) || hit.Cell != goalCell) return false;
+        _corners.Add(goal);
+        _extendedCorners++;
+        UpdatePathBounds(mesh);
+        return true;
+    }
+
+    private bool Plan(NavigationSystem system, Vector3 goal)
+    {
+        var mesh = system.Mesh!;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var status = system.Query!.FindPath(position, goal, _corners);
+        system.SpentSearch(System.Diagnostics.Stopwatch.GetTimestamp() - started);
+        if (status == NavPathStatus.Invalid)
+        {
+            ResetPath();
+            return false;
+        }
+        _status = status;
+        _hasPath = true;
+        _destination = goal;
+        _cornerIndex = 1;
+        _extendedCorners = 0;
+        UpdatePathBounds(mesh);
+        return true;
+    }
+
+    private void UpdatePathBounds(NavMesh mesh)
+    {
+        float minX = position.X, maxX = position.X, minZ = position.Z, maxZ = position.Z;
+        for (int i = 0; i < _corners.Count; i++)
+        {
+            var c = _corners[i];
+            minX = MathF.Min(minX, c.X);
+            maxX = MathF.Max(maxX, c.X);
+            minZ = MathF.Min(minZ, c.Z);
+            maxZ = MathF.Max(maxZ, c.Z);
+        }
+        float m = mesh.CellSize;
+        _pathMinX = minX - m;
+        _pathMinZ = minZ - m;
+        _pathMaxX = maxX + m;
+        _pathMaxZ = maxZ + m;
+        _pathCarveVersion = mesh.CarveVersion;
+    }
+
+    /// <summary>Frame step 1: follow outside moves of the transform, re-plan when needed, and work out the desired velocity.</summary>
+    internal void PlanFrame(NavigationSystem system, float dt)
+    {
+        _desired = Vector3.Zero;
+        var mesh = system.Mesh;
+        if (mesh is null || !_onMesh || !ReferenceEquals(mesh, _seatedMesh)) return;
+
+        if (Transform.Version != _writtenVersion && !FollowTransform(mesh, system)) return;
+
+        if (_hasPath && AutoRepath)
+        {
+            // A partial path may open up after any carving change; a complete one only cares about its own area.
+            bool stale = _status == NavPathStatus.Partial
+                ? mesh.CarveVersion != _pathCarveVersion
+                : mesh.CarvingChangedSince(_pathCarveVersion, _pathMinX, _pathMinZ, _pathMaxX, _pathMaxZ);
+            if (stale && system.TakeRepath()) Plan(system, _destination);
+        }
+        if (!_hasPath || IsStopped) return;
+
+        int last = _corners.Count - 1;
+        float reach = MathF.Max(0.05f, Speed * dt);
+        while (_cornerIndex < last && HorizontalDistance(position, _corners[_cornerIndex]) <= reach) _cornerIndex++;
+        float remaining = RemainingDistance;
+        if (remaining <= StoppingDistance + 1e-3f) return;
+
+        var target = _corners[Math.Min(_cornerIndex, last)];
+        var to = new Vector3(target.X - position.X, 0f, target.Z - position.Z);
+        float len = to.Length();
+        if (len < 1e-5f) return;
+        float speed = Speed;
+        if (AutoBraking)
+        {
+            // Brake on the rest of the path, whichever leg the stopping point falls on.
+            float left = remaining - StoppingDistance;
+            speed = MathF.Min(speed, MathF.Sqrt(2f * MathF.Max(Acceleration, 1e-3f) * left));
+            // Never ask for more than reaches the end this frame.
+            speed = MathF.Min(speed, left / dt);
+        }
+        _desired = to / len * speed;
+    }
+
+    /// <summary>The transform was moved by something else: take its position as the agent's own.</summary>
+    private bool FollowTransform(NavMesh mesh, NavigationSystem system)
+    {
+        var p = Transform.Position - new Vector3(0f, BaseOffset, 0f);
+        _writtenVersion = Transform.Version;
+        if (Vector3.DistanceSquared(p, position) < 1e-6f) return true;
+        int cell = mesh.FindCell(p, mesh.Settings.StepHeight);
+        if (cell != NavMesh.NoCell)
+        {
+            _cell = cell;
+            position = new Vector3(p.X, mesh.SampleHeight(cell, p.X, p.Z), p.Z);
+        }
+        else if (mesh.SamplePosition(p, system.SeatRadius, out var hit))
+        {
+            _cell = hit.Cell;
+            position = hit.Position;
+        }
+        else
+        {
+            _onMesh = false;
+            position = p;
+            ResetPath();
+            return false;
+        }
+        if (_hasPath) _pathCarveVersion = int.MinValue / 2; // re-plan from the new spot
+        return true;
+    }
+
+    /// <summary>Frame step 2: add avoidance of nearby agents and plain obstacles to the desired velocity.</summary>
+    internal void Steer(AgentGrid grid, List<NavMeshAgent> agents, List<NavMeshObstacle> obstacles)
+    {
+        _steer = _desired;
+        if (!IsOnNavMesh) return;
+        bool moving = _desired.LengthSquared() > 1e-6f;
+        var forward = moving ? Vector3.Normalize(_desired) : Vector3.Zero;
+        float sepX = 0f, sepZ = 0f, sideX = 0f, sideZ = 0f;
+        int gx = AgentGrid.Coord(position.X), gz = AgentGrid.Coord(position.Z);
+        for (int bz = gz - 1; bz <= gz + 1; bz++)
+        {
+            for (int bx = gx - 1; bx <= gx + 1; bx++)
+            {
+                for (int j = grid.First(bx, bz); j >= 0; j = grid.Next(j))
+                {
+                    var other = agents[j];
+                    if (ReferenceEquals(other, this) || !other._onMesh) continue;
+                    var op = other.position;
+                    if (AgentGrid.Coord(op.X) != bx || AgentGrid.Coord(op.Z) != bz) continue;
+                    if (MathF.Abs(op.Y - position.Y) > MathF.Max(Height, other.Height)) continue;
+                    float weight = other.AvoidancePriority < AvoidancePriority ? 1f : other.AvoidancePriority == AvoidancePriority ? 0.5f : 0.15f;
+                    Avoid(op.X, op.Z, other.Radius, weight, moving, forward, ref sepX, ref sepZ, ref sideX, ref sideZ);
+                }
+            }
+        }
+        for (int i = 0; i < obstacles.Count; i++)
+        {
+            var o = obstacles[i];
+            if (o.Carving || !o.IsActiveAndEnabled) continue;
+            o.GetAvoidanceCircle(out float ox, out float oy, out float oz, out float or, out float oh);
+            if (position.Y > oy + oh || position.Y + Height < oy - oh) continue;
+            Avoid(ox, oz, or, 1f, moving, forward, ref sepX, ref sepZ, ref sideX, ref sideZ);
+        }
+        if (sepX == 0f && sepZ == 0f && sideX == 0f && sideZ == 0f) return;
+        float push = MathF.Max(Speed, 1f);
+        var steer = _desired + new Vector3(sepX + sideX, 0f, sepZ + sideZ) * push;
+        float max = MathF.Max(Speed, 0.5f);
+        float len = steer.Length();
+        if (len > max) steer *= max / len;
+        _steer = steer;
+    }
+
+    private void Avoid(float ox, float oz, float otherRadius, float weight, bool moving, Vector3 forward,
+        ref float sepX, ref float sepZ, ref float sideX, ref float sideZ)
+    {
+        float dx = position.X - ox, dz = position.Z - oz;
+        float d2 = dx * dx + dz * dz;
+        float contact = Radius + otherRadius;
+        float range = contact + 0.4f;
+        float look = moving ? range + 0.3f + Speed * 0.8f : range;
+        if (d2 >= look * look) return;
+        float d = MathF.Sqrt(d2);
+        if (d < 1e-4f)
+        {
+            // Exactly on top of each other: split along an arbitrary but stable direction.
+            dx = systemIndex % 2 == 0 ? 1f : -1f;
+            dz = 0f;
+            d = 1f;
+        }
+        float nx = dx / d, nz = dz / d;
+        if (d < range)
+        {
+            // Standing agents only resolve real overlap; moving ones also keep a little personal space.
+            float depth = moving ? (range - d) / range : MathF.Max(0f, contact - d) / contact;
+            sepX += nx * depth * weight;
+            sepZ += nz * depth * weight;
+        }
+        if (moving)
+        {
+            // Something ahead on the way: drift to the side it is not on.
+            float ahead = -(nx * forward.X + nz * forward.Z);
+            if (ahead > 0.3f)
+            {
+                float rx = forward.Z, rz = -forward.X; // right-hand side of the heading
+                float side = nx * rx + nz * rz >= 0f ? 1f : -1f;
+                float s = ahead * (look - d) / look * weight * 1.2f;
+                sideX += rx * side * s;
+                sideZ += rz * side * s;
+            }
+        }
+    }
+
+    /// <summary>Frame step 3: accelerate toward the steering velocity and move over the surface.</summary>
+    internal void Advance(float dt)
+    {
+        if (!IsOnNavMesh) return;
+        var mesh = _system!.Mesh!;
+        float maxDelta = MathF.Max(Acceleration, 0f) * dt;
+        var v = new Vector3(_velocity.X, 0f, _velocity.Z);
+        var dv = _steer - v;
+        float dvLen = dv.Length();
+        v = dvLen <= maxDelta || dvLen < 1e-6f ? _steer : v + dv * (maxDelta / dvLen);
+        if (v.LengthSquared() < 1e-8f)
+        {
+            _velocity = Vector3.Zero;
+            return;
+        }
+        var from = position;
+        var to = mesh.MoveAlongSurface(ref _cell, from, from + v * dt);
+        var moved = to - from;
+        _velocity = new Vector3(moved.X, 0f, moved.Z) / dt;
+        position = to;
+        WriteTransform(UpdateRotation);
+        if (UpdateRotation) Turn(dt, v);
+        _writtenVersion = Transform.Version;
+    }
+
+    private void Turn(float dt, Vector3 heading)
+    {
+        if (heading.X * heading.X + heading.Z * heading.Z < 1e-4f) return;
+        var t = Transform;
+        var f = t.Forward;
+        float yaw = MathF.Atan2(f.X, f.Z);
+        float want = MathF.Atan2(heading.X, heading.Z);
+        float delta = want - yaw;
+        while (delta > MathF.PI) delta -= 2f * MathF.PI;
+        while (delta < -MathF.PI) delta += 2f * MathF.PI;
+        float step = AngularSpeed * (MathF.PI / 180f) * dt;
+        yaw += Math.Clamp(delta, -step, step);
+        t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+    }
+
+    private void WriteTransform(bool rotationFollows)
+    {
+        if (UpdatePosition) Transform.Position = position + new Vector3(0f, BaseOffset, 0f);
+        if (!rotationFollows) _writtenVersion = Transform.Version;
+    }
+
+    private static float HorizontalDistance(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X, dz = a.Z - b.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+}

@@ -1,0 +1,111 @@
+namespace HollowSiege.Engine.Navigation;
+
+/// <summary>
+/// Keeps a mesh's carving obstacles: each blocks the cells whose agent column it intersects (its
+/// footprint grown by the agent radius); cells count their obstacles so overlaps restore correctly.
+/// Recent changes are remembered as rectangles so agents can tell whether their path was touched.
+/// </summary>
+internal sealed class NavMeshCarver
+{
+    private const int HistorySize = 128;
+    private readonly Dictionary<int, CarvedObstacle> _obstacles = new();
+    private readonly Stack<CarvedObstacle> _pool = new();
+    private readonly float[] _changes = new float[HistorySize * 4];
+
+    public int Version { get; private set; }
+
+    public int Count => _obstacles.Count;
+
+    public bool Contains(int id) => _obstacles.ContainsKey(id);
+
+    public void Set(NavMesh mesh, int id, in NavObstacleShape shape)
+    {
+        if (_obstacles.TryGetValue(id, out var obstacle))
+        {
+            float oMinX = obstacle.MinX, oMinZ = obstacle.MinZ, oMaxX = obstacle.MaxX, oMaxZ = obstacle.MaxZ;
+            Unblock(mesh, obstacle);
+            Carve(mesh, obstacle, shape);
+            Record(MathF.Min(oMinX, obstacle.MinX), MathF.Min(oMinZ, obstacle.MinZ), MathF.Max(oMaxX, obstacle.MaxX), MathF.Max(oMaxZ, obstacle.MaxZ));
+            return;
+        }
+        obstacle = _pool.Count > 0 ? _pool.Pop() : new CarvedObstacle();
+        Carve(mesh, obstacle, shape);
+        _obstacles.Add(id, obstacle);
+        Record(obstacle.MinX, obstacle.MinZ, obstacle.MaxX, obstacle.MaxZ);
+    }
+
+    public bool Remove(NavMesh mesh, int id)
+    {
+        if (!_obstacles.Remove(id, out var obstacle)) return false;
+        Unblock(mesh, obstacle);
+        Record(obstacle.MinX, obstacle.MinZ, obstacle.MaxX, obstacle.MaxZ);
+        _pool.Push(obstacle);
+        return true;
+    }
+
+    public bool ChangedSince(int version, float minX, float minZ, float maxX, float maxZ)
+    {
+        int since = Version - version;
+        if (since <= 0) return false;
+        if (since > HistorySize) return true;
+        for (int v = version + 1; v <= Version; v++)
+        {
+            int i = (v % HistorySize) * 4;
+            if (_changes[i] <= maxX && _changes[i + 2] >= minX && _changes[i + 1] <= maxZ && _changes[i + 3] >= minZ) return true;
+        }
+        return false;
+    }
+
+    private void Record(float minX, float minZ, float maxX, float maxZ)
+    {
+        Version++;
+        int i = (Version % HistorySize) * 4;
+        _changes[i] = minX;
+        _changes[i + 1] = minZ;
+        _changes[i + 2] = maxX;
+        _changes[i + 3] = maxZ;
+    }
+
+    private static void Unblock(NavMesh mesh, CarvedObstacle obstacle)
+    {
+        var cells = obstacle.Cells;
+        for (int i = 0; i < cells.Count; i++) mesh.Blocked[cells[i]]--;
+        cells.Clear();
+    }
+
+    private static void Carve(NavMesh mesh, CarvedObstacle obstacle, in NavObstacleShape shape)
+    {
+        float margin = mesh.Settings.AgentRadius, agentHeight = mesh.Settings.AgentHeight;
+        shape.GetFootprintBounds(margin, out float minX, out float minZ, out float maxX, out float maxZ);
+        obstacle.MinX = minX;
+        obstacle.MinZ = minZ;
+        obstacle.MaxX = maxX;
+        obstacle.MaxZ = maxZ;
+        float cs = mesh.CellSize;
+        var o = mesh.Origin;
+        int x0 = Math.Max(0, (int)MathF.Floor((minX - o.X) / cs)), x1 = Math.Min(mesh.Width - 1, (int)MathF.Floor((maxX - o.X) / cs));
+        int z0 = Math.Max(0, (int)MathF.Floor((minZ - o.Z) / cs)), z1 = Math.Min(mesh.Depth - 1, (int)MathF.Floor((maxZ - o.Z) / cs));
+        for (int z = z0; z <= z1; z++)
+        {
+            float wz = o.Z + (z + 0.5f) * cs;
+            for (int x = x0; x <= x1; x++)
+            {
+                int column = mesh.Slot(x, z);
+                int start = mesh.ColumnStart[column], end = mesh.ColumnStart[column + 1];
+                if (start == end) continue;
+                float wx = o.X + (x + 0.5f) * cs;
+                if (!shape.VerticalExtentAt(wx, wz, margin, out float lo, out float hi)) continue;
+                for (int c = start; c < end; c++)
+                {
+                    float y = mesh.CellY[c];
+                    // The agent standing here fills [y, y + height]; a sliver of overlap at the floor still blocks.
+                    if (y < hi && y + agentHeight > lo - 0.05f)
+                    {
+                        mesh.Blocked[c]++;
+                        obstacle.Cells.Add(c);
+                    }
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,408 @@
+using System.Numerics;
+
+namespace HollowSiege.Engine.Navigation;
+
+/// <summary>
+/// Path finding on a <see cref="NavMesh"/>: A* over cells (eight directions, octile heuristic,
+/// binary heap) followed by string pulling over the cells the path crosses. A query owns its
+/// search buffers and allocates nothing per call once they have grown; use one per thread.
+/// </summary>
+public sealed class NavMeshQuery
+{
+    private const float Sqrt2 = 1.41421356f;
+    private readonly NavCellHeap _heap = new();
+    private readonly NavJumpSearch _jump = new();
+    private int[] _jumps = new int[64];
+    private NavSearchNode[] _nodes = [];
+    private int[] _path = new int[256];
+    private int[] _turns = new int[64];
+    private int _generation;
+
+    public NavMeshQuery(NavMesh mesh)
+    {
+        Mesh = mesh ?? throw new ArgumentNullException(nameof(mesh));
+    }
+
+    /// <summary>The mesh searched; may be swapped for a rebaked one.</summary>
+    public NavMesh Mesh { get; set; }
+
+    /// <summary>How far the start and the goal may lie from the mesh and still be snapped onto it.</summary>
+    public float SnapDistance { get; set; } = 2f;
+
+    /// <summary>Upper bound on cells expanded by one search; a search that hits it returns a partial path.</summary>
+    public int MaxExpandedCells { get; set; } = 1 << 20;
+
+    /// <summary>
+    /// Weight on the distance estimate. Above 1 the search heads for the goal more greedily and expands far
+    /// fewer cells, at the price of paths up to this factor longer before string pulling straightens them.
+    /// </summary>
+    public float HeuristicWeight { get; set; } = 1.5f;
+
+    /// <summary>Cells expanded by the last search (for diagnostics and tuning).</summary>
+    public int LastExpandedCells { get; private set; }
+
+    /// <summary>
+    /// Finds a path from <paramref name="start"/> to <paramref name="end"/> and fills <paramref name="corners"/>
+    /// with its corners, start and end included. When the goal cannot be reached the path leads to the reachable
+    /// point nearest to it and <see cref="NavPathStatus.Partial"/> is returned; when the start is not near the
+    /// mesh the list stays empty and <see cref="NavPathStatus.Invalid"/> is returned.
+    /// </summary>
+    public NavPathStatus FindPath(Vector3 start, Vector3 end, List<Vector3> corners)
+    {
+        ArgumentNullException.ThrowIfNull(corners);
+        corners.Clear();
+        LastExpandedCells = 0;
+        var mesh = Mesh;
+        if (!mesh.SamplePosition(start, SnapDistance, out var startHit)) return NavPathStatus.Invalid;
+        int startCell = startHit.Cell;
+        Vector3 startPos = startHit.Position;
+
+        int goalCell;
+        Vector3 goalPos;
+        bool partial = false;
+        if (mesh.SamplePosition(end, SnapDistance, out var endHit) && mesh.Regions[endHit.Cell] == mesh.Regions[startCell])
+        {
+            goalCell = endHit.Cell;
+            goalPos = endHit.Position;
+            if (endHit.Distance > mesh.CellSize) ApproachFromStart(mesh, startCell, startPos, end, endHit.Distance, ref goalCell, ref goalPos);
+        }
+        else
+        {
+            // The goal lies in another area (or off the mesh): head for the nearest cell of the start's area.
+            partial = true;
+            goalCell = NearestInRegion(mesh, mesh.Regions[startCell], end, out goalPos);
+            if (goalCell == NavMesh.NoCell) goalCell = startCell;
+            if (goalCell == startCell) goalPos = ClampToCell(mesh, startCell, end);
+        }
+
+        if (goalCell == startCell ||
+            NavLineWalker.Walk(mesh, startCell, startPos.X, startPos.Z, goalPos.X, goalPos.Z, goalCell, out _, out _, out _, out _))
+        {
+            corners.Add(startPos);
+            corners.Add(goalPos);
+            return partial ? NavPathStatus.Partial : NavPathStatus.Complete;
+        }
+
+        Prepare(mesh.CellCount);
+        if (_jump.Run(mesh, startCell, goalCell, _nodes, _heap, _generation, MathF.Max(1f, HeuristicWeight), MaxExpandedCells))
+        {
+            LastExpandedCells = _jump.Scanned;
+            int cells = ReconstructJumps(mesh, goalCell);
+            if (cells > 0)
+            {
+                Smooth(mesh, cells, startPos, goalPos, corners);
+                return partial ? NavPathStatus.Partial : NavPathStatus.Complete;
+            }
+        }
+
+        // The goal is cut off (by carving) from the start: plain A* finds the reachable cell closest to it.
+        int reached = Search(mesh, startCell, goalCell, goalPos);
+        if (reached != goalCell)
+        {
+            partial = true;
+            goalCell = reached;
+            goalPos = ClampToCell(mesh, reached, end);
+        }
+        int length = Reconstruct(goalCell);
+        Smooth(mesh, length, startPos, goalPos, corners);
+        return partial ? NavPathStatus.Partial : NavPathStatus.Complete;
+    }
+
+    /// <inheritdoc cref="NavMesh.SamplePosition"/>
+    public bool SamplePosition(Vector3 point, float maxDistance, out NavMeshHit hit) => Mesh.SamplePosition(point, maxDistance, out hit);
+
+    /// <inheritdoc cref="NavMesh.Raycast(Vector3, Vector3, out NavMeshHit)"/>
+    public bool Raycast(Vector3 start, Vector3 end, out NavMeshHit hit) => Mesh.Raycast(start, end, out hit);
+
+    /// <inheritdoc cref="NavMesh.IsOnMesh"/>
+    public bool IsOnMesh(Vector3 point, float verticalTolerance = 0.5f) => Mesh.IsOnMesh(point, verticalTolerance);
+
+    private void Prepare(int cellCount)
+    {
+        if (_nodes.Length < cellCount)
+        {
+            _nodes = new NavSearchNode[cellCount];
+            _generation = 0;
+        }
+        if (++_generation == int.MaxValue)
+        {
+            Array.Clear(_nodes);
+            _generation = 1;
+        }
+        _heap.Clear();
+    }
+
+    /// <summary>A* from start to goal; returns the goal, or the closest cell reached when the goal is cut off.</summary>
+    private int Search(NavMesh mesh, int start, int goal, Vector3 goalPos)
+    {
+        Prepare(mesh.CellCount);
+        var nodes = _nodes;
+        var heap = _heap;
+        int gen = _generation;
+        float cs = mesh.CellSize;
+        int width = mesh.Width;
+        int[] links = mesh.Links;
+        ushort[] blocked = mesh.Blocked;
+        float[] cellY = mesh.CellY;
+        int[] cellColumn = mesh.CellColumn;
+        int goalColumn = cellColumn[goal];
+        int gx = goalColumn % width, gz = goalColumn / width;
+        float hScale = cs * MathF.Max(1f, HeuristicWeight);
+        float orth = cs, diag = cs * Sqrt2;
+        float goalY = goalPos.Y;
+
+        int startColumn = cellColumn[start];
+        ref var s0 = ref nodes[start];
+        s0.G = 0f;
+        s0.Parent = NavMesh.NoCell;
+        s0.Generation = gen;
+        heap.Push(start, Octile(startColumn % width - gx, startColumn / width - gz) * hScale);
+        int best = start;
+        float bestDistance = float.MaxValue;
+        int expanded = 0;
+        int limit = MaxExpandedCells;
+        while (heap.Count > 0)
+        {
+            int c = heap.Pop(out _);
+            ref var current = ref nodes[c];
+            // Entries left behind when a cell was pushed again at a lower cost.
+            if (current.ClosedGeneration == gen) continue;
+            current.ClosedGeneration = gen;
+            if (c == goal)
+            {
+                best = goal;
+                break;
+            }
+            expanded++;
+            int column = cellColumn[c];
+            int cx = column % width, cz = column / width;
+            float yc = cellY[c];
+            float ddx = (cx - gx) * cs, ddz = (cz - gz) * cs, ddy = yc - goalY;
+            float distance = ddx * ddx + ddz * ddz + ddy * ddy;
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = c;
+            }
+            if (expanded >= limit) break;
+
+            float gc = current.G;
+            int baseLink = c * 4;
+            for (int dir = 0; dir < 4; dir++)
+            {
+                int n = links[baseLink + dir];
+                if (n < 0 || blocked[n] != 0) continue;
+                int nx = cx + NavMesh.DirX[dir], nz = cz + NavMesh.DirZ[dir];
+                float dy = cellY[n] - yc;
+                float g = gc + (dy == 0f ? orth : MathF.Sqrt(orth * orth + dy * dy));
+                Relax(nodes, heap, n, c, g, Octile(nx - gx, nz - gz) * hScale, gen);
+
+                // Diagonal toward the next direction: both ways around the corner must lead to the same open cell.
+                int dir2 = (dir + 1) & 3;
+                int m = links[n * 4 + dir2];
+                if (m < 0 || blocked[m] != 0) continue;
+                int b = links[baseLink + dir2];
+                if (b < 0 || blocked[b] != 0 || links[b * 4 + dir] != m) continue;
+                float dy2 = cellY[m] - yc;
+                float g2 = gc + (dy2 == 0f ? diag : MathF.Sqrt(diag * diag + dy2 * dy2));
+                Relax(nodes, heap, m, c, g2, Octile(nx + NavMesh.DirX[dir2] - gx, nz + NavMesh.DirZ[dir2] - gz) * hScale, gen);
+            }
+        }
+        LastExpandedCells = expanded;
+        return best;
+    }
+
+    private static void Relax(NavSearchNode[] nodes, NavCellHeap heap, int n, int from, float g, float h, int gen)
+    {
+        ref var node = ref nodes[n];
+        if (node.Generation == gen && (node.ClosedGeneration == gen || g >= node.G)) return;
+        node.Generation = gen;
+        node.G = g;
+        node.Parent = from;
+        heap.Push(n, g + h);
+    }
+
+    private static float Octile(int dx, int dz)
+    {
+        dx = Math.Abs(dx);
+        dz = Math.Abs(dz);
+        return dx > dz ? dx + (Sqrt2 - 1f) * dz : dz + (Sqrt2 - 1f) * dx;
+    }
+
+    /// <summary>Writes every cell from the start to the goal (following the jump points' runs) into the path buffer; 0 on failure.</summary>
+    private int ReconstructJumps(NavMesh mesh, int goal)
+    {
+        int n = 0;
+        for (int c = goal; c != NavMesh.NoCell; c = _nodes[c].Parent)
+        {
+            if (n == _jumps.Length) Array.Resize(ref _jumps, n * 2);
+            _jumps[n++] = c;
+        }
+        int count = 0;
+        _path[count++] = _jumps[n - 1];
+        for (int i = n - 1; i > 0; i--)
+        {
+            if (!_jump.ExpandRun(mesh, _jumps[i], _jumps[i - 1], ref _path, ref count)) return 0;
+        }
+        return count;
+    }
+
+    /// <summary>Writes the cells from the start to <paramref name="last"/> into the path buffer; returns their count.</summary>
+    private int Reconstruct(int last)
+    {
+        int n = 0;
+        for (int c = last; c != NavMesh.NoCell; c = _nodes[c].Parent)
+        {
+            if (n == _path.Length) Array.Resize(ref _path, n * 2);
+            _path[n++] = c;
+        }
+        Array.Reverse(_path, 0, n);
+        return n;
+    }
+
+    /// <summary>
+    /// String pulling: from each corner, goes on to the farthest turn of the cell path still in straight,
+    /// walkable sight, and makes the last visible turn the next corner.
+    /// </summary>
+    private void Smooth(NavMesh mesh, int length, Vector3 startPos, Vector3 goalPos, List<Vector3> corners)
+    {
+        int turns = 0;
+        int width = mesh.Width;
+        int[] cellColumn = mesh.CellColumn;
+        for (int i = 1; i < length - 1; i++)
+        {
+            int a = cellColumn[_path[i - 1]], b = cellColumn[_path[i]], c = cellColumn[_path[i + 1]];
+            int d1x = b % width - a % width, d1z = b / width - a / width;
+            int d2x = c % width - b % width, d2z = c / width - b / width;
+            if (d1x != d2x || d1z != d2z) AddTurn(ref turns, i);
+        }
+        AddTurn(ref turns, length - 1);
+
+        corners.Add(startPos);
+        int anchor = 0;
+        Vector3 anchorPos = startPos;
+        int lastVisible = -1;
+        int k = 0;
+        while (k < turns)
+        {
+            int index = _turns[k];
+            if (index <= anchor)
+            {
+                k++;
+                continue;
+            }
+            if (InSight(mesh, anchor, anchorPos, index, length, goalPos))
+            {
+                lastVisible = index;
+                k++;
+                continue;
+            }
+            // The best corner lies between the last turn in sight and this one: find the farthest path cell
+            // still in sight (sight along one straight stretch of the cell path is near enough monotonic).
+            int lo = lastVisible >= 0 ? lastVisible : anchor, hi = index;
+            while (hi - lo > 1)
+            {
+                int mid = (lo + hi) >> 1;
+                if (InSight(mesh, anchor, anchorPos, mid, length, goalPos)) lo = mid;
+                else hi = mid;
+            }
+            // From an off-centre start not even the next cell may be in straight sight: then step along the cells.
+            if (lo == anchor) lo = anchor + 1;
+            anchor = lo;
+            anchorPos = mesh.GetCellCenter(_path[lo]);
+            corners.Add(anchorPos);
+            lastVisible = -1;
+        }
+        corners.Add(goalPos);
+        DropNeedlessCorners(mesh, corners);
+    }
+
+    /// <summary>Removes each inner corner whose neighbours see each other straight over the surface.</summary>
+    private static void DropNeedlessCorners(NavMesh mesh, List<Vector3> corners)
+    {
+        float tolerance = mesh.Settings.StepHeight;
+        int i = 1;
+        while (i < corners.Count - 1)
+        {
+            var a = corners[i - 1];
+            var b = corners[i + 1];
+            int from = mesh.FindCell(a, tolerance);
+            int to = mesh.FindCell(b, tolerance);
+            if (from != NavMesh.NoCell && to != NavMesh.NoCell &&
+                NavLineWalker.Walk(mesh, from, a.X, a.Z, b.X, b.Z, to, out _, out _, out _, out _))
+            {
+                corners.RemoveAt(i);
+                if (i > 1) i--;
+            }
+            else
+            {
+                i++;
+            }
+        }
+    }
+
+    private bool InSight(NavMesh mesh, int anchor, Vector3 anchorPos, int index, int length, Vector3 goalPos)
+    {
+        int cell = _path[index];
+        var target = index == length - 1 ? goalPos : mesh.GetCellCenter(cell);
+        return NavLineWalker.Walk(mesh, _path[anchor], anchorPos.X, anchorPos.Z, target.X, target.Z, cell, out _, out _, out _, out _);
+    }
+
+    private void AddTurn(ref int count, int index)
+    {
+        if (count == _turns.Length) Array.Resize(ref _turns, count * 2);
+        _turns[count++] = index;
+    }
+
+    /// <summary>
+    /// The goal lies off the walkable area (inside a carved obstacle, say, such as a standing player): of the
+    /// points about as near to it, take the one on the straight way from the start, so agents arriving from
+    /// different sides stop on their own side instead of all heading for the single nearest point.
+    /// </summary>
+    internal static void ApproachFromStart(NavMesh mesh, int startCell, Vector3 startPos, Vector3 end, float nearest, ref int goalCell, ref Vector3 goalPos)
+    {
+        if (!mesh.Raycast(startCell, startPos, end, out var hit)) return;
+        if (Vector3.Distance(hit.Position, end) > nearest + 2f * mesh.CellSize) return;
+        goalCell = hit.Cell;
+        // The hit lies on the cell's far edge; keep it just inside.
+        goalPos = ClampToCell(mesh, hit.Cell, hit.Position);
+    }
+
+    private static int NearestInRegion(NavMesh mesh, int region, Vector3 point, out Vector3 position)
+    {
+        int best = NavMesh.NoCell;
+        float bestSq = float.MaxValue;
+        int[] regions = mesh.Regions;
+        ushort[] blocked = mesh.Blocked;
+        int width = mesh.Width;
+        float cs = mesh.CellSize;
+        var o = mesh.Origin;
+        for (int c = 0; c < regions.Length; c++)
+        {
+            if (regions[c] != region || blocked[c] != 0) continue;
+            int column = mesh.CellColumn[c];
+            float dx = o.X + (column % width + 0.5f) * cs - point.X;
+            float dz = o.Z + (column / width + 0.5f) * cs - point.Z;
+            float dy = mesh.CellY[c] - point.Y;
+            float d = dx * dx + dy * dy + dz * dz;
+            if (d < bestSq)
+            {
+                bestSq = d;
+                best = c;
+            }
+        }
+        position = best == NavMesh.NoCell ? point : ClampToCell(mesh, best, point);
+        return best;
+    }
+
+    private static Vector3 ClampToCell(NavMesh mesh, int cell, Vector3 point)
+    {
+        mesh.GetCellColumn(cell, out int x, out int z);
+        float cs = mesh.CellSize;
+        float minX = mesh.Origin.X + x * cs, minZ = mesh.Origin.Z + z * cs;
+        const float inset = 1e-3f;
+        float px = Math.Clamp(point.X, minX + inset, minX + cs - inset);
+        float pz = Math.Clamp(point.Z, minZ + inset, minZ + cs - inset);
+        return new Vector3(px, mesh.CellY[cell], pz);
+    }
+}

@@ -1,0 +1,215 @@
+using System.Numerics;
+
+namespace HollowSiege.Engine.Navigation;
+
+/// <summary>
+/// The world's navigation: holds the baked mesh, keeps carving obstacles cut into it and moves every
+/// enabled <see cref="NavMeshAgent"/> along its path each frame (after the behaviours' Update, so
+/// destinations set this frame are followed at once), steering agents around each other.
+/// </summary>
+public sealed class NavigationSystem : WorldSystem
+{
+    private readonly List<NavMeshAgent> _agents = new();
+    private readonly List<NavMeshObstacle> _obstacles = new();
+    private readonly NavMeshBuilder _builder = new();
+    private readonly AgentGrid _grid = new();
+    private readonly List<NavMeshAgent> _pending = new();
+    private int _pendingHead;
+    private int _nextObstacleId = 1;
+    private int _repathsThisFrame;
+    private long _searchTicksThisFrame;
+    private int _searchesThisFrame;
+    private float _seatRadius = 2f;
+
+    public override int Order => 20;
+
+    /// <summary>The mesh agents walk on; null until a level is baked.</summary>
+    public NavMesh? Mesh { get; private set; }
+
+    /// <summary>The query agents share (main thread only); null while there is no mesh.</summary>
+    public NavMeshQuery? Query { get; private set; }
+
+    /// <summary>Agents currently enabled.</summary>
+    public int AgentCount => _agents.Count;
+
+    /// <summary>Path searches allowed per frame for automatic re-planning (carving changes, partial paths).</summary>
+    public int RepathBudgetPerFrame { get; set; } = 16;
+
+    /// <summary>
+    /// Time path searches may take per frame. Orders given once it is spent wait for the next frame
+    /// (the agent reports <see cref="NavMeshAgent.PathPending"/> meanwhile and keeps to its old path).
+    /// At least one search runs every frame.
+    /// </summary>
+    public float PathBudgetMilliseconds { get; set; } = 2f;
+
+    /// <summary>Orders waiting for search time.</summary>
+    public int PendingPathCount => _pending.Count - _pendingHead;
+
+    /// <summary>How far an agent or a destination may lie from the mesh and still be placed on it.</summary>
+    public float SeatRadius
+    {
+        get => _seatRadius;
+        set
+        {
+            _seatRadius = value;
+            if (Query is not null) Query.SnapDistance = value;
+        }
+    }
+
+    /// <summary>Bakes the level's triangles and makes the result the world's mesh.</summary>
+    public NavMesh Bake(NavMeshGeometry geometry, NavMeshBuildSettings? settings = null)
+    {
+        var mesh = _builder.Build(geometry, settings ?? new NavMeshBuildSettings());
+        SetMesh(mesh);
+        return mesh;
+    }
+
+    /// <summary>Replaces the mesh (null clears it); carving obstacles are cut in again and agents re-seated.</summary>
+    public void SetMesh(NavMesh? mesh)
+    {
+        Mesh = mesh;
+        for (int i = _pendingHead; i < _pending.Count; i++) _pending[i].CancelPending();
+        _pending.Clear();
+        _pendingHead = 0;
+        if (mesh is null) Query = null;
+        else if (Query is null) Query = new NavMeshQuery(mesh);
+        else Query.Mesh = mesh;
+        if (Query is not null) Query.SnapDistance = SeatRadius;
+        for (int i = 0; i < _obstacles.Count; i++) _obstacles[i].MeshChanged();
+        for (int i = 0; i < _agents.Count; i++) _agents[i].Seat();
+    }
+
+    /// <summary>Nearest walkable point within <paramref name="maxDistance"/>; false without a mesh or when none is near.</summary>
+    public bool SamplePosition(Vector3 point, float maxDistance, out NavMeshHit hit)
+    {
+        if (Mesh is null)
+        {
+            hit = default;
+            hit.Cell = NavMesh.NoCell;
+            return false;
+        }
+        return Mesh.SamplePosition(point, maxDistance, out hit);
+    }
+
+    /// <summary>Ray cast along the mesh surface (see <see cref="NavMesh.Raycast(Vector3, Vector3, out NavMeshHit)"/>).</summary>
+    public bool Raycast(Vector3 start, Vector3 end, out NavMeshHit hit)
+    {
+        if (Mesh is null)
+        {
+            hit = default;
+            hit.Cell = NavMesh.NoCell;
+            return false;
+        }
+        return Mesh.Raycast(start, end, out hit);
+    }
+
+    /// <summary>A path between two points, without an agent.</summary>
+    public NavPathStatus CalculatePath(Vector3 start, Vector3 end, List<Vector3> corners)
+    {
+        if (Query is null)
+        {
+            corners.Clear();
+            return NavPathStatus.Invalid;
+        }
+        return Query.FindPath(start, end, corners);
+    }
+
+    internal void Register(NavMeshAgent agent)
+    {
+        agent.systemIndex = _agents.Count;
+        _agents.Add(agent);
+    }
+
+    internal void Unregister(NavMeshAgent agent)
+    {
+        int i = agent.systemIndex;
+        if ((uint)i >= (uint)_agents.Count || !ReferenceEquals(_agents[i], agent)) return;
+        int last = _agents.Count - 1;
+        _agents[i] = _agents[last];
+        _agents[i].systemIndex = i;
+        _agents.RemoveAt(last);
+        agent.systemIndex = -1;
+    }
+
+    internal void Register(NavMeshObstacle obstacle)
+    {
+        obstacle.systemIndex = _obstacles.Count;
+        _obstacles.Add(obstacle);
+    }
+
+    internal void Unregister(NavMeshObstacle obstacle)
+    {
+        int i = obstacle.systemIndex;
+        if ((uint)i >= (uint)_obstacles.Count || !ReferenceEquals(_obstacles[i], obstacle)) return;
+        int last = _obstacles.Count - 1;
+        _obstacles[i] = _obstacles[last];
+        _obstacles[i].systemIndex = i;
+        _obstacles.RemoveAt(last);
+        obstacle.systemIndex = -1;
+    }
+
+    internal int NewObstacleId() => _nextObstacleId++;
+
+    /// <summary>Lets an automatic re-plan run this frame when the budgets allow.</summary>
+    internal bool TakeRepath()
+    {
+        if (_repathsThisFrame >= RepathBudgetPerFrame || !HasSearchTime) return false;
+        _repathsThisFrame++;
+        return true;
+    }
+
+    /// <summary>Whether a search may still run this frame.</summary>
+    internal bool HasSearchTime =>
+        _searchesThisFrame == 0 || _searchTicksThisFrame * 1000.0 < PathBudgetMilliseconds * (double)System.Diagnostics.Stopwatch.Frequency;
+
+    /// <summary>Counts a search's time against the frame's budget.</summary>
+    internal void SpentSearch(long ticks)
+    {
+        _searchesThisFrame++;
+        _searchTicksThisFrame += ticks;
+    }
+
+    internal void Enqueue(NavMeshAgent agent) => _pending.Add(agent);
+
+    public override void BeginFrame(World world)
+    {
+        _searchTicksThisFrame = 0;
+        _searchesThisFrame = 0;
+        _repathsThisFrame = 0;
+    }
+
+    private void RunPending()
+    {
+        while (_pendingHead < _pending.Count && HasSearchTime)
+        {
+            var agent = _pending[_pendingHead];
+            _pending[_pendingHead++] = null!;
+            agent.RunPendingPlan(this);
+        }
+        if (_pendingHead == _pending.Count)
+        {
+            _pending.Clear();
+            _pendingHead = 0;
+        }
+    }
+
+    public override void Update(World world)
+    {
+        float dt = world.Time.DeltaTime;
+        for (int i = 0; i < _obstacles.Count; i++) _obstacles[i].Refresh();
+        if (Mesh is null || _agents.Count == 0) return;
+        RunPending();
+        if (dt <= 0f) return;
+
+        _grid.Build(_agents);
+        for (int i = 0; i < _agents.Count; i++) _agents[i].PlanFrame(this, dt);
+        for (int i = 0; i < _agents.Count; i++) _agents[i].Steer(_grid, _agents, _obstacles);
+        for (int i = 0; i < _agents.Count; i++) _agents[i].Advance(dt);
+    }
+
+    public override void SceneUnloading(World world, Scene scene)
+    {
+        // The mesh belongs to the level being left; the next level bakes its own.
+        SetMesh(null);
+    }
+}

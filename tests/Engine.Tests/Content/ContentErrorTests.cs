@@ -1,0 +1,81 @@
+using HollowSiege.Engine;
+using HollowSiege.Engine.Content;
+
+namespace HollowSiege.Engine.Tests.Content;
+
+public class ContentErrorTests
+{
+    // Each root has children "Good" and "Bad"; the fault sits on "Bad" at line 3 of the file.
+    [Theory]
+    [InlineData("""{ "name": "Bad", "components": { "Nope": {} } }""", "Unknown component 'Nope'", "$.root.children[1].components.Nope", true)]
+    [InlineData("""{ "name": "Bad", "template": "@Things/Missing" }""", "Unknown template '@Things/Missing'", "$.root.children[1].template", true)]
+    [InlineData("""{ "name": "Bad", "prop": "nothing" }""", "Unknown prop", "$.root.children[1].prop", true)]
+    [InlineData("""{ "name": "Bad", "components": { "Spawner": { "cuont": 3 } } }""", "Unknown field 'cuont' on Spawner", "$.root.children[1].components.Spawner.cuont", false)]
+    [InlineData("""{ "name": "Bad", "components": { "Spawner": { "target": "Waves/Wave9" } } }""", "Dangling reference 'Waves/Wave9'", "$.root.children[1].components.Spawner.target", false)]
+    [InlineData("""{ "name": "Bad", "components": { "Spawner": { "count": "three" } } }""", "Expected a whole number", "$.root.children[1].components.Spawner.count", false)]
+    [InlineData("""{ "name": "Bad", "components": { "Spawner": { "other": "Good" } } }""", "'Good' has no Spawner", "$.root.children[1].components.Spawner.other", false)]
+    [InlineData("""{ "name": "Bad", "components": { "Spawner": { "template": "@Things/Missing" } } }""", "Unknown template '@Things/Missing'", "$.root.children[1].components.Spawner.template", false)]
+    [InlineData("""{ "name": "Bad", "positon": [1, 2, 3] }""", "Unknown object key 'positon'", "$.root.children[1].positon", false)]
+    [InlineData("""{ "name": "Bad", "box": { "size": [1, 1, 1], "material": "glass" } }""", "Unknown material", "$.root.children[1].box.material", false)]
+    public void FaultIsLoggedWithFileAndPlaceAndLoadingGoesOn(string bad, string problem, string path, bool objectSkipped)
+    {
+        using var host = new HeadlessHost();
+        var loader = ContentFixtures.NewLoader(host);
+        var json = "{ \"root\": { \"name\": \"Level\", \"children\": [\n  { \"name\": \"Good\", \"components\": { \"Marker\": { \"value\": 1 } } },\n  "
+                   + bad + "\n] } }";
+        var result = loader.LoadText(json, "Primary/P_Test.level.json");
+
+        var error = Assert.Single(result.Errors);
+        Assert.StartsWith(problem, error.Problem);
+        Assert.Equal(path, error.Path);
+        Assert.Equal(3, error.Line);
+        var logged = Assert.Single(host.World.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.StartsWith("<color=red>" + problem, logged.Message);
+        Assert.Contains($"Primary/P_Test.level.json at {path} (line 3)", logged.Message);
+
+        var root = result.Root!;
+        Assert.Equal(1, root.Transform.Find("Good")!.GetComponent<Marker>()!.value);
+        Assert.Equal(objectSkipped, root.Transform.Find("Bad") is null);
+        if (!objectSkipped)
+        {
+            var s = root.Transform.Find("Bad")!.GetComponent<Spawner>();
+            if (s is not null)
+            {
+                Assert.Equal((0, null, null, null), (s.count, s.target, s.other, s.template));
+            }
+        }
+    }
+
+    [Fact]
+    public void MalformedJsonReportsTheLineAndBuildsNothing()
+    {
+        using var host = new HeadlessHost();
+        var loader = ContentFixtures.NewLoader(host);
+        var result = loader.LoadText("{ \"root\": {\n  \"name\": \"A\"\n  \"tag\": \"B\" } }", "broken.level.json", writeToLog: false);
+        Assert.Null(result.Root);
+        var error = Assert.Single(result.Errors);
+        Assert.Equal(("Malformed JSON", 3), (error.Problem, error.Line));
+        Assert.Empty(host.World.Log.Entries);
+    }
+
+    [Fact]
+    public void TemplateThatUsesItselfIsReportedInsteadOfLoopingForever()
+    {
+        using var host = new HeadlessHost();
+        var dir = Directory.CreateTempSubdirectory("content-");
+        try
+        {
+            File.WriteAllText(Path.Combine(dir.FullName, "Loop.level.json"), """{ "root": { "children": [ { "template": "@Loop" } ] } }""");
+            host.World.Resources.Folder = dir.FullName;
+            var loader = ContentFixtures.NewLoader(host);
+            loader.Install();
+            var root = host.World.Resources.Load<GameObject>("Loop");
+            Assert.NotNull(root);
+            Assert.Contains(host.World.Log.Entries, e => e.Message.Contains("refers back to itself"));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+}
