@@ -67,8 +67,8 @@ public static class MenuBackdrop
         stand.Transform.Position = StandPosition;
         var turning = new GameObject("Turntable", stand.Transform);
         turning.AddComponent<WeaponStand>();
-        Place("Stand base", MeshFactory.Cylinder(0.45f, 0.08f, 24), metal, StandPosition + new Vector3(0f, -0.55f, 0f), Vector3.One, 0f);
-        Place("Stand post", MeshFactory.Cylinder(0.04f, 0.9f, 10), metal, StandPosition + new Vector3(0f, -1.0f, 0f), Vector3.One, 0f);
+        Place("Stand base", MeshFactory.Cylinder(0.22f, 0.05f, 24), metal, StandPosition + new Vector3(0f, -0.3f, 0f), Vector3.One, 0f);
+        Place("Stand post", MeshFactory.Cylinder(0.035f, 1.1f, 10), metal, new Vector3(StandPosition.X, 0.55f, StandPosition.Z), Vector3.One, 0f);
 
         var moon = new GameObject("Moon");
         moon.Transform.Rotation = MathUtil.Euler(40f, -30f, 0f);

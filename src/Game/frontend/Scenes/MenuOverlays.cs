@@ -100,8 +100,8 @@ internal static class MenuOverlays
         }
         else
         {
-            // The buy button: 170 below the middle of the stats panel, whose centre is 300 left of the right edge.
-            frame = UIFactory.Rect(name + "Frame", step.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-302f, -200f), new Vector2(334f, 80f));
+            // The buy button: 170 below the middle of the stats panel, whose centre is 302 left of the right edge and 62 below the middle.
+            frame = UIFactory.Rect(name + "Frame", step.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-302f, -232f), new Vector2(334f, 80f));
         }
 
         // A clear face that takes the click, framed by four amber bars, so the target stays readable.

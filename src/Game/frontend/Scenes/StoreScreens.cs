@@ -49,12 +49,12 @@ internal static class StoreScreens
         Widgets.Label("BrowseHint", t, "BROWSE THE RACK", new Vector2(-300f, -255f), new Vector2(400f, 30f), 24, Theme.Ash);
 
         var panel = Widgets.Panel("WeaponStats", t, Vector2.Zero, new Vector2(520f, 470f));
-        MenuBuild.Pin(panel, new Vector2(1f, 0.5f), new Vector2(-40f, -30f));
-        MenuBuild.SlideIn(panel, new Vector2(620f, -30f), 0f, 0.4f);
+        MenuBuild.Pin(panel, new Vector2(1f, 0.5f), new Vector2(-40f, -62f));
+        MenuBuild.SlideIn(panel, new Vector2(620f, -62f), 0f, 0.4f);
         var p = panel.Transform;
         ui.WeaponNameText = Widgets.Label("WeaponName", p, "", new Vector2(0f, 190f), new Vector2(480f, 70f), 60, Theme.Bone);
-        Widgets.Label("PriceCaption", p, "PRICE  $", new Vector2(-60f, 138f), new Vector2(200f, 40f), 30, Theme.Ash, align: TextAnchor.MiddleRight);
-        ui.WeaponPriceText = Widgets.Label("WeaponPrice", p, "", new Vector2(110f, 138f), new Vector2(200f, 40f), 40, Theme.Amber, align: TextAnchor.MiddleLeft);
+        Widgets.Label("PriceCaption", p, "PRICE  $", new Vector2(-55f, 138f), new Vector2(200f, 40f), 30, Theme.Ash, align: TextAnchor.MiddleRight);
+        ui.WeaponPriceText = Widgets.Label("WeaponPrice", p, "", new Vector2(155f, 138f), new Vector2(200f, 40f), 40, Theme.Amber, align: TextAnchor.MiddleLeft);
         Widgets.Rule("StatsRule", p, new Vector2(0f, 110f), 460f, Theme.Edge);
         (string Caption, float Y)[] stats = [("DAMAGE", 70f), ("ACCURACY", 22f), ("RELOAD", -26f), ("FIRE RATE", -74f)];
         var values = new Text[stats.Length];
