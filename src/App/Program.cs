@@ -175,6 +175,17 @@ public static class Program
         }
 
         world.Scenes.LoadSceneNow(GameplayScene.Name);
+        if (options.DevHudScreen is { } screen)
+        {
+            if (!HudShowcase.IsKnown(screen))
+            {
+                Console.Error.WriteLine($"hollow-siege: --dev-hud expects pause, complete or failed; got '{screen}'");
+                return false;
+            }
+
+            HudShowcase.Add(screen);
+        }
+
         return true;
     }
 
