@@ -9,9 +9,14 @@ namespace HollowSiege.Game.Tests.Frontend;
 /// <summary>A headless world with the front end's scenes registered and a stand-in gameplay scene.</summary>
 internal sealed class FrontEndRig : IDisposable
 {
-    public FrontEndRig(ISettingsStore? store = null, int seed = 7)
+    public FrontEndRig(ISettingsStore? store = null, int seed = 7, bool gameContent = false)
     {
         Host = new HeadlessHost(seed, store ?? new MemorySettingsStore());
+        if (gameContent)
+        {
+            GameContent.Register(Host.World);
+        }
+
         FrontEndScenes.Register(Host.World);
         if (!Host.World.Scenes.IsRegistered(MainUIController.GameplayScene))
         {

@@ -20,7 +20,7 @@ public sealed class NewPlayerLoopTests : IDisposable
     [Fact]
     public void FirstStartConsentsArmsAndStartsTheGameAndTheSecondStartSkipsTheConsent()
     {
-        using (var rig = new FrontEndRig(Store()))
+        using (var rig = new FrontEndRig(Store(), gameContent: true))
         {
             rig.World.Scenes.LoadSceneNow(FrontEndScenes.FirstScene);
             rig.Host.RunFrames(2);
@@ -90,7 +90,9 @@ public sealed class NewPlayerLoopTests : IDisposable
             Assert.True(rig.Host.RunUntil(() => menu.GameLoad is not null, 2f));
             Assert.Equal(MainUIController.GameplayScene, menu.GameLoad!.SceneName);
             bool switched = rig.Host.RunUntil(() => rig.Scene == MainUIController.GameplayScene, 10f);
-            Assert.True(switched, $"p {menu.GameLoad.Progress} allow {menu.GameLoad.AllowSceneActivation} done {menu.GameLoad.IsDone} routines {rig.World.RoutineCount} scene {rig.Scene}");
+            Assert.True(switched, $"progress {menu.GameLoad.Progress}, activation {menu.GameLoad.AllowSceneActivation}, scene {rig.Scene}");
+            rig.Host.RunFrames(5);
+            Assert.NotNull(rig.World.FindObjectOfType<HollowSiege.Game.MissionPlay.InGameController>());
         }
 
         using (var rig = new FrontEndRig(Store()))
