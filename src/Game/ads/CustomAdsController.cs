@@ -1,4 +1,5 @@
 using HollowSiege.Engine;
+using HollowSiege.Game.Frontend;
 using HollowSiege.Game.Profile;
 
 namespace HollowSiege.Game.Ads;

@@ -1,3 +1,4 @@
+using HollowSiege.Engine.Rendering;
 using HollowSiege.Engine;
 using HollowSiege.Engine.UI;
 using HollowSiege.Game.Frontend;

@@ -14,6 +14,9 @@ public sealed partial class MainUIController
     /// <summary>Seconds a finished load is held at 0.9 before the gameplay scene may replace the menu.</summary>
     public const float ActivationHoldSeconds = 2f;
 
+    /// <summary>Where a load held back from activation stops (computed in floats, so compared with a small margin).</summary>
+    public const float HeldLoadProgress = 0.9f;
+
     /// <summary>The start of the bar, drawn at each game start (a fill above 1 shows a full bar).</summary>
     public float LoadingStartFill { get; private set; }
 
@@ -74,7 +77,7 @@ public sealed partial class MainUIController
                 SetBar(p);
             }
 
-            if (p >= 0.9f)
+            if (p >= HeldLoadProgress - 0.001f)
             {
                 yield return Wait.RealSeconds(ActivationHoldSeconds);
                 load.AllowSceneActivation = true;

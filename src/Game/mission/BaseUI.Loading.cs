@@ -1,4 +1,5 @@
 using HollowSiege.Engine;
+using HollowSiege.Game.PlayerKit;
 
 namespace HollowSiege.Game.MissionPlay;
 
@@ -20,7 +21,11 @@ public sealed partial class BaseUI
         var controller = InGameController.Instance;
         controller?.CleanUpResources();
         controller?.NPCMgr?.StopAllNpcs();
-        world.FindObjectOfType<IKitObjectPool>()?.DestroyAndForget();
+        var pool = ObjectPool.Instance;
+        if (pool)
+        {
+            pool!.DestroyAndForget();
+        }
         yield return Wait.RealSeconds(ClearDelay);
         if (loadingBar)
         {

@@ -91,7 +91,7 @@ public sealed partial class BaseUI : Behaviour, IResultPanel
         {
             return;
         }
-        if (ref_InGameUIController!.ref_SmoothMouseLook is null)
+        if (!ref_InGameUIController!.ref_SmoothMouseLook)
         {
             ref_InGameUIController.FindMouseLook();
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HollowSiege.Engine;
+using HollowSiege.Engine.Rendering;
 using HollowSiege.Engine.UI;
 using HollowSiege.Game.Frontend.Scenes;
 
@@ -14,7 +15,7 @@ public static class HudWidgets
     /// <summary>A small key cap showing the desktop key of an on-screen button.</summary>
     public static Image KeyCap(Transform parent, string key, Vector2 position)
     {
-        float width = key.Length > 1 ? 44f : 28f;
+        float width = key.Length > 1 ? 18f + key.Length * 10f : 28f;
         var edge = UIFactory.Image("Key " + key, parent, Theme.Amber, position, new Vector2(width, 28f));
         edge.RaycastTarget = false;
         var face = UIFactory.Image("Face", edge.Transform, KeyFace, Vector2.Zero, new Vector2(width - 4f, 24f));
@@ -33,7 +34,7 @@ public static class HudWidgets
         var rt = Widgets.Anchored(name, parent, anchor, position, size);
         var edge = rt.GameObject.AddComponent<Image>();
         edge.Colour = Theme.Edge;
-        var face = UIFactory.Image("Face", rt.Transform, Plate, Vector2.Zero, size - new Vector2(4f, 4f));
+        var face = UIFactory.Image("Face", rt.Transform, KeyFace, Vector2.Zero, size - new Vector2(4f, 4f));
         face.RaycastTarget = false;
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = edge;

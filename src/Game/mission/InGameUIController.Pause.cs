@@ -1,6 +1,7 @@
 using HollowSiege.Engine;
 using HollowSiege.Engine.Input;
 using HollowSiege.Game.Ads;
+using HollowSiege.Game.PlayerKit;
 using HollowSiege.Game.Profile;
 
 namespace HollowSiege.Game.MissionPlay;
@@ -24,14 +25,14 @@ public sealed partial class InGameUIController
     public void SetMouseSensitivity(float value)
     {
         Prefs.SetFloat(SensitivityKey, value);
-        if (ref_SmoothMouseLook is not null)
+        if (ref_SmoothMouseLook)
         {
-            ref_SmoothMouseLook.Sensitivity = Prefs.GetFloat(SensitivityKey);
+            ref_SmoothMouseLook!.sensitivity = Prefs.GetFloat(SensitivityKey);
         }
     }
 
     /// <summary>Looks the mouse look up again in the scene (the player kit may have replaced it).</summary>
-    public IMouseLook? FindMouseLook() => ref_SmoothMouseLook = GameObject.World.FindObjectOfType<IMouseLook>();
+    public SmoothMouseLook? FindMouseLook() => ref_SmoothMouseLook = GameObject.World.FindObjectOfType<SmoothMouseLook>();
 
     /// <summary>
     /// The pause button. During the first 3 s of a level only the first press counts, and the

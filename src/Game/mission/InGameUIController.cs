@@ -1,6 +1,8 @@
 using System.Globalization;
 using HollowSiege.Engine;
 using HollowSiege.Engine.UI;
+using HollowSiege.Game.Npc;
+using HollowSiege.Game.PlayerKit;
 using HollowSiege.Game.Profile;
 
 namespace HollowSiege.Game.MissionPlay;
@@ -26,11 +28,9 @@ public sealed partial class InGameUIController : Behaviour
     [NoClone]
     public IPlayerVitals? FPSPlayerComponent;
 
-    [NoClone]
-    private IGrenadeInput? fpsInputControlComponent;
+    private InputControl? fpsInputControlComponent;
 
-    [NoClone]
-    public IMouseLook? ref_SmoothMouseLook;
+    public SmoothMouseLook? ref_SmoothMouseLook;
 
     private float minutes;
     private float seconds;
@@ -71,16 +71,19 @@ public sealed partial class InGameUIController : Behaviour
     public bool SceneSettled => waitForSceneToLoadComplete;
 
     /// <summary>The player's input layer taken from the player's object, when it has one.</summary>
-    public IGrenadeInput? InputLayer => fpsInputControlComponent;
+    public InputControl? InputLayer => fpsInputControlComponent;
 
     protected override void Awake()
     {
         var world = GameObject.World;
-        ref_SmoothMouseLook ??= world.FindObjectOfType<IMouseLook>();
+        if (!ref_SmoothMouseLook)
+        {
+            ref_SmoothMouseLook = world.FindObjectOfType<SmoothMouseLook>();
+        }
         FPSPlayerComponent ??= world.FindObjectOfType<IPlayerVitals>();
         if (FPSPlayerComponent is Component player)
         {
-            fpsInputControlComponent = player.GetComponent<IGrenadeInput>();
+            fpsInputControlComponent = player.GetComponent<InputControl>();
         }
         if (!Prefs.HasKey(SensitivityResetKey))
         {
@@ -91,9 +94,9 @@ public sealed partial class InGameUIController : Behaviour
         {
             SetMouseSensitivity(DefaultSensitivity);
         }
-        if (ref_SmoothMouseLook is not null)
+        if (ref_SmoothMouseLook)
         {
-            ref_SmoothMouseLook.Sensitivity = Prefs.GetFloat(SensitivityKey);
+            ref_SmoothMouseLook!.sensitivity = Prefs.GetFloat(SensitivityKey);
         }
         StartRoutine(WaitForSceneToLoad(), nameof(WaitForSceneToLoad));
     }
@@ -231,7 +234,13 @@ public sealed partial class InGameUIController : Behaviour
     }
 
     /// <summary>The grenade button: forwards the press or release to the player's input layer.</summary>
-    public void GrenadeThrow(bool throwGrenade) => fpsInputControlComponent?.GrenadeThrow(throwGrenade);
+    public void GrenadeThrow(bool throwGrenade)
+    {
+        if (fpsInputControlComponent)
+        {
+            fpsInputControlComponent!.GrenadeThrow(throwGrenade);
+        }
+    }
 
     /// <summary>Shows the rescue bar at <paramref name="value"/> seconds of contact, or hides and empties it.</summary>
     public void ResouceBar(bool active, float value)

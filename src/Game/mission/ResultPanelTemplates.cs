@@ -1,5 +1,6 @@
 using System.Numerics;
 using HollowSiege.Engine;
+using HollowSiege.Engine.Rendering;
 using HollowSiege.Engine.UI;
 using HollowSiege.Game.Frontend.Scenes;
 

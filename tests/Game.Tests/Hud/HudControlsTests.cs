@@ -1,5 +1,6 @@
 using HollowSiege.Engine;
 using HollowSiege.Game.MissionPlay;
+using HollowSiege.Game.PlayerKit;
 using HollowSiege.Game.Profile;
 using HollowSiege.Game.Tests.MissionPlay;
 
@@ -77,6 +78,7 @@ public class HudControlsTests
         }
         f.Play(MissionNames.Primary, 0, HudFixture.WaveLevel(2));
         Assert.Equal(expected, f.Hud.GetMouseSensitivity());
+        Assert.Equal(expected, f.Hud.ref_SmoothMouseLook!.sensitivity);
         Assert.Equal("Done", Prefs.GetString(InGameUIController.SensitivityResetKey));
 
         // A later level keeps what the player chose since.
@@ -90,9 +92,9 @@ public class HudControlsTests
     {
         using var f = new MissionFixture();
         f.Play(MissionNames.Primary, 0, HudFixture.WaveLevel(2));
-        f.Hud.ref_SmoothMouseLook = new GameObject("Look").AddComponent<PauseTests.MouseLookProbe>();
+        f.Hud.ref_SmoothMouseLook = new GameObject("Look").AddComponent<SmoothMouseLook>();
         f.Hud.SetMouseSensitivity(0.35f);
-        Assert.Equal(0.35f, f.Hud.ref_SmoothMouseLook.Sensitivity);
+        Assert.Equal(0.35f, f.Hud.ref_SmoothMouseLook.sensitivity);
     }
 
     [Fact]

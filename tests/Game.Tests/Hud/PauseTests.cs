@@ -1,6 +1,7 @@
 using HollowSiege.Engine;
 using HollowSiege.Engine.Input;
 using HollowSiege.Game.MissionPlay;
+using HollowSiege.Game.PlayerKit;
 using HollowSiege.Game.Profile;
 using HollowSiege.Game.Tests.MissionPlay;
 
@@ -90,18 +91,15 @@ public class PauseTests
         var menu = Assert.Single(HudFixture.Panels(f));
         Assert.Equal(1.25f, menu.SensitivityBar!.Value, 4);
 
-        // The player kit's look came after the HUD: the slider finds it.
-        var look = new GameObject("Look").AddComponent<MouseLookProbe>();
-        Assert.Null(f.Hud.ref_SmoothMouseLook);
+        // The HUD found the player kit's look when it was created; once lost, the slider finds it again.
+        var look = f.Host.World.FindObjectOfType<SmoothMouseLook>()!;
+        Assert.Same(look, f.Hud.ref_SmoothMouseLook);
+        Assert.Equal(1.25f, look.sensitivity);
+        f.Hud.ref_SmoothMouseLook = null;
         menu.SensitivityBar.Value = 2f;
         Assert.Equal(2f, Prefs.GetFloat(InGameUIController.SensitivityKey));
         Assert.Equal(2f, f.Hud.GetMouseSensitivity());
         Assert.Same(look, f.Hud.ref_SmoothMouseLook);
-        Assert.Equal(2f, look.Sensitivity);
-    }
-
-    public sealed class MouseLookProbe : Behaviour, IMouseLook
-    {
-        public float Sensitivity { get; set; } = 5f;
+        Assert.Equal(2f, look.sensitivity);
     }
 }

@@ -20,8 +20,12 @@ public static class StartupScene
 
         var canvas = UIFactory.Canvas("StartupCanvas", sortOrder: 0, modal: true);
         Widgets.Cover("Night", canvas.Transform, Theme.Night);
-        var glow = UIFactory.Image("Glow", canvas.Transform, Theme.Edge.WithAlpha(0.18f), new Vector2(0f, -260f), new Vector2(1600f, 260f));
-        glow.RaycastTarget = false;
+        for (int i = 0; i < 6; i++)
+        {
+            // A low red glow rising from the bottom edge, in soft steps.
+            var glow = UIFactory.Image("Glow", canvas.Transform, Theme.Edge.WithAlpha(0.05f), new Vector2(0f, -360f + (i * 18f)), new Vector2(1600f, 360f - (i * 36f)));
+            glow.RaycastTarget = false;
+        }
         Widgets.Label("GameTitle", canvas.Transform, "HOLLOW SIEGE", new Vector2(0f, 230f), new Vector2(1000f, 150f), 140, Theme.Bone);
         Widgets.Label("Subtitle", canvas.Transform, "THE DEAD DON'T KNOCK", new Vector2(0f, 150f), new Vector2(800f, 40f), 34, Theme.BloodBright);
 

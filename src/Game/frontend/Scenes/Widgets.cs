@@ -1,3 +1,4 @@
+using HollowSiege.Engine.Rendering;
 using System.Numerics;
 using HollowSiege.Engine;
 using HollowSiege.Engine.UI;

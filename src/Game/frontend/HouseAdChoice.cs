@@ -1,6 +1,7 @@
 using HollowSiege.Engine;
+using HollowSiege.Game.Ads;
 
-namespace HollowSiege.Game.Ads;
+namespace HollowSiege.Game.Frontend;
 
 /// <summary>
 /// The weighted choice of a promoted game: draw r uniformly from 0 to the total weight − 1
