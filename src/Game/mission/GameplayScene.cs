@@ -16,7 +16,7 @@ public static class GameplayScene
 
     public static void Build(Scene scene)
     {
-        var registry = new GameObject("NPCManager").AddComponent<NpcRegistry>();
+        var registry = new GameObject("NPC Manager").AddComponent<PlayerKit.NpcRegistry>();
 
         var player = new GameObject("Player") { Tag = "Player" };
         player.AddComponent<StandInPlayer>();

@@ -89,7 +89,7 @@ public class ShippedLevelTests
         var record = c._levelManager!.currentLevel;
         Assert.Equal(c.Player!.Position, record.playerPos!.Position);
         Assert.NotNull(host.World.FindObjectOfType<HollowSiege.Engine.Content.SceneEnvironment>());
-        Assert.NotEmpty(host.World.FindObjectsOfType<PlaceholderEnemy>(includeInactive: true));
+        Assert.NotEmpty(host.World.FindObjectsOfType<HollowSiege.Game.Npc.AI>(includeInactive: true));
         if (mission == MissionNames.Primary)
         {
             Assert.True(record.Enemies[0].ActiveSelf != record.ShowTargetOnStart is not null);
