@@ -17,6 +17,8 @@ public sealed class RaylibInputDevice : IInputDevice
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
     private bool locked;
+
+    private bool skipDelta = true;
     private float leftTriggerLow;
     private float rightTriggerLow;
 
@@ -57,7 +59,10 @@ public sealed class RaylibInputDevice : IInputDevice
         frame.MousePosition = locked
             ? new Vector2(Raylib.GetScreenWidth() * 0.5f, Raylib.GetScreenHeight() * 0.5f)
             : Raylib.GetMousePosition();
-        frame.MouseDelta = Raylib.GetMouseDelta();
+        // Mouse motion turns the view only while the pointer is captured; the jump the pointer
+        // makes when it is captured or freed is not motion.
+        frame.MouseDelta = locked && !skipDelta ? Raylib.GetMouseDelta() : Vector2.Zero;
+        skipDelta = false;
         frame.Wheel = Raylib.GetMouseWheelMoveV();
         frame.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         frame.HasFocus = Raylib.IsWindowFocused();
@@ -92,6 +97,7 @@ public sealed class RaylibInputDevice : IInputDevice
             {
                 Raylib.DisableCursor();
                 locked = true;
+                skipDelta = true;
             }
             return;
         }
@@ -99,6 +105,7 @@ public sealed class RaylibInputDevice : IInputDevice
         {
             Raylib.EnableCursor();
             locked = false;
+            skipDelta = true;
         }
         if (visible)
         {

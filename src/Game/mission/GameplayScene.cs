@@ -1,6 +1,7 @@
 using System.Numerics;
 using HollowSiege.Engine;
 using HollowSiege.Engine.Rendering;
+using HollowSiege.Game.PlayerKit;
 using HollowSiege.Game.Profile;
 
 namespace HollowSiege.Game.MissionPlay;
@@ -18,23 +19,12 @@ public static class GameplayScene
     {
         var registry = new GameObject("NPC Manager").AddComponent<PlayerKit.NpcRegistry>();
 
-        var player = new GameObject("Player") { Tag = "Player" };
-        player.AddComponent<StandInPlayer>();
-        var eye = new GameObject("MainCamera", player.Transform) { Tag = Camera.MainCameraTag };
-        eye.Transform.LocalPosition = new Vector3(0f, 1.7f, 0f);
-        var mainCamera = eye.AddComponent<Camera>();
+        var rig = PlayerFactory.Create(Vector3.Zero);
+        var player = rig.Root;
+        var mainCamera = rig.Camera!;
         mainCamera.FarClipPlane = 300f;
-        var weaponEye = new GameObject("WeaponCamera", eye.Transform);
-        var weaponCamera = weaponEye.AddComponent<Camera>();
-        weaponCamera.Enabled = false;
-        weaponCamera.FarClipPlane = 10f;
-        var weaponsObj = new GameObject("Weapons", eye.Transform);
-        var weapons = weaponsObj.AddComponent<StandInWeapons>();
-        foreach (var name in WeaponCatalogue.PlayerKitWeaponOrder)
-        {
-            new GameObject(name, weaponsObj.Transform).SetActive(false);
-        }
-        var kitCanvas = new GameObject("PlayerKitCanvas", player.Transform);
+        var weapons = rig.Weapons;
+        var kitCanvas = rig.HudCanvas ?? new GameObject("PlayerKitCanvas", player.Transform);
 
         var hudObj = new GameObject("HUD");
         var hud = hudObj.AddComponent<InGameUIController>();
@@ -60,7 +50,6 @@ public static class GameplayScene
         var controller = new GameObject("InGameController").AddComponent<InGameController>();
         controller.Player = player.Transform;
         controller.PlayerCameras.Add(mainCamera);
-        controller.PlayerCameras.Add(weaponCamera);
         controller.GameControls = controls;
         controller.playerKitCanvas = kitCanvas;
         controller.MissionText = missionText;

@@ -141,6 +141,21 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void FindObjectsOfTypeCollectsFromEveryRootAndItsChildren()
+    {
+        using var host = new HeadlessHost();
+        var a = new GameObject("a").AddComponent<Recorder>();
+        var b = new GameObject("b");
+        var bChild = new GameObject("b1", b.Transform).AddComponent<Recorder>();
+        var c = new GameObject("c").AddComponent<Recorder>();
+        var hidden = new GameObject("h");
+        hidden.AddComponent<Recorder>();
+        hidden.SetActive(false);
+        Assert.Equal(new[] { a, bChild, c }, host.World.FindObjectsOfType<Recorder>());
+        Assert.Equal(4, host.World.FindObjectsOfType<Recorder>(includeInactive: true).Count);
+    }
+
+    [Fact]
     public void SendMessageReachesEveryReceiverAndReportsMissingOnes()
     {
         using var host = new HeadlessHost();

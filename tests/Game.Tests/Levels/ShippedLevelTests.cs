@@ -87,7 +87,10 @@ public class ShippedLevelTests
         Assert.DoesNotContain(host.World.Log.Entries, e => e.Level == LogLevel.Error);
         var c = InGameController.Instance!;
         var record = c._levelManager!.currentLevel;
-        Assert.Equal(c.Player!.Position, record.playerPos!.Position);
+        var placed = c.Player!.Position;
+        var start = record.playerPos!.Position;
+        Assert.Equal((start.X, start.Z), (placed.X, placed.Z));
+        Assert.InRange(placed.Y - start.Y, 0f, 0.1f);
         Assert.NotNull(host.World.FindObjectOfType<HollowSiege.Engine.Content.SceneEnvironment>());
         Assert.NotEmpty(host.World.FindObjectsOfType<HollowSiege.Game.Npc.AI>(includeInactive: true));
         if (mission == MissionNames.Primary)

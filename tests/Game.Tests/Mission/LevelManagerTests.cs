@@ -158,7 +158,7 @@ public class LevelManagerTests
     {
         using var f = new MissionFixture();
         f.Play(MissionNames.Primary, 0, MissionFixture.WaveLevel([1], [1], """, "ifPlayerStanding": true """));
-        var body = f.Controller.Player!.GameObject.AddComponent<HollowSiege.Engine.Rigidbody>();
+        var body = f.Controller.Player!.GameObject.GetComponent<HollowSiege.Engine.Rigidbody>()!;
         Assert.False(f.Hud.JoyStick!.ActiveSelf);
         Assert.False(f.Hud.runBtn!.ActiveSelf);
         f.RunFor(1.5f);

@@ -114,7 +114,7 @@ public class MissionControllerTests
         Assert.False(c.BeginGamePanel.ActiveSelf);
         Assert.True(c.Player.GameObject.ActiveSelf);
         Assert.Equal((1f, true), (c.GameControls.alpha, c.GameControls.interactable));
-        Assert.Equal([300f, 10f], c.PlayerCameras.Select(cam => cam.FarClipPlane));
+        Assert.All(c.PlayerCameras, cam => Assert.Equal(300f, cam.FarClipPlane));
         Assert.True(f.Wave(1).ActiveSelf);
         Assert.False(f.LevelObject.Transform.Find("Board")!.GameObject.ActiveSelf);
     }
@@ -130,23 +130,26 @@ public class MissionControllerTests
         f.Play(MissionNames.Primary, 0, MissionFixture.WaveLevel([1], [1]));
         var c = f.Controller;
 
-        Assert.Equal(new System.Numerics.Vector3(3, 0, -8), c.Player!.Position);
+        // The player's body settles on the floor, so only its footprint is exact.
+        var placed = c.Player!.Position;
+        Assert.Equal((3f, -8f), (placed.X, placed.Z));
+        Assert.InRange(placed.Y, 0f, 0.1f);
         Assert.False(f.LevelObject.Transform.Find("Start/Marker")!.GameObject.ActiveSelf);
         Assert.Equal([WeaponCatalogue.Pistol, "Shotgun"], c.UnlockedWeapons.Select(w => w.Name));
-        var kit = (StandInWeapons)c.ref_PlayerWeapon!;
+        var kit = (HollowSiege.Game.PlayerKit.PlayerWeapons)c.ref_PlayerWeapon!;
         Assert.Equal(WeaponCatalogue.KitIndexOf(WeaponCatalogue.Pistol), kit.firstWeapon);
-        Assert.Equal(kit.firstWeapon, kit.CurrentIndex);
+        Assert.Equal(kit.firstWeapon, kit.currentWeapon);
         Assert.Equal("TRUE", Prefs.GetString(InGameController.AutoFireKey));
         Assert.True(c.isAutoFire);
         Assert.True(f.Hud.AutoFireObjects[0].ActiveSelf);
         Assert.False(f.Hud.AutoFireObjects[1].ActiveSelf);
 
         c.NextWeapon();
-        f.Host.RunFrames(2);
-        Assert.Equal(WeaponCatalogue.KitIndexOf("Shotgun"), kit.CurrentIndex);
+        f.Host.RunFor(1.5f);
+        Assert.Equal(WeaponCatalogue.KitIndexOf("Shotgun"), kit.currentWeapon);
         c.NextWeapon();
-        f.Host.RunFrames(2);
-        Assert.Equal(WeaponCatalogue.KitIndexOf(WeaponCatalogue.Pistol), kit.CurrentIndex);
+        f.Host.RunFor(1.5f);
+        Assert.Equal(WeaponCatalogue.KitIndexOf(WeaponCatalogue.Pistol), kit.currentWeapon);
     }
 
     [Theory]

@@ -1,0 +1,56 @@
+using HollowSiege.Engine;
+using HollowSiege.Engine.Audio;
+
+namespace HollowSiege.Game.PlayerKit;
+
+/// <summary>A mine: a trigger volume that blows up once when the player or an NPC body part enters it.</summary>
+public sealed class Mine : Behaviour, ITriggerHandler
+{
+    public float radius = 4f;
+    public float damage = 110f;
+    public float force = 14f;
+    public float armDelay = 0.3f;
+
+    public AudioClip? clickSound;
+    public AudioClip? explosionSound = KitSounds.Explosion;
+
+    public Action<BlastInfo>? blastEffect = ImpactEffects.ShowBlast;
+
+    public bool HasExploded { get; private set; }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (HasExploded || !other)
+        {
+            return;
+        }
+
+        bool player = other.GetComponentInParent<FPSPlayer>() is not null;
+        bool npc = other.GetComponent<IBodyPartHit>() is not null;
+        if (!player && !npc)
+        {
+            return;
+        }
+
+        HasExploded = true;
+        if (clickSound is not null)
+        {
+            AudioSource.PlayClipAtPoint(clickSound, Transform.Position, 0.8f, 1f);
+        }
+
+        Invoke(Explode, armDelay);
+    }
+
+    private void Explode()
+    {
+        var at = Transform.Position;
+        Explosion.Detonate(at, radius, damage, force, null, GameObject);
+        if (explosionSound is not null)
+        {
+            AudioSource.PlayClipAtPoint(explosionSound, at, 1f, 1f, 1f, 2f, 120f);
+        }
+
+        blastEffect?.Invoke(new BlastInfo(at, radius));
+        Destroy(GameObject);
+    }
+}
