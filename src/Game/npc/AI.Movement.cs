@@ -271,7 +271,7 @@ public sealed partial class AI
                 }
             }
 
-            if (MissionLink.IsGameOver || MissionLink.IsMissionComplete)
+            if (NpcMissionLink.IsGameOver || NpcMissionLink.IsMissionComplete)
             {
                 StopAllRoutines();
                 if (agent is not null)
