@@ -16,6 +16,7 @@ public static class LevelContent
         StandardPieces.Register(loader);
         GameComponentNames.Register(loader.Components);
         PlaceholderTemplates.Register(world);
+        Npc.Levels.NpcContent.Register(loader, world);
         return loader;
     }
 

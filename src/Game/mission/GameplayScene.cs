@@ -17,7 +17,7 @@ public static class GameplayScene
 
     public static void Build(Scene scene)
     {
-        var registry = new GameObject("NPCManager").AddComponent<NpcRegistry>();
+        var registry = new GameObject("NPC Manager").AddComponent<PlayerKit.NpcRegistry>();
 
         var rig = PlayerFactory.Create(Vector3.Zero);
         var player = rig.Root;

@@ -236,7 +236,7 @@ public sealed class NormalPeopleController : Behaviour, ICivilianTarget
     private void TurnHuntersOnPlayer()
     {
         var player = PlayerTransform();
-        var registry = Npc.MissionLink.Registry ?? GameObject.World.FindObjectOfType<PlayerKit.NpcRegistry>();
+        var registry = NpcMissionLink.Registry ?? GameObject.World.FindObjectOfType<PlayerKit.NpcRegistry>();
         if (player is null || registry is null)
         {
             return;

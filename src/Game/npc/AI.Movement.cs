@@ -271,7 +271,7 @@ public sealed partial class AI
                 }
             }
 
-            if (MissionLink.IsGameOver || MissionLink.IsMissionComplete)
+            if (NpcMissionLink.IsGameOver || NpcMissionLink.IsMissionComplete)
             {
                 StopAllRoutines();
                 if (agent is not null)
@@ -295,6 +295,11 @@ public sealed partial class AI
     {
         float now = Time.GameTime;
         attackRangeAmt = now - attackedTime < 6f ? attackRange * 6f : attackRange;
+        if (FPSWalker is null)
+        {
+            // The player may join the scene after the NPC (a level placed before its player).
+            FindPlayer();
+        }
 
         var capsule = FPSWalker?.Capsule;
         if (playerObj is not null && playerObj.ActiveInHierarchy && !collisionState && capsule is not null)

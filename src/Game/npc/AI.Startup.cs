@@ -12,6 +12,7 @@ public sealed partial class AI
     {
         yield return Wait.Seconds(0.1f);
 
+        LevelNavMesh.EnsureBaked(GameObject.World);
         agent = GetComponent<Engine.Navigation.NavMeshAgent>();
         if (agent is null)
         {

@@ -273,7 +273,7 @@ public sealed partial class AI : Behaviour
 
     private void FirstFrame()
     {
-        var registry = MissionLink.Registry;
+        var registry = NpcMissionLink.Registry;
         if (registry is null)
         {
             NPCMgrObj = GameObject.Find("NPC Manager");

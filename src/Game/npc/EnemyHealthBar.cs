@@ -57,7 +57,7 @@ public sealed class EnemyHealthBar : Behaviour
         {
             return;
         }
-        var parent = MissionLink.HudParent;
+        var parent = NpcMissionLink.HudParent;
         HealthBarPanel = parent is not null ? Instantiate(EnemyHealthObj, parent, false) : Instantiate(EnemyHealthObj);
         panelRect = FindRect(HealthBarPanel.Transform);
         var panelT = HealthBarPanel.Transform;

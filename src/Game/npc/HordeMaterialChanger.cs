@@ -16,7 +16,7 @@ public sealed class HordeMaterialChanger : Behaviour
     {
         Renderer.Clear();
         GameObject.GetComponentsInChildren(Renderer, includeInactive: true);
-        var material = MissionLink.GetRandomZombieClothing();
+        var material = NpcMissionLink.GetRandomZombieClothing();
         if (material is null)
         {
             return;

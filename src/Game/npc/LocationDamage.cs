@@ -50,7 +50,7 @@ public sealed class LocationDamage : Behaviour, IBodyPartHit, ICollisionHandler
             return;
         }
         isHeadShot = false;
-        MissionLink.CountHeadShot();
+        NpcMissionLink.CountHeadShot();
     }
 
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion)

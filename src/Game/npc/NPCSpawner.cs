@@ -80,7 +80,7 @@ public sealed class NPCSpawner : Behaviour, MissionPlay.ILevelSpawner
         bool cantSpawn = true;
         while (cantSpawn)
         {
-            if (MissionLink.TotalZombieOnScreen > MissionLink.MaxZombiesOnScreen)
+            if (NpcMissionLink.TotalZombieOnScreen > NpcMissionLink.MaxZombiesOnScreen)
             {
                 yield return Wait.Seconds(0.1f);
                 continue;
@@ -96,11 +96,11 @@ public sealed class NPCSpawner : Behaviour, MissionPlay.ILevelSpawner
 
         spawningIndex = Rand.Range(0, NPCTemplates.Count);
         TemplateDraws++;
-        if (MissionLink.IsMissionComplete || MissionLink.IsGameOver)
+        if (NpcMissionLink.IsMissionComplete || NpcMissionLink.IsGameOver)
         {
             yield break;
         }
-        if (!MissionLink.IsEndLessHasEnemiesCount)
+        if (!NpcMissionLink.IsEndLessHasEnemiesCount)
         {
             if (isSingleInstance)
             {
@@ -113,7 +113,7 @@ public sealed class NPCSpawner : Behaviour, MissionPlay.ILevelSpawner
             Spawn(NPCTemplates[spawningIndex]);
             yield break;
         }
-        if (MissionLink.TotalEnemiesToCompleteMission < 1)
+        if (NpcMissionLink.TotalEnemiesToCompleteMission < 1)
         {
             StopAllRoutines();
             yield break;
@@ -127,13 +127,13 @@ public sealed class NPCSpawner : Behaviour, MissionPlay.ILevelSpawner
             isFirstInstance = true;
         }
         Spawn(NPCTemplates[spawningIndex]);
-        MissionLink.TotalEnemiesToCompleteMission--;
+        NpcMissionLink.TotalEnemiesToCompleteMission--;
     }
 
     /// <summary>Creates one zombie from the template at the spawn point and configures it.</summary>
     public void Spawn(GameObject template)
     {
-        if (MissionLink.SelectedMission == PrimaryMission && MissionLink.TotalEnemiesToCompleteMission <= 0)
+        if (NpcMissionLink.SelectedMission == PrimaryMission && NpcMissionLink.TotalEnemiesToCompleteMission <= 0)
         {
             return;
         }
@@ -151,7 +151,7 @@ public sealed class NPCSpawner : Behaviour, MissionPlay.ILevelSpawner
         {
             npc.Transform.LocalScale = new Vector3(minScale);
         }
-        MissionLink.TotalZombieOnScreen++;
+        NpcMissionLink.TotalZombieOnScreen++;
         spawnedNpcAmt++;
 
         var ai = npc.GetComponent<AI>();
@@ -205,7 +205,7 @@ public sealed class NPCSpawner : Behaviour, MissionPlay.ILevelSpawner
         int i = Npcs.IndexOf(ai);
         if (i >= 0)
         {
-            MissionLink.TotalZombieOnScreen--;
+            NpcMissionLink.TotalZombieOnScreen--;
             Npcs.RemoveAt(i);
         }
     }

@@ -12,6 +12,8 @@ public class ClockTests
         using var f = new MissionFixture();
         f.Play(MissionNames.Survival, 0, HudFixture.SurvivalLevel(120f));
         var clock = f.Hud.TotalSurvivalTime!;
+        var registry = new HollowSiege.Engine.GameObject("RegistryProbe").AddComponent<NpcRegistry>();
+        f.Controller.NPCMgr = registry;
 
         f.RunFor(0.4f);
         Assert.Equal("Time: 1:60 ", clock.Value);
@@ -23,7 +25,7 @@ public class ClockTests
         f.RunFor(60f);
         Assert.True(f.Controller.isMissionComplete);
         Assert.Equal("Time: 00:00", clock.Value);
-        Assert.True(((NpcRegistry)f.Controller.NPCMgr!).allStopped);
+        Assert.True(registry.allStopped);
 
         f.RunFor(3f);
         Assert.Single(HudFixture.Panels(f));

@@ -92,7 +92,7 @@ public class ShippedLevelTests
         Assert.Equal((start.X, start.Z), (placed.X, placed.Z));
         Assert.InRange(placed.Y - start.Y, 0f, 0.1f);
         Assert.NotNull(host.World.FindObjectOfType<HollowSiege.Engine.Content.SceneEnvironment>());
-        Assert.NotEmpty(host.World.FindObjectsOfType<PlaceholderEnemy>(includeInactive: true));
+        Assert.NotEmpty(host.World.FindObjectsOfType<HollowSiege.Game.Npc.AI>(includeInactive: true));
         if (mission == MissionNames.Primary)
         {
             Assert.True(record.Enemies[0].ActiveSelf != record.ShowTargetOnStart is not null);

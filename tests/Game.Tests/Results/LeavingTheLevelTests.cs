@@ -53,6 +53,8 @@ public class LeavingTheLevelTests
         var loose = new GameObject("Loose");
         pool.Registry.Add(pooled);
         pool.Registry.Add(loose);
+        var registry = new GameObject("RegistryProbe").AddComponent<HollowSiege.Game.MissionPlay.NpcRegistry>();
+        f.Controller.NPCMgr = registry;
         var panel = FailAndWait(f);
         var scene = f.Host.World.Scenes.ActiveScene;
 
@@ -65,7 +67,7 @@ public class LeavingTheLevelTests
         Assert.False(pooled);
         Assert.False(loose);
         Assert.Empty(pool.Registry);
-        Assert.True(((NpcRegistry)f.Controller.NPCMgr!).allStopped);
+        Assert.True(registry.allStopped);
         Assert.Same(scene, f.Host.World.Scenes.ActiveScene);
 
         f.RunFor(0.6f);

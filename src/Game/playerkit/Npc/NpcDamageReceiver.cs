@@ -129,7 +129,7 @@ public sealed class NpcDamageReceiver : Behaviour, INpcDamageReceiver
     private void Die(Vector3 attackDir, Rigidbody? hitBody, float bodyForce)
     {
         healthBar?.DestroyHealthBar();
-        Npc.MissionLink.EnemyDead(isSpecialEnemy);
+        Npc.NpcMissionLink.EnemyDead(isSpecialEnemy);
         if (ai is not null)
         {
             ai.NPCRegistryComponent?.Remove(ai);

@@ -10,7 +10,7 @@ namespace HollowSiege.Game.Npc;
 /// controller holds that state when the scene has one; otherwise the world's
 /// <see cref="NpcMissionState"/> does.
 /// </summary>
-public static class MissionLink
+public static class NpcMissionLink
 {
     /// <summary>The current world's stand-alone mission state (used without a mission controller).</summary>
     public static NpcMissionState State => World.Current.GetSystem<NpcMissionState>();
