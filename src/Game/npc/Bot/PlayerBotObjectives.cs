@@ -1,0 +1,273 @@
+using System.Numerics;
+using HollowSiege.Engine;
+using HollowSiege.Engine.Navigation;
+using HollowSiege.Engine.UI;
+using HollowSiege.Game.MissionPlay;
+using HollowSiege.Game.PlayerKit;
+using NpcRegistry = HollowSiege.Game.PlayerKit.NpcRegistry;
+
+namespace HollowSiege.Game.Npc.Bot;
+
+/// <summary>
+/// Teaches the <see cref="PlayerBot"/> the level objectives. It stands between the bot and the player's
+/// input: the view and the buttons stay the bot's (it keeps shooting), while the sticks walk the mesh to
+/// the objective in hand — the collectable on show, a hostage that may be rescued (and then stays in
+/// touch), the finish point — unless a zombie is at arm's length, when the bot's own footwork wins. In a
+/// tutorial it clicks the HUD control the current step waits for.
+/// </summary>
+public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
+{
+    /// <summary>Closer than this, a zombie has the bot's footwork.</summary>
+    public float dangerRange = 3.5f;
+    /// <summary>Within this of a hostage (centre to centre) the bot stands still and keeps contact.</summary>
+    public float contactRange = 0.7f;
+    /// <summary>Seconds between two looks for objectives.</summary>
+    public float scanInterval = 0.5f;
+    /// <summary>Seconds between two tutorial clicks.</summary>
+    public float clickInterval = 0.4f;
+
+    [NoClone] private PlayerBot? bot;
+    [NoClone] private InputControl? input;
+    [NoClone] private NpcRegistry? registry;
+    [NoClone] private readonly List<Vector3> corners = new(16);
+    [NoClone] private int corner;
+    [NoClone] private float nextPath;
+    [NoClone] private float nextScan;
+    [NoClone] private float nextClick;
+    [NoClone] private Transform? goal;
+    [NoClone] private bool goalIsHostage;
+    [NoClone] private Vector3 pathEnd;
+    [NoClone] private float moveX, moveY;
+    [NoClone] private bool walking, sprint;
+
+    /// <summary>The objective being walked to, if any.</summary>
+    public Transform? Goal => goal;
+
+    /// <summary>HUD controls clicked for the tutorial.</summary>
+    public int TutorialClicks { get; private set; }
+
+    protected override void Update()
+    {
+        if (!Hook())
+        {
+            return;
+        }
+        float now = Time.GameTime;
+        ClickTutorial(now);
+        if (now >= nextScan || (goal is not null && !goal.GameObject.ActiveInHierarchy))
+        {
+            nextScan = now + scanInterval;
+            PickGoal();
+        }
+        walking = false;
+        sprint = false;
+        if (goal is null || !goal)
+        {
+            return;
+        }
+        float distance = Flat(goal.Position - Transform.Position).Length();
+        if (goalIsHostage && distance < contactRange)
+        {
+            walking = true;
+            moveX = moveY = 0f;
+            return;
+        }
+        if (NearestZombie() < dangerRange)
+        {
+            return;
+        }
+        WalkTo(goal.Position, now, distance);
+    }
+
+    /// <summary>Takes the bot's place as the input's source once the bot has taken it.</summary>
+    private bool Hook()
+    {
+        if (input is not null && bot is not null && input.InputSource == this)
+        {
+            return true;
+        }
+        bot ??= GetComponent<PlayerBot>();
+        input ??= GetComponent<InputControl>();
+        if (bot is null || input is null || input.InputSource != bot)
+        {
+            return false;
+        }
+        input.InputSource = this;
+        return true;
+    }
+
+    private void ClickTutorial(float now)
+    {
+        var tutorial = InGameTutorial.Instance;
+        if (tutorial is null || now < nextClick || tutorial.IsStepPressed || tutorial.WaitingFor is not { } name)
+        {
+            return;
+        }
+        if (tutorial.PanelRoot is null || !tutorial.PanelRoot.ActiveInHierarchy)
+        {
+            return;
+        }
+        nextClick = now + clickInterval;
+        var hud = InGameController.Instance?.ref_InGameUIController;
+        var root = hud?.Canvas_Ref ?? hud?.Transform;
+        if (root is not null && FindByName(root, name)?.GameObject.GetComponent<Button>() is { } button && button.Press())
+        {
+            TutorialClicks++;
+        }
+    }
+
+    /// <summary>The first objective in hand: a collectable on show, a hostage that may be rescued now, the finish point.</summary>
+    private void PickGoal()
+    {
+        var world = GameObject.World;
+        Transform? best = null;
+        float bestD = float.PositiveInfinity;
+        foreach (var item in world.FindObjectsOfType<PlayerCollectableItemPickup>())
+        {
+            var pickup = item.GetComponent<PickupItem>();
+            if (pickup is null || pickup.pickedUp || !item.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+            Consider(item.Transform, ref best, ref bestD);
+        }
+        bool hostage = false;
+        if (best is null)
+        {
+            foreach (var h in world.FindObjectsOfType<HostageController>())
+            {
+                if (h.isHostage && !h.IsDead && !h.IsRescued && HostageControllerLink.RescueAllowed(h.CanSaveFist))
+                {
+                    Consider(h.Transform, ref best, ref bestD);
+                    hostage = true;
+                }
+            }
+        }
+        if (best is null)
+        {
+            foreach (var p in world.FindObjectsOfType<PlayerFinishPoint>())
+            {
+                if (!p.Reached)
+                {
+                    Consider(p.Transform, ref best, ref bestD);
+                }
+            }
+        }
+        if (best != goal)
+        {
+            nextPath = 0f;
+        }
+        goal = best;
+        goalIsHostage = hostage && best is not null;
+    }
+
+    private void Consider(Transform t, ref Transform? best, ref float bestD)
+    {
+        float d = Vector3.Distance(t.Position, Transform.Position);
+        if (d < bestD)
+        {
+            bestD = d;
+            best = t;
+        }
+    }
+
+    private void WalkTo(Vector3 target, float now, float distance)
+    {
+        var nav = GameObject.World.GetSystem<NavigationSystem>();
+        if (nav.Mesh is null)
+        {
+            corners.Clear();
+            corners.Add(Transform.Position);
+            corners.Add(target);
+            corner = 1;
+        }
+        else if (now >= nextPath || Vector3.DistanceSquared(pathEnd, target) > 1f)
+        {
+            nextPath = now + 0.5f;
+            pathEnd = target;
+            nav.CalculatePath(Transform.Position, target, corners);
+            if (corners.Count == 0)
+            {
+                corners.Add(Transform.Position);
+                corners.Add(target);
+            }
+            corner = 1;
+        }
+        while (corner < corners.Count - 1 && Flat(corners[corner] - Transform.Position).Length() < 0.6f)
+        {
+            corner++;
+        }
+        Vector3 next = corner < corners.Count ? corners[corner] : target;
+        if (corner >= corners.Count - 1)
+        {
+            // The last stretch goes to the objective itself, not to the mesh's edge near it.
+            next = target;
+        }
+        Vector3 world = Flat(next - Transform.Position);
+        float len = world.Length();
+        if (len < 1e-3f)
+        {
+            return;
+        }
+        var local = Transform.InverseTransformDirection(world / len);
+        float speed = goalIsHostage && distance < 2f ? 0.5f : 1f;
+        moveX = Math.Clamp(local.X, -1f, 1f) * speed;
+        moveY = Math.Clamp(local.Z, -1f, 1f) * speed;
+        walking = true;
+        sprint = distance > 15f && NearestZombie() > 12f;
+    }
+
+    private float NearestZombie()
+    {
+        registry ??= NpcMissionLink.Registry ?? GameObject.World.FindObjectOfType<NpcRegistry>();
+        if (registry is null)
+        {
+            return float.PositiveInfinity;
+        }
+        float best = float.PositiveInfinity;
+        var list = registry.Npcs;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var ai = list[i];
+            if (ai && ai.Enabled && ai.factionNum != 1)
+            {
+                best = MathF.Min(best, Vector3.Distance(Transform.Position, ai.Transform.Position));
+            }
+        }
+        return best;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static Transform? FindByName(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.GameObject.Name == name)
+            {
+                return child;
+            }
+            if (FindByName(child, name) is { } deeper)
+            {
+                return deeper;
+            }
+        }
+        return null;
+    }
+
+    public float GetAxis(string name) => name switch
+    {
+        "Horizontal" when walking => moveX,
+        "Vertical" when walking => moveY,
+        _ => bot!.GetAxis(name),
+    };
+
+    public float GetAxisRaw(string name) => GetAxis(name);
+
+    public bool GetButton(string name) => name == "Sprint" && walking ? sprint : bot!.GetButton(name);
+
+    public bool GetButtonDown(string name) => bot!.GetButtonDown(name);
+
+    public bool GetButtonUp(string name) => bot!.GetButtonUp(name);
+}
