@@ -1,5 +1,7 @@
 using HollowSiege.Engine;
 using HollowSiege.Game.MissionPlay;
+using HollowSiege.Game.Npc;
+using HollowSiege.Game.PlayerKit;
 using HollowSiege.Game.Npc.Bot;
 using HollowSiege.Game.Profile;
 using Xunit.Abstractions;
@@ -32,13 +34,47 @@ public class ShippedObjectiveLevelTests(ITestOutputHelper output)
         var player = controller.Player!.GameObject;
         player.AddComponent<PlayerBot>();
         var objectives = player.AddComponent<PlayerBotObjectives>();
+        var world = host.World;
+        var hostage = world.FindObjectOfType<HostageController>();
+        var civilian = world.FindObjectOfType<NormalPeopleController>();
+        var finish = world.FindObjectOfType<PlayerFinishPoint>(includeInactive: true);
+        var pickups = world.FindObjectsOfType<PlayerCollectableItemPickup>(includeInactive: true).Select(p => p.GetComponent<PickupItem>()!).ToArray();
+        var hunterSpawners = world.FindObjectsOfType<NPCSpawner>().Where(s => s.isToHuntHostage).ToArray();
+        int hunters = 0;
         double start = host.World.Time.Time;
 
-        bool ended = host.RunUntil(() => controller.isMissionComplete || controller.isGameOver, 300f);
+        bool ended = host.RunUntil(() =>
+        {
+            foreach (var spawner in hunterSpawners)
+            {
+                hunters = Math.Max(hunters, spawner ? spawner.spawnedNpcAmt : hunters);
+            }
+            return controller.isMissionComplete || controller.isGameOver;
+        }, 300f);
         double took = host.World.Time.Time - start;
         var manager = controller._levelManager!;
-        output.WriteLine($"P_Mission_{level}: {(controller.isMissionComplete ? "completed" : controller.isGameOver ? "failed" : "still playing")} after {took:0.0} s of play, {manager.GetTotalEnemiesKilled()} kills, special task left {manager.currentLevel.totalSpecialTask}, tutorial clicks {objectives.TutorialClicks}");
+        output.WriteLine($"P_Mission_{level}: hunters {hunters}, hostage {(hostage is null ? "-" : hostage.IsRescued ? "rescued" : hostage.IsDead ? "dead" : "waiting")}, civilian {(civilian is null ? "-" : civilian.IsDead ? "dead" : civilian.Health.ToString("0"))}; {(controller.isMissionComplete ? "completed" : controller.isGameOver ? "failed" : "still playing")} after {took:0.0} s of play, {manager.GetTotalEnemiesKilled()} kills, special task left {manager.currentLevel.totalSpecialTask}, tutorial clicks {objectives.TutorialClicks}");
         Assert.True(ended, "the level did not end");
         Assert.True(controller.isMissionComplete, $"failed after {took:0} s");
+        switch (level)
+        {
+            case 0:
+                Assert.True(InGameTutorial.Instance!.IsComplete);
+                break;
+            case 3:
+                Assert.True(hostage!.IsRescued, "the hostage was not rescued");
+                break;
+            case 4:
+                Assert.False(civilian!.IsDead);
+                Assert.True(hunters > 0, "no hunter came for the civilian");
+                break;
+            case 6:
+                Assert.All(pickups, p => Assert.True(p.pickedUp));
+                Assert.Equal(3, pickups.Length);
+                break;
+            case 7:
+                Assert.True(finish!.Reached);
+                break;
+        }
     }
 }

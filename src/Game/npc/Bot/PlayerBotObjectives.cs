@@ -21,6 +21,8 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
     public float dangerRange = 3.5f;
     /// <summary>Within this of a hostage (centre to centre) the bot stands still and keeps contact.</summary>
     public float contactRange = 0.7f;
+    /// <summary>The trigger is held while a person stands closer than this to the line of fire (plus the spread).</summary>
+    public float personClearance = 0.5f;
     /// <summary>Seconds between two looks for objectives.</summary>
     public float scanInterval = 0.5f;
     /// <summary>Seconds between two tutorial clicks.</summary>
@@ -39,6 +41,8 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
     [NoClone] private Vector3 pathEnd;
     [NoClone] private float moveX, moveY;
     [NoClone] private bool walking, sprint;
+    [NoClone] private bool holdFire, fireWas, fireNow, fireDown, fireUp;
+    [NoClone] private readonly List<Transform> people = new();
 
     /// <summary>The objective being walked to, if any.</summary>
     public Transform? Goal => goal;
@@ -59,6 +63,7 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
             nextScan = now + scanInterval;
             PickGoal();
         }
+        GuardFire();
         walking = false;
         sprint = false;
         if (goal is null || !goal)
@@ -131,7 +136,22 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
             }
             Consider(item.Transform, ref best, ref bestD);
         }
+        people.Clear();
+        foreach (var c in world.FindObjectsOfType<NormalPeopleController>())
+        {
+            if (!c.IsDead)
+            {
+                people.Add(c.Transform);
+            }
+        }
         bool hostage = false;
+        foreach (var h in world.FindObjectsOfType<HostageController>())
+        {
+            if (!h.IsDead && !h.isToKill)
+            {
+                people.Add(h.Transform);
+            }
+        }
         if (best is null)
         {
             foreach (var h in world.FindObjectsOfType<HostageController>())
@@ -217,6 +237,80 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
         sprint = distance > 15f && NearestZombie() > 12f;
     }
 
+    /// <summary>
+    /// Holds the trigger while a person stands in the line of fire (within the spread of a shot), and holds
+    /// grenades back from a target with a person near it; a player would not shoot the people they came for.
+    /// </summary>
+    private void GuardFire()
+    {
+        holdFire = false;
+        var cam = Engine.Rendering.Camera.Main;
+        if (people.Count > 0 && cam is not null)
+        {
+            var eye = cam.Transform;
+            Vector3 forward = eye.Forward;
+            for (int i = 0; i < people.Count && !holdFire; i++)
+            {
+                var p = people[i];
+                if (!p)
+                {
+                    continue;
+                }
+                Vector3 to = p.Position + new Vector3(0f, 1f, 0f) - eye.Position;
+                float along = Vector3.Dot(to, forward);
+                if (along <= 0f)
+                {
+                    continue;
+                }
+                // How far the person stands from the line of fire, with room for the spread of a shot.
+                float aside = (to - forward * along).Length();
+                holdFire = aside < personClearance + along * 0.02f;
+            }
+            if (!holdFire && Physics.Raycast(eye.Position, forward, out var hit, 120f) && IsPerson(hit.Collider.Transform))
+            {
+                holdFire = true;
+            }
+        }
+        bool want = !holdFire && bot!.GetButton("Fire");
+        fireDown = want && !fireWas;
+        fireUp = !want && fireWas;
+        fireNow = want;
+        fireWas = want;
+    }
+
+    private bool IsPerson(Transform t)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+        {
+            for (int i = 0; i < people.Count; i++)
+            {
+                if (people[i] == p)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    private bool GrenadeNearPeople()
+    {
+        var target = bot!.Target;
+        if (target is null || !target)
+        {
+            return false;
+        }
+        for (int i = 0; i < people.Count; i++)
+        {
+            var p = people[i];
+            if (p && Vector3.Distance(p.Position, target.Transform.Position) < 9f)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private float NearestZombie()
     {
         registry ??= NpcMissionLink.Registry ?? GameObject.World.FindObjectOfType<NpcRegistry>();
@@ -265,9 +359,24 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
 
     public float GetAxisRaw(string name) => GetAxis(name);
 
-    public bool GetButton(string name) => name == "Sprint" && walking ? sprint : bot!.GetButton(name);
+    public bool GetButton(string name) => name switch
+    {
+        "Sprint" when walking => sprint,
+        "Fire" => fireNow,
+        "Grenade" when GrenadeNearPeople() => false,
+        _ => bot!.GetButton(name),
+    };
 
-    public bool GetButtonDown(string name) => bot!.GetButtonDown(name);
+    public bool GetButtonDown(string name) => name switch
+    {
+        "Fire" => fireDown,
+        "Grenade" when GrenadeNearPeople() => false,
+        _ => bot!.GetButtonDown(name),
+    };
 
-    public bool GetButtonUp(string name) => bot!.GetButtonUp(name);
+    public bool GetButtonUp(string name) => name switch
+    {
+        "Fire" => fireUp,
+        _ => bot!.GetButtonUp(name),
+    };
 }
