@@ -50,6 +50,9 @@ public sealed record AppOptions
 
     /// <summary>The one-based level given with <c>--play</c>.</summary>
     public int PlayLevel { get; init; }
+
+    /// <summary>Hidden developer option <c>--dev-hud pause|complete|failed</c>: drives the level to that HUD screen.</summary>
+    public string? DevHudScreen { get; init; }
     public bool ShowHelp { get; init; }
 
     /// <summary>Parses the arguments; on failure returns false with a one-line message naming the problem.</summary>
@@ -136,6 +139,14 @@ public sealed record AppOptions
                     }
 
                     options = options with { PlayMission = mission, PlayLevel = level };
+                    break;
+                case "--dev-hud":
+                    if (!TakeValue(args, ref i, a, out string screen, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { DevHudScreen = screen };
                     break;
                 case "--screenshot":
                     if (!TakeValue(args, ref i, a, out string file, out error))

@@ -1,4 +1,3 @@
-using HollowSiege.App.Demo;
 using HollowSiege.Engine.Audio;
 using HollowSiege.Engine.Desktop.Audio;
 using HollowSiege.Engine;
@@ -8,6 +7,8 @@ using HollowSiege.Engine.Desktop.UI;
 using HollowSiege.Engine.Input;
 using HollowSiege.Engine.Settings;
 using HollowSiege.Game;
+using HollowSiege.Game.Frontend;
+using HollowSiege.Game.Frontend.Scenes;
 using HollowSiege.Game.MissionPlay;
 using HollowSiege.Game.Profile;
 
@@ -77,11 +78,21 @@ public static class Program
 
     private static int RunWindowed(AppOptions options, string dataDir)
     {
+        using World world = CreateWorld(dataDir);
+        bool fullscreen = options.Fullscreen;
+        var (width, height) = (options.Width, options.Height);
+        if (!options.Fullscreen && !options.SizeGiven)
+        {
+            // The display mode chosen on the settings screen, unless the command line says otherwise.
+            fullscreen = GameSettings.Fullscreen;
+            (width, height) = GameSettings.Resolution;
+        }
+
         using var host = new DesktopHost(new DesktopHostOptions
         {
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen,
+            Width = width,
+            Height = height,
+            Fullscreen = fullscreen,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             TextureRoots = [dataDir],
@@ -92,13 +103,13 @@ public static class Program
             return ExitCannotRun;
         }
 
+        LinkOpener.DefaultLauncher = UrlOpener.Open;
         if (!options.Mute)
         {
             // Every world's audio system opens the device through this; without one it stays silent.
             AudioSystem.BackendFactory = RaylibAudioBackend.TryCreate;
         }
 
-        using World world = CreateWorld(dataDir);
         if (!StartGame(world, options))
         {
             return ExitUsage;
@@ -108,6 +119,16 @@ public static class Program
         using var ui = new RaylibUiDrawer();
         ui.Attach(world);
         host.DrawOverlay += () => ui.Draw(world);
+        var display = world.GetSystem<DisplayModeRequest>();
+        int appliedDisplay = display.Serial;
+        host.BeforeFrame += () =>
+        {
+            if (display.Serial != appliedDisplay)
+            {
+                appliedDisplay = display.Serial;
+                host.SetDisplayMode(display.Fullscreen, display.Width, display.Height);
+            }
+        };
         host.Run(world);
         return ExitOk;
     }
@@ -154,17 +175,17 @@ public static class Program
 
     /// <summary>
     /// Registers the game's content, creates the profile managers and opens the first scene:
-    /// the level asked for with <c>--play</c>, else the demo room.
+    /// the level asked for with <c>--play</c>, else the start-up scene with the consent screen.
     /// </summary>
     private static bool StartGame(World world, AppOptions options)
     {
         world.MakeCurrent();
         GameContent.Register(world);
         ProfileManagers.Create();
+        FrontEndScenes.Register(world);
         if (options.PlayMission is null)
         {
-            DemoRoom.Build(world);
-            DemoCaption.Build();
+            world.Scenes.LoadSceneNow(FrontEndScenes.FirstScene);
             return true;
         }
 
@@ -175,6 +196,17 @@ public static class Program
         }
 
         world.Scenes.LoadSceneNow(GameplayScene.Name);
+        if (options.DevHudScreen is { } screen)
+        {
+            if (!HudShowcase.IsKnown(screen))
+            {
+                Console.Error.WriteLine($"hollow-siege: --dev-hud expects pause, complete or failed; got '{screen}'");
+                return false;
+            }
+
+            HudShowcase.Add(screen);
+        }
+
         return true;
     }
 

@@ -116,6 +116,42 @@ public sealed class DesktopHost : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Switches between fullscreen and a window of the given size while running
+    /// (the settings screen asks for it). Sizes are clamped to the monitor.
+    /// </summary>
+    public void SetDisplayMode(bool fullscreen, int width, int height)
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        int monitor = Raylib.GetCurrentMonitor();
+        bool isFullscreen = Raylib.IsWindowFullscreen();
+        if (fullscreen)
+        {
+            if (!isFullscreen)
+            {
+                Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+                Raylib.ToggleFullscreen();
+            }
+
+            return;
+        }
+
+        if (isFullscreen)
+        {
+            Raylib.ToggleFullscreen();
+        }
+
+        int mw = Raylib.GetMonitorWidth(monitor);
+        int mh = Raylib.GetMonitorHeight(monitor);
+        int w = Math.Max(320, mw > 0 ? Math.Min(width, mw) : width);
+        int h = Math.Max(240, mh > 0 ? Math.Min(height, mh) : height);
+        Raylib.SetWindowSize(w, h);
+    }
+
     /// <summary>Runs frames until the window closes, the world quits or the frame limit is reached.</summary>
     public void Run(World world)
     {

@@ -26,42 +26,24 @@ public static class GameplayScene
         var weapons = rig.Weapons;
         var kitCanvas = rig.HudCanvas ?? new GameObject("PlayerKitCanvas", player.Transform);
 
-        var hudObj = new GameObject("HUD");
-        var hud = hudObj.AddComponent<InGameUIController>();
-        hud.Canvas_Ref = hudObj.Transform;
-        hud.MapCanvas = Child(hudObj, "MapCanvas").AddComponent<HudGroup>();
-        var controls = Child(hud.MapCanvas.GameObject, "Controls").AddComponent<HudGroup>();
-        hud.JoyStick = Child(controls.GameObject, "JoyStick");
-        hud.runBtn = Child(controls.GameObject, "RunButton");
-        hud.survivalPanel = Child(hud.MapCanvas.GameObject, "TimePanel");
-        hud.survivalPanel.SetActive(false);
-        hud.TotalSurvivalTime = Child(hud.survivalPanel, "TimeText").AddComponent<HudText>();
-        hud.totalTargetObj = Child(hud.MapCanvas.GameObject, "TargetPanel");
-        hud.totalTargetText = Child(hud.totalTargetObj, "TargetText").AddComponent<HudText>();
-        hud.MediKitText = Child(hud.MapCanvas.GameObject, "MediKitText").AddComponent<HudText>();
-        hud.GrandeCount = Child(hud.MapCanvas.GameObject, "GrenadeText").AddComponent<HudText>();
-        hud.AutoFireObjects.Add(Child(controls.GameObject, "AutoFireOn"));
-        hud.AutoFireObjects.Add(Child(controls.GameObject, "AutoFireOff"));
-        var beginPanel = Child(hudObj, "BeginGamePanel");
-        var missionText = Child(beginPanel, "MissionText").AddComponent<HudText>();
-        beginPanel.SetActive(false);
-        var rpgButton = Child(controls.GameObject, "RPGButton");
+        var ui = HudBuilder.Build();
+        var hud = ui.Hud;
 
         var controller = new GameObject("InGameController").AddComponent<InGameController>();
         controller.Player = player.Transform;
         controller.PlayerCameras.Add(mainCamera);
-        controller.GameControls = controls;
+        controller.GameControls = ui.Controls;
         controller.playerKitCanvas = kitCanvas;
-        controller.MissionText = missionText;
-        controller.BeginGamePanel = beginPanel;
+        controller.MissionText = ui.MissionText;
+        controller.BeginGamePanel = ui.BeginPanel;
         controller.ref_InGameUIController = hud;
         controller.ref_PlayerWeapon = weapons;
         controller.NPCMgr = registry;
-        controller.RGPButton = rpgButton;
+        controller.RGPButton = ui.RpgButton;
+        ui.BeginButton.OnClick.AddPersistentListener(controller.BeginGameBtnPressed);
+        ui.WeaponButton.OnClick.AddPersistentListener(controller.NextWeapon);
         controller.zombieClothing.Add(new Material(Colour.FromHex(0x4A5A3A), "ClothingDrab"));
         controller.zombieClothing.Add(new Material(Colour.FromHex(0x5B3A32), "ClothingRust"));
         controller.zombieClothing.Add(new Material(Colour.FromHex(0x3A4256), "ClothingDenim"));
     }
-
-    private static GameObject Child(GameObject parent, string name) => new(name, parent.Transform);
 }

@@ -19,7 +19,7 @@ public sealed partial class InGameController
         if (MissionText)
         {
             var missions = MissionManager.Instance;
-            MissionText!.text = missions is not null ? missions.GetCurrentObjective(SelectedMission, levelNo) : "";
+            MissionText!.Value = missions is not null ? missions.GetCurrentObjective(SelectedMission, levelNo) : "";
         }
         if (Player is not null && Player)
         {
@@ -27,8 +27,8 @@ public sealed partial class InGameController
         }
         if (GameControls)
         {
-            GameControls!.interactable = false;
-            GameControls.alpha = 0f;
+            GameControls!.Interactable = false;
+            GameControls.Alpha = 0f;
         }
         SaveAndShortenCameras();
     }
@@ -46,8 +46,8 @@ public sealed partial class InGameController
         }
         if (GameControls)
         {
-            GameControls!.interactable = true;
-            GameControls.alpha = 1f;
+            GameControls!.Interactable = true;
+            GameControls.Alpha = 1f;
         }
         _levelManager?.StartLevel();
         RestoreCameras();

@@ -1,4 +1,5 @@
 using HollowSiege.Engine;
+using HollowSiege.Engine.UI;
 using HollowSiege.Game.Ads;
 using HollowSiege.Game.Profile;
 
@@ -22,9 +23,9 @@ public sealed partial class InGameController : Behaviour
 
     public GameObject? loadingAdScreen;
     public Transform? Player;
-    public HudGroup? GameControls;
+    public CanvasGroup? GameControls;
     public GameObject? playerKitCanvas;
-    public HudText? MissionText;
+    public Text? MissionText;
     public GameObject? BeginGamePanel;
 
     private GameObject? currentLevelObj;

@@ -1,52 +1,63 @@
 using System.Globalization;
 using HollowSiege.Engine;
+using HollowSiege.Engine.UI;
+using HollowSiege.Game.Npc;
+using HollowSiege.Game.PlayerKit;
 using HollowSiege.Game.Profile;
 
 namespace HollowSiege.Game.MissionPlay;
 
 /// <summary>
 /// The in-game HUD: the target counter, the survival countdown or bonus count-up clock, the
-/// automatic-fire toggle, and the completion and failure sequences that place the result
-/// panels. Drawing is done by the HUD's panels, which come with the screens.
+/// grenade and medikit counts, the health and rescue bars, the look sensitivity and the
+/// automatic-fire toggle. It opens the pause menu, the grenade video offer and the result
+/// panels, which it places on its canvas (see the partial files beside this one).
 /// </summary>
-public sealed class InGameUIController : Behaviour
+public sealed partial class InGameUIController : Behaviour
 {
-    public const string CompletedPanelPath = "PrefabUI/MissionCompleted";
-    public const string FailedPanelPath = "PrefabUI/MissionFailed";
-    public const string BonusOverPanelPath = "PrefabUI/BonusGameOver";
-    public const float CompletionDelay = 2f;
-    public const float FailureDelay = 1.5f;
     public const float SceneSettleSeconds = 3f;
 
     private GameObject? currentPanel;
 
     public Transform? Canvas_Ref;
-    public HudGroup? MapCanvas;
-    public HudText? MediKitText;
+    public CanvasGroup? MapCanvas;
+    public Text? MediKitText;
     public GameObject? JoyStick;
     public GameObject? runBtn;
+
+    [NoClone]
+    public IPlayerVitals? FPSPlayerComponent;
+
+    private InputControl? fpsInputControlComponent;
+
+    public SmoothMouseLook? ref_SmoothMouseLook;
 
     private float minutes;
     private float seconds;
     private float SurvivalTime;
 
     public GameObject? survivalPanel;
-    public HudText? TotalSurvivalTime;
+    public Text? TotalSurvivalTime;
     public GameObject? totalTargetObj;
-    public HudText? totalTargetText;
-    public HudText? GrandeCount;
+    public Text? totalTargetText;
+    public Text? GrandeCount;
+    public GameObject? GrenadeVideoPanel;
+    public GameObject? VideoPanelRoot;
+    public GameObject? VideoNotAvaiblePanel;
+    public GameObject? VideoSuccessfulPanle;
     public GameObject? HostageRescue;
+    public Slider? rescueSlider;
     public string timeText = "";
 
     private bool StartTime;
     private bool isCountDown;
     private bool waitForSceneToLoadComplete;
+    private bool isPausePressOnStart;
 
     /// <summary>Exactly two: entry 0 is the toggle's look when automatic fire is on, entry 1 when it is off.</summary>
     public List<GameObject> AutoFireObjects = new();
 
-    /// <summary>Fill of the player's health bar, 0 to 1.</summary>
-    public float playerHealthFill = 1f;
+    public Image? playerHealthBar;
 
     /// <summary>The panel opened last (pause, completion or failure).</summary>
     public GameObject? CurrentPanel => currentPanel;
@@ -56,11 +67,38 @@ public sealed class InGameUIController : Behaviour
 
     public bool IsClockRunning => StartTime;
 
+    /// <summary>True once the first 3 s of the level have passed (pause opens at once from then on).</summary>
     public bool SceneSettled => waitForSceneToLoadComplete;
+
+    /// <summary>The player's input layer taken from the player's object, when it has one.</summary>
+    public InputControl? InputLayer => fpsInputControlComponent;
 
     protected override void Awake()
     {
-        StartRoutine(WaitForSceneToLoad());
+        var world = GameObject.World;
+        if (!ref_SmoothMouseLook)
+        {
+            ref_SmoothMouseLook = world.FindObjectOfType<SmoothMouseLook>();
+        }
+        FPSPlayerComponent ??= world.FindObjectOfType<IPlayerVitals>();
+        if (FPSPlayerComponent is Component player)
+        {
+            fpsInputControlComponent = player.GetComponent<InputControl>();
+        }
+        if (!Prefs.HasKey(SensitivityResetKey))
+        {
+            Prefs.SetString(SensitivityResetKey, "Done");
+            Prefs.SetFloat(SensitivityKey, DefaultSensitivity);
+        }
+        if (!Prefs.HasKey(SensitivityKey))
+        {
+            SetMouseSensitivity(DefaultSensitivity);
+        }
+        if (ref_SmoothMouseLook)
+        {
+            ref_SmoothMouseLook!.sensitivity = Prefs.GetFloat(SensitivityKey);
+        }
+        StartRoutine(WaitForSceneToLoad(), nameof(WaitForSceneToLoad));
     }
 
     protected override void Start()
@@ -76,12 +114,13 @@ public sealed class InGameUIController : Behaviour
 
     protected override void Update()
     {
-        if (!StartTime)
+        var controller = InGameController.Instance;
+        if (controller is not null && (controller.isGameOver || controller.isMissionComplete))
         {
             return;
         }
-        var controller = InGameController.Instance;
-        if (controller is not null && (controller.isGameOver || controller.isMissionComplete))
+        ReadKeys();
+        if (!StartTime)
         {
             return;
         }
@@ -92,16 +131,16 @@ public sealed class InGameUIController : Behaviour
             float s = seconds;
             SplitClock(SurvivalTime, out minutes, out seconds);
             // The text only changes once a second; build it only then.
-            if (TotalSurvivalTime && (m != minutes || s != seconds || TotalSurvivalTime!.text.Length == 0))
+            if (TotalSurvivalTime && (m != minutes || s != seconds || TotalSurvivalTime!.Value.Length == 0))
             {
-                TotalSurvivalTime!.text = FormatClock(SurvivalTime, out _, out _);
+                TotalSurvivalTime!.Value = FormatClock(SurvivalTime, out _, out _);
             }
         }
         else if (isCountDown)
         {
             if (TotalSurvivalTime)
             {
-                TotalSurvivalTime!.text = "Time: 00:00";
+                TotalSurvivalTime!.Value = "Time: 00:00";
             }
             if (controller is not null)
             {
@@ -172,7 +211,7 @@ public sealed class InGameUIController : Behaviour
     {
         if (totalTargetText)
         {
-            totalTargetText!.text = prefix + number.ToString(CultureInfo.InvariantCulture);
+            totalTargetText!.Value = prefix + number.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -181,7 +220,7 @@ public sealed class InGameUIController : Behaviour
         var store = StoreManager.Instance;
         if (MediKitText && store is not null)
         {
-            MediKitText!.text = store.GetMediKit().ToString(CultureInfo.InvariantCulture);
+            MediKitText!.Value = store.GetMediKit().ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -190,11 +229,58 @@ public sealed class InGameUIController : Behaviour
         var weapons = WeaponsStoreController.Instance;
         if (GrandeCount && weapons is not null)
         {
-            GrandeCount!.text = weapons.GetGrenadeCount().ToString(CultureInfo.InvariantCulture);
+            GrandeCount!.Value = weapons.GetGrenadeCount().ToString(CultureInfo.InvariantCulture);
         }
     }
 
-    public void UpdatePlayerHealthBar(float hp) => playerHealthFill = hp / 100f;
+    /// <summary>The grenade button: forwards the press or release to the player's input layer.</summary>
+    public void GrenadeThrow(bool throwGrenade)
+    {
+        if (fpsInputControlComponent)
+        {
+            fpsInputControlComponent!.GrenadeThrow(throwGrenade);
+        }
+    }
+
+    /// <summary>Shows the rescue bar at <paramref name="value"/> seconds of contact, or hides and empties it.</summary>
+    public void ResouceBar(bool active, float value)
+    {
+        if (!HostageRescue)
+        {
+            return;
+        }
+        HostageRescue!.SetActive(active);
+        if (rescueSlider)
+        {
+            rescueSlider!.Value = active ? value : 0f;
+        }
+    }
+
+    public void UpdatePlayerHealthBar(float hp)
+    {
+        if (playerHealthBar)
+        {
+            playerHealthBar!.FillAmount = hp / 100f;
+        }
+    }
+
+    /// <summary>The medikit button: heals to 100 with one medikit, unless health is full or none is left.</summary>
+    public void ApplyGetMediKit()
+    {
+        var player = FPSPlayerComponent;
+        var store = StoreManager.Instance;
+        if (player is null || store is null || player.hitPoints >= 100f || store.GetMediKit() <= 0)
+        {
+            return;
+        }
+        store.consumeMediKit(1);
+        player.hitPoints = 100f;
+        player.UpdateHealthDisplay();
+        if (MediKitText)
+        {
+            MediKitText!.Value = store.GetMediKit().ToString(CultureInfo.InvariantCulture);
+        }
+    }
 
     /// <summary>Toggles automatic fire, stores it and shows the matching toggle look.</summary>
     public void IsToSetAutoFire()
@@ -225,53 +311,6 @@ public sealed class InGameUIController : Behaviour
         if (AutoFireObjects[1])
         {
             AutoFireObjects[1].SetActive(!on);
-        }
-    }
-
-    /// <summary>The completion sequence, run on the mission controller: after 2 s the progression is saved and the completion panel placed.</summary>
-    public IEnumerator<Wait> MissionCompleted()
-    {
-        yield return Wait.Seconds(CompletionDelay);
-        var missions = MissionManager.Instance;
-        if (missions is not null)
-        {
-            missions.CurrentMenu = "MissionSelection";
-            missions.SetNextLevel();
-        }
-        if (MapCanvas)
-        {
-            MapCanvas!.Show(false);
-        }
-        OpenResultPanel(CompletedPanelPath, "Complete");
-        InGameController.Instance?.IsOnPlayerKitCanvas(false);
-    }
-
-    /// <summary>The failure sequence, run on the mission controller: the HUD hides at once and the failure panel comes after 1.5 s.</summary>
-    public IEnumerator<Wait> LevelFailed()
-    {
-        if (MapCanvas)
-        {
-            MapCanvas!.Show(false);
-        }
-        yield return Wait.Seconds(FailureDelay);
-        var controller = InGameController.Instance;
-        bool bonus = controller is not null && controller.SelectedMission == MissionNames.Bonus;
-        OpenResultPanel(bonus ? BonusOverPanelPath : FailedPanelPath, "Failed");
-        controller?.IsOnPlayerKitCanvas(false);
-    }
-
-    private void OpenResultPanel(string path, string status)
-    {
-        var template = GameObject.World.Resources.Exists(path) ? GameObject.World.Resources.Load<GameObject>(path) : null;
-        if (template is null)
-        {
-            return;
-        }
-        currentPanel = Canvas_Ref is not null && Canvas_Ref ? Instantiate(template, Canvas_Ref, false) : Instantiate(template);
-        var panel = currentPanel.GetComponent<IResultPanel>();
-        if (panel is not null)
-        {
-            StartRoutine(panel.GameStatusUI(status), nameof(IResultPanel.GameStatusUI));
         }
     }
 

@@ -120,7 +120,7 @@ public class LevelManagerTests
         Assert.False(f.Controller.isMissionComplete);
         f.RunFor(1f);
         Assert.True(f.Controller.isMissionComplete);
-        Assert.Equal("Time: 00:00", f.Hud.TotalSurvivalTime!.text);
+        Assert.Equal("Time: 00:00", f.Hud.TotalSurvivalTime!.Value);
         f.RunFor(2.5f);
         Assert.Equal("MissionSelection", MissionManager.Instance!.CurrentMenu);
         Assert.Equal(1, MissionManager.Instance.SelectedLevel);

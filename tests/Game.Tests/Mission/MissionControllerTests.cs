@@ -65,10 +65,10 @@ public class MissionControllerTests
         Assert.Equal(killFirst, f.Controller.isMissionComplete);
         Assert.Equal(!killFirst, f.Controller.isGameOver);
         // The failure sequence hides the HUD at once; the completion sequence only after its 2 s.
-        Assert.Equal(killFirst ? 1f : 0f, f.Hud.MapCanvas!.alpha);
+        Assert.Equal(killFirst ? 1f : 0f, f.Hud.MapCanvas!.Alpha);
         f.RunFor(3f);
         Assert.Equal([expected], PanelProbe.Shown);
-        Assert.Equal(0f, f.Hud.MapCanvas!.alpha);
+        Assert.Equal(0f, f.Hud.MapCanvas!.Alpha);
         Assert.Equal(killFirst ? "MissionSelection" : "MainMenu", MissionManager.Instance!.CurrentMenu);
         Assert.False(f.Controller.playerKitCanvas!.ActiveSelf);
     }
@@ -104,16 +104,16 @@ public class MissionControllerTests
         f.Play(MissionNames.Primary, 2, MissionFixture.WaveLevel([2], [2], """, "ShowTargetOnStart": "Board" """, """, { "name": "Board" }"""));
         var c = f.Controller;
         Assert.True(c.BeginGamePanel!.ActiveSelf);
-        Assert.Equal(MissionManager.Instance!.GetCurrentObjective(MissionNames.Primary, 2), c.MissionText!.text);
+        Assert.Equal(MissionManager.Instance!.GetCurrentObjective(MissionNames.Primary, 2), c.MissionText!.Value);
         Assert.False(c.Player!.GameObject.ActiveSelf);
-        Assert.Equal((0f, false), (c.GameControls!.alpha, c.GameControls.interactable));
+        Assert.Equal((0f, false), (c.GameControls!.Alpha, c.GameControls.Interactable));
         Assert.All(c.PlayerCameras, cam => Assert.Equal(InGameController.PanelFarClip, cam.FarClipPlane));
         Assert.False(f.Wave(1).ActiveSelf);
 
         c.BeginGameBtnPressed();
         Assert.False(c.BeginGamePanel.ActiveSelf);
         Assert.True(c.Player.GameObject.ActiveSelf);
-        Assert.Equal((1f, true), (c.GameControls.alpha, c.GameControls.interactable));
+        Assert.Equal((1f, true), (c.GameControls.Alpha, c.GameControls.Interactable));
         Assert.All(c.PlayerCameras, cam => Assert.Equal(300f, cam.FarClipPlane));
         Assert.True(f.Wave(1).ActiveSelf);
         Assert.False(f.LevelObject.Transform.Find("Board")!.GameObject.ActiveSelf);

@@ -30,7 +30,7 @@ internal sealed class MissionFixture : IDisposable
 
     public InGameUIController Hud => Controller.ref_InGameUIController!;
 
-    public string TargetText => Hud.totalTargetText!.text;
+    public string TargetText => Hud.totalTargetText!.Value;
 
     public GameObject LevelObject => Controller.CurrentLevelObject!;
 

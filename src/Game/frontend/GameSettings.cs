@@ -1,0 +1,121 @@
+using HollowSiege.Engine;
+using HollowSiege.Engine.Audio;
+
+namespace HollowSiege.Game.Frontend;
+
+/// <summary>
+/// The player's desktop settings in the settings store, with their defaults and ranges.
+/// "Sensitivity" is the first-person look sensitivity the in-game HUD also reads; the field
+/// of view and invert-look switch are read by the player's camera; the display entries by
+/// the window host (see <see cref="DisplayModeRequest"/>).
+/// </summary>
+public static class GameSettings
+{
+    public const string MasterVolumeKey = "MasterVolume";
+    public const string SensitivityKey = "Sensitivity";
+    public const string ResetSensitivityKey = "ResetSensitivity";
+    public const string InvertLookKey = "InvertLook";
+    public const string FieldOfViewKey = "FieldOfView";
+    public const string FullscreenKey = "Fullscreen";
+    public const string ResolutionWidthKey = "ResolutionWidth";
+    public const string ResolutionHeightKey = "ResolutionHeight";
+
+    public const float DefaultMasterVolume = 1f;
+    public const float DefaultSensitivity = 0.8f;
+    public const float MinSensitivity = 0.1f;
+    public const float MaxSensitivity = 3f;
+    public const float DefaultFieldOfView = PlayerKit.PlayerCameraMotion.DefaultFieldOfView;
+    public const float MinFieldOfView = 50f;
+    public const float MaxFieldOfView = 100f;
+
+    /// <summary>The window sizes the settings screen offers, smallest first.</summary>
+    public static readonly (int Width, int Height)[] Resolutions = [(1280, 720), (1600, 900), (1920, 1080), (2560, 1440)];
+
+    public static float MasterVolume
+    {
+        get => Prefs.HasKey(MasterVolumeKey) ? Math.Clamp(Prefs.GetFloat(MasterVolumeKey), 0f, 1f) : DefaultMasterVolume;
+        set
+        {
+            Prefs.SetFloat(MasterVolumeKey, Math.Clamp(value, 0f, 1f));
+            ApplyAudio(World.Current);
+        }
+    }
+
+    public static float Sensitivity
+    {
+        get => Prefs.HasKey(SensitivityKey) ? Math.Clamp(Prefs.GetFloat(SensitivityKey), MinSensitivity, MaxSensitivity) : DefaultSensitivity;
+        set
+        {
+            Prefs.SetFloat(SensitivityKey, Math.Clamp(value, MinSensitivity, MaxSensitivity));
+
+            // The player chose a value: the HUD's one-time reset to the default must not undo it.
+            Prefs.SetString(ResetSensitivityKey, "Done");
+        }
+    }
+
+    public static bool InvertLook
+    {
+        get => Prefs.GetInt(InvertLookKey) != 0;
+        set => Prefs.SetInt(InvertLookKey, value ? 1 : 0);
+    }
+
+    public static float FieldOfView
+    {
+        get => Prefs.HasKey(FieldOfViewKey) ? Math.Clamp(Prefs.GetFloat(FieldOfViewKey), MinFieldOfView, MaxFieldOfView) : DefaultFieldOfView;
+        set => Prefs.SetFloat(FieldOfViewKey, Math.Clamp(value, MinFieldOfView, MaxFieldOfView));
+    }
+
+    public static bool Fullscreen
+    {
+        get => Prefs.GetInt(FullscreenKey) != 0;
+        set
+        {
+            Prefs.SetInt(FullscreenKey, value ? 1 : 0);
+            DisplayModeRequest.Current.Request(value, Resolution);
+        }
+    }
+
+    /// <summary>The stored window size, or the first offered one.</summary>
+    public static (int Width, int Height) Resolution
+    {
+        get
+        {
+            int w = Prefs.GetInt(ResolutionWidthKey), h = Prefs.GetInt(ResolutionHeightKey);
+            return w > 0 && h > 0 ? (w, h) : Resolutions[0];
+        }
+        set
+        {
+            Prefs.SetInt(ResolutionWidthKey, value.Width);
+            Prefs.SetInt(ResolutionHeightKey, value.Height);
+            DisplayModeRequest.Current.Request(Fullscreen, value);
+        }
+    }
+
+    /// <summary>The index of the stored size among <see cref="Resolutions"/> (the nearest smaller one when it is not offered).</summary>
+    public static int ResolutionIndex
+    {
+        get
+        {
+            var (w, h) = Resolution;
+            int best = 0;
+            for (int i = 0; i < Resolutions.Length; i++)
+            {
+                if (Resolutions[i].Width <= w && Resolutions[i].Height <= h)
+                {
+                    best = i;
+                }
+            }
+
+            return best;
+        }
+    }
+
+    /// <summary>Gives the world's audio the stored master volume.</summary>
+    public static void ApplyAudio(World world)
+    {
+        if (world.HasSettings)
+        {
+            world.GetSystem<AudioSystem>().MasterVolume = MasterVolume;
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using HollowSiege.Engine;
+using HollowSiege.Game.Profile;
+
+namespace HollowSiege.Game.Frontend;
+
+/// <summary>
+/// Leads a new player to a first weapon: while no weapon is equipped the tutorial overlay
+/// shows one highlighted step at a time, and each step's button moves on to the next.
+/// </summary>
+public sealed class MainMenuTutorial : Behaviour
+{
+    public GameObject? TutorialPanel;
+
+    /// <summary>The steps, in order; each is a highlight with its own button.</summary>
+    public GameObject[] AllButtons = [];
+
+    private int index;
+
+    public int CurrentStep => index;
+
+    protected override void Start()
+    {
+        var weapons = WeaponsStoreController.Instance;
+        if (weapons is not null && weapons.GetEquipedWeapon() == ProfileKeys.None)
+        {
+            TutorialPanel?.SetActive(true);
+            StartRoutine(ShowStep(), nameof(ShowStep));
+            return;
+        }
+
+        TutorialPanel?.SetActive(false);
+        HideSteps();
+    }
+
+    /// <summary>A step's button: the next step (the last step shows itself again).</summary>
+    public void ShowNextStep()
+    {
+        index++;
+        StartRoutine(ShowStep(), nameof(ShowStep));
+    }
+
+    private IEnumerator<Wait> ShowStep()
+    {
+        HideSteps();
+        yield return Wait.Seconds(0.2f);
+        if (AllButtons.Length == 0)
+        {
+            yield break;
+        }
+
+        index = Math.Clamp(index, 0, AllButtons.Length - 1);
+        AllButtons[index]?.SetActive(true);
+    }
+
+    private void HideSteps()
+    {
+        foreach (var step in AllButtons)
+        {
+            step?.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,198 @@
+using System.Globalization;
+using System.Text;
+using HollowSiege.Engine;
+using HollowSiege.Engine.Audio;
+using HollowSiege.Engine.UI;
+using HollowSiege.Game.Ads;
+using HollowSiege.Game.Profile;
+
+namespace HollowSiege.Game.Frontend;
+
+/// <summary>
+/// The mission selection screen: one of the three missions, stepping through its unlocked
+/// levels, with the mission's name, the level number, the reward and the objective typed out
+/// letter by letter. The selection itself lives in <see cref="MissionManager"/>.
+/// </summary>
+public sealed class MissionManagerUI : Behaviour
+{
+    public const string TypingRoutine = "TypeMsg";
+
+    public int TotalLevels = 1;
+    public int UnLockedLevels = 1;
+    public string ObjectiveString = "";
+    public string Mission = "";
+
+    public Text? MissionNameText;
+    public Text? MSG;
+    public Text? LevelNoText;
+    public Text? CashText;
+    public AudioClip? Typesound;
+
+    /// <summary>Seconds between two typed characters.</summary>
+    public float letterPause = 0.02f;
+
+    /// <summary>One highlight tween per mission button: Primary, Survival, Bonus.</summary>
+    public Behaviour[] MissionButtonsAnim = [];
+
+    /// <summary>One label per mission button, same order.</summary>
+    public GameObject[] missionsLable = [];
+
+    public MainUIController? ref_MainUIController;
+
+    [NoClone]
+    private AudioSource? TypeSource;
+
+    [NoClone]
+    private readonly StringBuilder typed = new(128);
+
+    protected override void Start()
+    {
+        if (ref_MainUIController is null || !ref_MainUIController)
+        {
+            ref_MainUIController = GameObject.World.FindObjectOfType<MainUIController>(true);
+        }
+
+        TypeSource = GameObject.AddComponent<AudioSource>();
+        TypeSource.PlayOnAwake = false;
+        UpdateCurrentMissionUI(MissionManager.Instance?.GetSelectedMission() ?? "");
+    }
+
+    /// <summary>A mission button: selects the mission at its highest unlocked level.</summary>
+    public void SelectedMission(string name)
+    {
+        UiClick.Play();
+        var missions = MissionManager.Instance;
+        if (missions is null)
+        {
+            return;
+        }
+
+        missions.SetSelectedMission(name);
+        UpdateCurrentMissionUI(name);
+    }
+
+    /// <summary>The next unlocked level, back to the first after the highest (not for the bonus mission).</summary>
+    public void SelectNextLevel()
+    {
+        var missions = MissionManager.Instance;
+        if (missions is null || missions.GetSelectedMission() == MissionNames.Bonus)
+        {
+            return;
+        }
+
+        UiClick.Play();
+        missions.SelectedLevel = missions.SelectedLevel < UnLockedLevels ? missions.SelectedLevel + 1 : 0;
+        UpdateCurrentMissionUI(missions.GetSelectedMission());
+    }
+
+    /// <summary>The previous unlocked level, round to the highest from the first (not for the bonus mission).</summary>
+    public void SelectPreLevel()
+    {
+        var missions = MissionManager.Instance;
+        if (missions is null || missions.GetSelectedMission() == MissionNames.Bonus)
+        {
+            return;
+        }
+
+        UiClick.Play();
+        missions.SelectedLevel = missions.SelectedLevel <= 0 ? UnLockedLevels : missions.SelectedLevel - 1;
+        UpdateCurrentMissionUI(missions.GetSelectedMission());
+    }
+
+    /// <summary>Shows a house ad when its countdown has run out.</summary>
+    public void RateUsPopUp(int level)
+    {
+        if (CustomAdsController.Instance is { } houseAds && CustomAdsController.showAdAfter3Load <= 0)
+        {
+            houseAds.ShowAd();
+            CustomAdsController.showAdAfter3Load = 3;
+        }
+    }
+
+    /// <summary>Shows mission <paramref name="m"/> at the selected level and types its objective anew.</summary>
+    public void UpdateCurrentMissionUI(string m)
+    {
+        foreach (var tween in MissionButtonsAnim)
+        {
+            if (tween is not null)
+            {
+                tween.Enabled = false;
+            }
+        }
+
+        foreach (var label in missionsLable)
+        {
+            label?.SetActive(false);
+        }
+
+        int highlight = m == MissionNames.Primary ? 0 : m == MissionNames.Survival ? 1 : 2;
+        if (highlight < MissionButtonsAnim.Length && MissionButtonsAnim[highlight] is { } active)
+        {
+            active.Enabled = true;
+        }
+
+        if (highlight < missionsLable.Length)
+        {
+            missionsLable[highlight]?.SetActive(true);
+        }
+
+        var missions = MissionManager.Instance;
+        Mission = m;
+        int l = missions?.SelectedLevel ?? 0;
+        TotalLevels = missions?.GetTotalLevel(m) ?? 0;
+        UnLockedLevels = missions?.GetunLockedLevels(m) ?? 0;
+        SetText(MissionNameText, m);
+        SetText(LevelNoText, Number(l + 1) + "/" + Number(TotalLevels));
+        SetText(CashText, Number(missions?.GetReward(m, l) ?? 0));
+
+        string objective = missions?.GetCurrentObjective(m, l) ?? "";
+        if (m == MissionNames.Survival)
+        {
+            objective = SurvivalObjective(missions?.ObjectiveTimerOrTotalKill(m, l) ?? 0, objective);
+        }
+        else if (m == MissionNames.Bonus)
+        {
+            SetText(LevelNoText, "1/1");
+        }
+
+        ObjectiveString = objective;
+        SetText(MSG, "");
+        StopRoutine(TypingRoutine);
+        StartRoutine(TypeMsg(), TypingRoutine);
+    }
+
+    /// <summary>"SURVIVE m:ss MIN " followed by the message, for a survival time in seconds.</summary>
+    public static string SurvivalObjective(int seconds, string message)
+    {
+        int minutes = seconds / 60;
+        int rest = seconds % 60;
+        return "SURVIVE " + Number(minutes) + (rest < 10 ? ":0" : ":") + Number(rest) + " MIN " + message;
+    }
+
+    private IEnumerator<Wait> TypeMsg()
+    {
+        yield return Wait.Seconds(0.1f);
+        typed.Clear();
+        foreach (char c in ObjectiveString)
+        {
+            typed.Append(c);
+            SetText(MSG, typed.ToString());
+            if (TypeSource is not null && Typesound is not null)
+            {
+                TypeSource.PlayOneShot(Typesound);
+            }
+
+            yield return Wait.Seconds(letterPause);
+        }
+    }
+
+    private static void SetText(Text? label, string value)
+    {
+        if (label is not null)
+        {
+            label.Value = value;
+        }
+    }
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,26 @@
+using HollowSiege.Engine;
+using HollowSiege.Game.Ads;
+
+namespace HollowSiege.Game.Frontend.Scenes;
+
+/// <summary>
+/// The plug-in managers object the start-up scene copies once: the ad orchestration and the
+/// house-ads controller with its promoted games and its full-screen template.
+/// </summary>
+public static class PluginManagersTemplate
+{
+    private static readonly TemplateCache Cache = new(Build);
+
+    public static GameObject Get(World world) => Cache.Get(world);
+
+    private static GameObject Build(World world)
+    {
+        var root = new GameObject("PluginManagers");
+        root.AddComponent<UltimatePluginManager>();
+        var houseAds = root.AddComponent<CustomAdsController>();
+        houseAds.adsDisplayTemplate = HouseAdTemplate.Build();
+        houseAds.adsData = HouseAdCatalogue.All();
+        houseAds.showCustomAdsIfNoAdsAvailable = 3;
+        return root;
+    }
+}

@@ -1,0 +1,290 @@
+using System.Globalization;
+using System.Text;
+using HollowSiege.Engine;
+using HollowSiege.Engine.Input;
+using HollowSiege.Engine.UI;
+using HollowSiege.Game.Profile;
+
+namespace HollowSiege.Game.Frontend;
+
+/// <summary>
+/// The settings screen of the main menu: music and sound switches, master volume, mouse
+/// sensitivity, invert look, field of view, fullscreen and window size, and the key
+/// bindings of the input layer. Every change is stored at once; closing asks the main menu
+/// for "ExitSettings".
+/// </summary>
+public sealed class SettingsScreen : Behaviour
+{
+    public const string WaitingCaption = "PRESS A KEY";
+
+    /// <summary>Actions a player may put on another key, in the order shown.</summary>
+    public static readonly string[] RebindableActions =
+    [
+        InputNames.Reload, InputNames.Jump, InputNames.Crouch, InputNames.Sprint, InputNames.Grenade,
+        InputNames.Medikit, InputNames.SelectNextWeapon, InputNames.FireMode, InputNames.Prone,
+    ];
+
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
+    public MainUIController? menu;
+    public Text? musicState;
+    public Text? soundState;
+    public Text? invertState;
+    public Text? fullscreenState;
+    public Text? resolutionLabel;
+    public Slider? masterVolume;
+    public Slider? sensitivity;
+    public Slider? fieldOfView;
+    public Text? masterValue;
+    public Text? sensitivityValue;
+    public Text? fieldOfViewValue;
+    public List<BindingRow> rows = new();
+
+    [NoClone]
+    private int listening = -1;
+
+    [NoClone]
+    private int listenFrame;
+
+    /// <summary>True while a binding waits for its new key.</summary>
+    public bool IsListening => listening >= 0;
+
+    protected override void OnEnable()
+    {
+        if (menu is not null)
+        {
+            menu.SwitchesChanged += Refresh;
+        }
+
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        if (menu is not null)
+        {
+            menu.SwitchesChanged -= Refresh;
+        }
+
+        listening = -1;
+    }
+
+    public void Open()
+    {
+        GameObject.SetActive(true);
+        menu?.OpenMenu(MenuCommands.Settings);
+    }
+
+    public void Close()
+    {
+        GameObject.SetActive(false);
+        menu?.OpenMenu(MenuCommands.ExitSettings);
+    }
+
+    public void OnMasterVolume(float value)
+    {
+        GameSettings.MasterVolume = value;
+        SetText(masterValue, Percent(GameSettings.MasterVolume));
+    }
+
+    public void OnSensitivity(float value)
+    {
+        GameSettings.Sensitivity = value;
+        SetText(sensitivityValue, GameSettings.Sensitivity.ToString("0.00", CultureInfo.InvariantCulture));
+    }
+
+    public void OnFieldOfView(float value)
+    {
+        GameSettings.FieldOfView = value;
+        SetText(fieldOfViewValue, GameSettings.FieldOfView.ToString("0", CultureInfo.InvariantCulture) + "°");
+    }
+
+    public void ToggleInvertLook()
+    {
+        UiClick.Play();
+        GameSettings.InvertLook = !GameSettings.InvertLook;
+        Refresh();
+    }
+
+    public void ToggleFullscreen()
+    {
+        UiClick.Play();
+        GameSettings.Fullscreen = !GameSettings.Fullscreen;
+        Refresh();
+    }
+
+    public void NextResolution() => StepResolution(1);
+
+    public void PreviousResolution() => StepResolution(-1);
+
+    /// <summary>Waits for the next key press to become the row's key (Escape keeps the old one).</summary>
+    public void StartRebind(int row)
+    {
+        if ((uint)row >= (uint)rows.Count)
+        {
+            return;
+        }
+
+        UiClick.Play();
+        Refresh();
+        listening = row;
+        listenFrame = Time.FrameCount;
+        SetText(rows[row].caption, WaitingCaption);
+    }
+
+    /// <summary>Puts every action back on its default controls.</summary>
+    public void ResetBindings()
+    {
+        UiClick.Play();
+        Input.Bindings.ResetToDefaults();
+        Input.System.SaveBindings(GameObject.World.Settings);
+        listening = -1;
+        Refresh();
+    }
+
+    public void OpenPrivacyPolicy()
+    {
+        UiClick.Play();
+        LinkOpener.Current.Open(FrontEndLinks.PrivacyPolicy);
+    }
+
+    /// <summary>Makes <paramref name="key"/> the keyboard control of the action (other controls of it stay); stored at once.</summary>
+    public static void Rebind(string actionName, Key key, World world)
+    {
+        var action = world.GetSystem<InputSystem>().Bindings.GetOrAdd(actionName);
+        var sources = action.Sources;
+        for (int i = 0; i < sources.Count; i++)
+        {
+            if (sources[i].Kind == InputSourceKind.Key && !sources[i].Inverted)
+            {
+                var list = new List<InputSource>(sources);
+                list[i] = InputSource.OfKey(key);
+                action.Set(list);
+                world.GetSystem<InputSystem>().SaveBindings(world.Settings);
+                return;
+            }
+        }
+
+        action.Add(InputSource.OfKey(key));
+        world.GetSystem<InputSystem>().SaveBindings(world.Settings);
+    }
+
+    /// <summary>The action's keyboard key, or <see cref="Key.None"/>.</summary>
+    public static Key KeyOf(string actionName, World world)
+    {
+        var action = world.GetSystem<InputSystem>().Bindings.Find(actionName);
+        if (action is null)
+        {
+            return Key.None;
+        }
+
+        foreach (var s in action.Sources)
+        {
+            if (s.Kind == InputSourceKind.Key && !s.Inverted)
+            {
+                return (Key)s.Code;
+            }
+        }
+
+        return Key.None;
+    }
+
+    /// <summary>A key's name as the screen shows it: "LeftShift" becomes "LEFT SHIFT".</summary>
+    public static string KeyCaption(Key key)
+    {
+        if (key == Key.None)
+        {
+            return "-";
+        }
+
+        var name = key.ToString();
+        var sb = new StringBuilder(name.Length + 4);
+        for (int i = 0; i < name.Length; i++)
+        {
+            char c = name[i];
+            if (i > 0 && char.IsUpper(c) && !char.IsUpper(name[i - 1]))
+            {
+                sb.Append(' ');
+            }
+
+            sb.Append(char.ToUpperInvariant(c));
+        }
+
+        return sb.ToString().Replace("ALPHA", "", StringComparison.Ordinal).Trim();
+    }
+
+    protected override void Update()
+    {
+        if (listening < 0 || Time.FrameCount <= listenFrame)
+        {
+            return;
+        }
+
+        var input = Input.System;
+        if (input.GetKeyDown(Key.Escape))
+        {
+            listening = -1;
+            Refresh();
+            return;
+        }
+
+        foreach (var key in AllKeys)
+        {
+            if (key != Key.None && input.GetKeyDown(key))
+            {
+                Rebind(rows[listening].action, key, GameObject.World);
+                listening = -1;
+                Refresh();
+                return;
+            }
+        }
+    }
+
+    /// <summary>Shows every stored value.</summary>
+    public void Refresh()
+    {
+        if (!GameObject.World.HasSettings)
+        {
+            return;
+        }
+
+        SetText(musicState, SoundManager.isMusicOn() ? "MUSIC: ON" : "MUSIC: OFF");
+        SetText(soundState, SoundManager.isSoundOn() ? "SOUND: ON" : "SOUND: OFF");
+        SetText(invertState, GameSettings.InvertLook ? "INVERT LOOK: ON" : "INVERT LOOK: OFF");
+        SetText(fullscreenState, GameSettings.Fullscreen ? "FULLSCREEN: ON" : "FULLSCREEN: OFF");
+        var (w, h) = GameSettings.Resolution;
+        SetText(resolutionLabel, w.ToString(CultureInfo.InvariantCulture) + " x " + h.ToString(CultureInfo.InvariantCulture));
+        masterVolume?.SetValueWithoutNotify(GameSettings.MasterVolume);
+        sensitivity?.SetValueWithoutNotify(GameSettings.Sensitivity);
+        fieldOfView?.SetValueWithoutNotify(GameSettings.FieldOfView);
+        SetText(masterValue, Percent(GameSettings.MasterVolume));
+        SetText(sensitivityValue, GameSettings.Sensitivity.ToString("0.00", CultureInfo.InvariantCulture));
+        SetText(fieldOfViewValue, GameSettings.FieldOfView.ToString("0", CultureInfo.InvariantCulture) + "°");
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (i != listening)
+            {
+                SetText(rows[i].caption, KeyCaption(KeyOf(rows[i].action, GameObject.World)));
+            }
+        }
+    }
+
+    private void StepResolution(int step)
+    {
+        UiClick.Play();
+        int n = GameSettings.Resolutions.Length;
+        int i = ((GameSettings.ResolutionIndex + step) % n + n) % n;
+        GameSettings.Resolution = GameSettings.Resolutions[i];
+        Refresh();
+    }
+
+    private static string Percent(float v) => ((int)MathF.Round(v * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+
+    private static void SetText(Text? label, string value)
+    {
+        if (label is not null)
+        {
+            label.Value = value;
+        }
+    }
+}

@@ -1,0 +1,297 @@
+using System.Globalization;
+using HollowSiege.Engine;
+using HollowSiege.Engine.UI;
+using HollowSiege.Game.Profile;
+
+namespace HollowSiege.Game.Frontend;
+
+/// <summary>
+/// The two pages of the weapon store: the main page sells grenades and medikits; the weapon
+/// page browses the weapon catalogue one weapon at a time with its price and stats and
+/// offers to buy or equip it. Purchases are paid from the cash balance; a balance equal to
+/// the price buys.
+/// </summary>
+public sealed class WeaponUIController : Behaviour
+{
+    public const string NotEnoughCashTitle = "NOT ENOUGH CASH";
+
+    /// <summary>Popup template for the not-enough-cash message.</summary>
+    public GameObject? GenericPopUp;
+
+    /// <summary>Parent of that popup.</summary>
+    public GameObject? Canvas;
+
+    public Text? WeaponNameText;
+    public Text? WeaponPriceText;
+    public Text? WeaponDamageText;
+    public Text? WeaponAccuracyText;
+    public Text? WeaponReloadText;
+    public Text? WeaponFireRateText;
+    public Button? WeaponPurchaseButton;
+    public Button? EquipedButton;
+    public Image? d_Bar;
+    public Image? a_bar;
+    public Image? r_Bar;
+    public Image? f_Bar;
+    public Text? GrenadePriceText;
+    public Text? GrenadeCountText;
+    public Text? TotalGrenadeText;
+    public Text? mediPackPriceText;
+    public Text? mediPackCountText;
+    public Text? totalMediPackText;
+
+    /// <summary>One display object per weapon, named like its weapon, in browsing order.</summary>
+    public GameObject[] AlWeapons = [];
+
+    public MainUIController? ref_MainUIController;
+
+    private string CurrentWeaponName = WeaponCatalogue.Pistol;
+    private int CurrentWeaponIndex;
+
+    public string ShownWeapon => CurrentWeaponName;
+
+    public int ShownIndex => CurrentWeaponIndex;
+
+    protected override void Start()
+    {
+        CurrentWeaponIndex = 0;
+        CurrentWeaponName = WeaponCatalogue.Pistol;
+        WeaponStoreMain();
+        MainUI();
+    }
+
+    /// <summary>The main page: grenade and medikit offers, no weapon shown.</summary>
+    public void WeaponStoreMain()
+    {
+        UpdateGrenadeLabels();
+        UpdateMediKitLabels();
+        ShowDisplay("Non");
+    }
+
+    /// <summary>The weapon page with the current weapon.</summary>
+    public void WeaponsScreen() => UpdateWeaponUI(CurrentWeaponName);
+
+    public void NextWeopon()
+    {
+        UiClick.Play();
+        if (AlWeapons.Length == 0)
+        {
+            return;
+        }
+
+        CurrentWeaponIndex = CurrentWeaponIndex + 1 >= AlWeapons.Length ? 0 : CurrentWeaponIndex + 1;
+        UpdateWeaponUI(AlWeapons[CurrentWeaponIndex].Name);
+    }
+
+    public void PreWeapon()
+    {
+        UiClick.Play();
+        if (AlWeapons.Length == 0)
+        {
+            return;
+        }
+
+        CurrentWeaponIndex = CurrentWeaponIndex - 1 < 0 ? AlWeapons.Length - 1 : CurrentWeaponIndex - 1;
+        UpdateWeaponUI(AlWeapons[CurrentWeaponIndex].Name);
+    }
+
+    public void SetWeaponToMP5()
+    {
+        CurrentWeaponIndex = 1;
+        UpdateWeaponUI(WeaponCatalogue.RifleMP5);
+    }
+
+    /// <summary>Buys the shown weapon and equips it, or shows the not-enough-cash popup.</summary>
+    public void PurchaseWeapon()
+    {
+        UiClick.Play();
+        var store = StoreManager.Instance;
+        var weapons = WeaponsStoreController.Instance;
+        if (store is null || weapons is null)
+        {
+            return;
+        }
+
+        int price = weapons.GetWeaponPrice(CurrentWeaponName);
+        if (store.GetTotalCoins() < price)
+        {
+            NotEnoughCash();
+            return;
+        }
+
+        store.consumeCoins(price);
+        weapons.PurchaseWeapon(CurrentWeaponName);
+        weapons.EquipWeapon(CurrentWeaponName);
+        MainUI()?.updateTotalCoinsText();
+        SetButtons(buy: false, equip: false);
+    }
+
+    public void EquipWeapon()
+    {
+        UiClick.Play();
+        WeaponsStoreController.Instance?.EquipWeapon(CurrentWeaponName);
+        SetButtons(buy: false, equip: false);
+    }
+
+    public void PurchaseGrenade()
+    {
+        UiClick.Play();
+        var store = StoreManager.Instance;
+        var weapons = WeaponsStoreController.Instance;
+        if (store is null || weapons is null)
+        {
+            return;
+        }
+
+        if (store.GetTotalCoins() < weapons.GrenadePrice)
+        {
+            NotEnoughCash();
+            return;
+        }
+
+        store.consumeCoins(weapons.GrenadePrice);
+        weapons.GiveGrenade(weapons.GrenadeCount);
+        MainUI()?.updateTotalCoinsText();
+        UpdateGrenadeLabels();
+    }
+
+    public void PurchaseMediPack()
+    {
+        UiClick.Play();
+        var store = StoreManager.Instance;
+        var weapons = WeaponsStoreController.Instance;
+        if (store is null || weapons is null)
+        {
+            return;
+        }
+
+        if (store.GetTotalCoins() < weapons.mediPackPrice)
+        {
+            NotEnoughCash();
+            return;
+        }
+
+        store.consumeCoins(weapons.mediPackPrice);
+        store.GiveMediKit(weapons.mediPackCount);
+        MainUI()?.updateTotalCoinsText();
+        UpdateMediKitLabels();
+    }
+
+    /// <summary>Shows weapon <paramref name="n"/>: its stats, its display object and the button of its state.</summary>
+    public void UpdateWeaponUI(string n)
+    {
+        CurrentWeaponName = n;
+        SetText(WeaponNameText, n);
+        var weapons = WeaponsStoreController.Instance;
+        if (weapons is not null)
+        {
+            foreach (var w in weapons.AllWeapons)
+            {
+                if (w is null || w.WeaponName != n)
+                {
+                    continue;
+                }
+
+                SetText(WeaponPriceText, Number(w.Price));
+                SetText(WeaponDamageText, Number(w.Damage) + "%");
+                SetText(WeaponAccuracyText, Number(w.Accuracy) + "%");
+                SetText(WeaponReloadText, Number(w.Reload) + "SEC");
+                SetText(WeaponFireRateText, Number(w.FireRate) + "%");
+                SetFill(d_Bar, w.damgeBar);
+                SetFill(a_bar, w.accuracyBar);
+                SetFill(r_Bar, w.reloadBar);
+                SetFill(f_Bar, w.fireRateBar);
+            }
+        }
+
+        ShowDisplay(n);
+        if (weapons is null)
+        {
+            return;
+        }
+
+        if (n == weapons.GetEquipedWeapon())
+        {
+            SetButtons(buy: false, equip: false);
+        }
+        else if (weapons.GetWeaponStatus(n) == ProfileKeys.Purchased)
+        {
+            SetButtons(buy: false, equip: true);
+        }
+        else
+        {
+            SetButtons(buy: true, equip: false);
+        }
+    }
+
+    private void NotEnoughCash()
+        => PopUps.Show(GenericPopUp, Canvas?.Transform, NotEnoughCashTitle, "WATCH VIDEO AD TO GET 300 FREE CASH", "WATCH AD", Frontend.GenericPopUp.WatchVideo, true);
+
+    private void ShowDisplay(string name)
+    {
+        foreach (var display in AlWeapons)
+        {
+            display?.SetActive(display.Name == name);
+        }
+    }
+
+    private void UpdateGrenadeLabels()
+    {
+        var weapons = WeaponsStoreController.Instance;
+        if (weapons is null)
+        {
+            return;
+        }
+
+        SetText(GrenadePriceText, "PRICE :" + Number(weapons.GrenadePrice));
+        SetText(GrenadeCountText, "X" + Number(weapons.GrenadeCount));
+        SetText(TotalGrenadeText, Number(weapons.GetGrenadeCount()));
+    }
+
+    private void UpdateMediKitLabels()
+    {
+        var weapons = WeaponsStoreController.Instance;
+        if (weapons is null)
+        {
+            return;
+        }
+
+        SetText(mediPackPriceText, "PRICE :" + Number(weapons.mediPackPrice));
+        SetText(mediPackCountText, "X" + Number(weapons.mediPackCount));
+        SetText(totalMediPackText, Number(StoreManager.Instance?.GetMediKit() ?? 0));
+    }
+
+    private void SetButtons(bool buy, bool equip)
+    {
+        WeaponPurchaseButton?.GameObject.SetActive(buy);
+        EquipedButton?.GameObject.SetActive(equip);
+    }
+
+    private MainUIController? MainUI()
+    {
+        if (ref_MainUIController is null || !ref_MainUIController)
+        {
+            ref_MainUIController = GameObject.World.FindObjectOfType<MainUIController>(true);
+        }
+
+        return ref_MainUIController;
+    }
+
+    private static void SetFill(Image? bar, float fill)
+    {
+        if (bar is not null)
+        {
+            bar.FillAmount = fill;
+        }
+    }
+
+    private static void SetText(Text? label, string value)
+    {
+        if (label is not null)
+        {
+            label.Value = value;
+        }
+    }
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

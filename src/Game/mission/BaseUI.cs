@@ -1,0 +1,139 @@
+using HollowSiege.Engine;
+using HollowSiege.Engine.UI;
+using HollowSiege.Game.Profile;
+
+namespace HollowSiege.Game.MissionPlay;
+
+/// <summary>
+/// The controller of the panels the HUD opens over the level: the completion screen, the two
+/// failure screens and the pause menu. A result screen pays the level's reward at once and then
+/// reveals it row by row (see the partial files beside this one); the buttons replay, go home,
+/// go on to the next level, resume from pause, or ask for a video that doubles the reward.
+/// </summary>
+public sealed partial class BaseUI : Behaviour, IResultPanel
+{
+    public const string StatusComplete = "Complete";
+    public const string StatusFailed = "Failed";
+    public const string MainScene = "MainUI";
+
+    [NoClone]
+    private InGameUIController? ref_InGameUIController;
+
+    public GameObject? GO_Title;
+    public GameObject? GO_TotalKill;
+    public GameObject? GO_TotalHeadShot;
+    public GameObject? Go_TotalReward;
+    public GameObject? Go_FinalReward;
+    public List<GameObject> uiButtons = new();
+    public Text? TotalKillText;
+    public Text? TotalRewardText;
+    public Text? TotalHeadShotsText;
+    public Text? finalRewardText;
+    public GameObject? PanelRoot;
+    public Slider? SensitivityBar;
+    public GameObject? LoadingPanle;
+    public GameObject? PopUp;
+    public Button? rewardVideoButton;
+
+    private float totalKill;
+    private float totalReward;
+    private float totalHeadShots;
+    private float finalReward;
+    private float tempAddHeadShotsReward;
+    private float tempNum;
+    private float tempReward;
+    private float tempReward2;
+    private float tempFinalReward;
+    private string curVideotype = "";
+
+    public Image? loadingBar;
+
+    GameObject? IResultPanel.PanelRoot => PanelRoot;
+
+    /// <summary>The pause menu is the panel with a content root to activate.</summary>
+    public bool IsPausePanel => PanelRoot is not null;
+
+    /// <summary>The HUD this panel works with.</summary>
+    public InGameUIController? Hud => ref_InGameUIController;
+
+    public float TotalKill => totalKill;
+
+    public float TotalReward => totalReward;
+
+    public float HeadShotBonus => tempAddHeadShotsReward;
+
+    public float FinalReward => finalReward;
+
+    /// <summary>The rewarded-video kind asked for last.</summary>
+    public string LastVideoKind => curVideotype;
+
+    protected override void Awake()
+    {
+        var controller = InGameController.Instance;
+        if (controller is not null && controller.ref_InGameUIController)
+        {
+            ref_InGameUIController = controller.ref_InGameUIController;
+        }
+    }
+
+    protected override void Start()
+    {
+        if (SensitivityBar && ref_InGameUIController)
+        {
+            SensitivityBar!.SetValueWithoutNotify(ref_InGameUIController!.GetMouseSensitivity());
+        }
+    }
+
+    /// <summary>The sensitivity slider moved: applies its value (finding the mouse look again when the HUD lost it).</summary>
+    public void CHANGESensitivity()
+    {
+        if (!ref_InGameUIController || !SensitivityBar)
+        {
+            return;
+        }
+        if (!ref_InGameUIController!.ref_SmoothMouseLook)
+        {
+            ref_InGameUIController.FindMouseLook();
+        }
+        ref_InGameUIController.SetMouseSensitivity(SensitivityBar!.Value);
+    }
+
+    /// <summary>The slider's value event (wired when the panel template is built).</summary>
+    public void OnSensitivityChanged(float value) => CHANGESensitivity();
+
+    /// <summary>Reloads the level.</summary>
+    public void Replay()
+    {
+        Time.TimeScale = 1f;
+        StartRoutine(LoadScene(GameObject.World.Scenes.ActiveSceneName), nameof(LoadScene));
+    }
+
+    /// <summary>Returns to the main menu.</summary>
+    public void Home()
+    {
+        Time.TimeScale = 1f;
+        var missions = MissionManager.Instance;
+        if (missions is not null)
+        {
+            missions.CurrentMenu = "MainMenu";
+        }
+        StartRoutine(LoadScene(MainScene), nameof(LoadScene));
+    }
+
+    /// <summary>Returns to the menu scene, which opens on the mission selection with the next level chosen.</summary>
+    public void LoadNextLevel()
+    {
+        Time.TimeScale = 1f;
+        StartRoutine(LoadScene(MainScene), nameof(LoadScene));
+    }
+
+    /// <summary>Closes the pause panel and gives the HUD back.</summary>
+    public void Resume()
+    {
+        Time.TimeScale = 1f;
+        var hud = ref_InGameUIController ? ref_InGameUIController : GameObject.World.FindObjectOfType<InGameUIController>();
+        hud?.ShowMap(true);
+        InGameController.Instance?.IsOnPlayerKitCanvas(true);
+        Destroy(GameObject);
+    }
+}

@@ -1,0 +1,103 @@
+using HollowSiege.Engine;
+using HollowSiege.Game.Frontend;
+using HollowSiege.Game.Profile;
+
+namespace HollowSiege.Game.Tests.Frontend;
+
+public class MissionScreenTests
+{
+    [Theory]
+    [InlineData(125, "SURVIVE 2:05 MIN AGAINST")]
+    [InlineData(600, "SURVIVE 10:00 MIN AGAINST")]
+    [InlineData(59, "SURVIVE 0:59 MIN AGAINST")]
+    [InlineData(60, "SURVIVE 1:00 MIN AGAINST")]
+    [InlineData(0, "SURVIVE 0:00 MIN AGAINST")]
+    public void SurvivalObjectivesLeadWithTheTime(int seconds, string expected)
+        => Assert.Equal(expected, MissionManagerUI.SurvivalObjective(seconds, "AGAINST"));
+
+    private static (FrontEndRig Rig, MissionManagerUI Ui) Screen(string mission, int unlocked)
+    {
+        var rig = new FrontEndRig();
+        var menu = rig.OpenMenu();
+        Prefs.SetInt(mission, unlocked);
+        MissionManager.Instance!.SetSelectedMission(mission);
+        menu.OpenMenu(MenuCommands.MissionSelection);
+        return (rig, rig.World.FindObjectOfType<MissionManagerUI>()!);
+    }
+
+    [Theory]
+    [InlineData(3, 3, true, 0)]
+    [InlineData(3, 0, false, 3)]
+    [InlineData(3, 1, true, 2)]
+    [InlineData(0, 0, true, 0)]
+    [InlineData(0, 0, false, 0)]
+    public void LevelsStepRoundWithinTheUnlockedOnes(int unlocked, int selected, bool next, int expected)
+    {
+        var (rig, ui) = Screen(MissionNames.Primary, unlocked);
+        using (rig)
+        {
+            MissionManager.Instance!.SelectedLevel = selected;
+            if (next)
+            {
+                ui.SelectNextLevel();
+            }
+            else
+            {
+                ui.SelectPreLevel();
+            }
+
+            Assert.Equal(expected, MissionManager.Instance.SelectedLevel);
+            Assert.Equal($"{expected + 1}/{MissionCatalogue.PrimaryLevels}", ui.LevelNoText!.Value);
+        }
+    }
+
+    [Fact]
+    public void TheObjectiveIsTypedOutAnewAfterEachChange()
+    {
+        var (rig, ui) = Screen(MissionNames.Survival, 2);
+        using (rig)
+        {
+            Assert.Equal(2, MissionManager.Instance!.SelectedLevel);
+            Assert.Equal("SURVIVE 3:00 MIN WHILE THE HORDE GROWS", ui.ObjectiveString);
+            rig.Host.RunFor(0.2f);
+            Assert.InRange(ui.MSG!.Value.Length, 1, ui.ObjectiveString.Length - 1);
+            Assert.StartsWith(ui.MSG.Value, ui.ObjectiveString, StringComparison.Ordinal);
+            ui.SelectPreLevel();
+            Assert.Equal("", ui.MSG.Value);
+            rig.Host.RunFor(3f);
+            Assert.Equal("SURVIVE 2:00 MIN AS THE DEAD CLOSE IN", ui.MSG.Value);
+        }
+    }
+
+    [Fact]
+    public void TheBonusMissionShowsOneOfOneAndIgnoresTheLevelButtons()
+    {
+        var (rig, ui) = Screen(MissionNames.Bonus, 5);
+        using (rig)
+        {
+            Assert.Equal("1/1", ui.LevelNoText!.Value);
+            int before = MissionManager.Instance!.SelectedLevel;
+            ui.SelectNextLevel();
+            ui.SelectPreLevel();
+            Assert.Equal(before, MissionManager.Instance.SelectedLevel);
+        }
+    }
+
+    [Fact]
+    public void PickingAMissionSelectsItsHighestUnlockedLevelAndHighlightsIt()
+    {
+        var (rig, ui) = Screen(MissionNames.Primary, 4);
+        using (rig)
+        {
+            MissionManager.Instance!.SelectedLevel = 1;
+            Prefs.SetInt(MissionNames.Survival, 2);
+            rig.Click("SURVIVALMissionButton");
+            Assert.Equal(2, MissionManager.Instance.SelectedLevel);
+            Assert.Equal(MissionNames.Survival, ui.MissionNameText!.Value);
+            Assert.False(ui.MissionButtonsAnim[0].Enabled);
+            Assert.True(ui.MissionButtonsAnim[1].Enabled);
+            Assert.True(ui.missionsLable[1].ActiveSelf);
+            Assert.False(ui.missionsLable[0].ActiveSelf);
+        }
+    }
+}

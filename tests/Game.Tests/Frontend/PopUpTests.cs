@@ -1,0 +1,94 @@
+using HollowSiege.Engine;
+using HollowSiege.Game.Ads;
+using HollowSiege.Game.Frontend;
+using HollowSiege.Game.Frontend.Scenes;
+
+namespace HollowSiege.Game.Tests.Frontend;
+
+public class PopUpTests
+{
+    private static GenericPopUp Show(FrontEndRig rig, string action, bool exit)
+    {
+        rig.World.MakeCurrent();
+        var canvas = Engine.UI.UIFactory.Canvas();
+        var popUp = PopUps.Show(PopUpTemplates.Get(rig.World), canvas.Transform, "TITLE", "MESSAGE", "GO", action, exit)!;
+        rig.Host.RunFor(0.5f);
+        return popUp;
+    }
+
+    [Theory]
+    [InlineData(GenericPopUp.Ok)]
+    [InlineData("SomethingElse")]
+    [InlineData("")]
+    [InlineData("ok")]
+    public void TheActionButtonClosesForOkAndForEveryUnlistedAction(string action)
+    {
+        using var rig = new FrontEndRig();
+        Show(rig, action, exit: false);
+        rig.Click("ActionButton");
+        Assert.Empty(rig.PopUps());
+    }
+
+    [Fact]
+    public void WithoutACloseButtonOnlyTheActionLeavesAndEscapeDoesNothing()
+    {
+        using var rig = new FrontEndRig();
+        rig.OpenMenu();
+        var popUp = Show(rig, GenericPopUp.Ok, exit: false);
+        Assert.False(popUp.HasExitButton);
+        Assert.False(rig.Showing("CloseButton"));
+        Assert.Equal("GO", popUp.ButtonText!.Value);
+        rig.World.FindObjectOfType<MenuKeys>()!.Back();
+        rig.Host.RunFrames(1);
+        Assert.Single(rig.PopUps());
+    }
+
+    [Fact]
+    public void TheCloseButtonSaysCloseAndRemovesThePopup()
+    {
+        using var rig = new FrontEndRig();
+        var popUp = Show(rig, GenericPopUp.WatchVideo, exit: true);
+        Assert.True(popUp.HasExitButton);
+        Assert.Equal("CLOSE", popUp.ExitButtonText!.Value);
+        rig.Click("CloseButton");
+        Assert.Empty(rig.PopUps());
+    }
+
+    [Fact]
+    public void WatchVideoWithoutAVideoKeepsThePopupOpenWithTheNewMessageAndRetries()
+    {
+        using var rig = new FrontEndRig();
+        rig.World.MakeCurrent();
+        EngineObject.Instantiate(PluginManagersTemplate.Get(rig.World));
+        var popUp = Show(rig, GenericPopUp.WatchVideo, exit: true);
+        rig.Click("ActionButton");
+        Assert.Equal(GenericPopUp.NoVideoMessage, popUp.MsgText!.Value);
+        rig.Click("ActionButton");
+        Assert.Single(rig.PopUps());
+    }
+
+    [Theory]
+    [InlineData(GenericPopUp.RateUs)]
+    [InlineData(GenericPopUp.PrivacyPolicy)]
+    public void LinkActionsOpenTheirPageThenClose(string action)
+    {
+        using var rig = new FrontEndRig();
+        Show(rig, action, exit: false);
+        rig.Click("ActionButton");
+        Assert.Empty(rig.PopUps());
+        Assert.Equal([action == GenericPopUp.RateUs ? FrontEndLinks.StorePage : FrontEndLinks.PrivacyPolicy], LinkOpener.Current.Opened);
+    }
+
+    [Fact]
+    public void NoRewardedVideoShowsTheVideoNotAvailablePopup()
+    {
+        using var rig = new FrontEndRig();
+        rig.OpenMenu();
+        rig.Click("FreeCashButton");
+        var popUp = Assert.Single(rig.PopUps());
+        Assert.Equal("VIDEO NOT AVAILABLE", popUp.popUpTitleText!.Value);
+        Assert.Equal("CLOSE", popUp.ButtonText!.Value);
+        Assert.False(popUp.HasExitButton);
+        Assert.False(new UltimatePluginManager().isAnyRewardedVideoAvailable(GenericPopUp.FreeCashReward));
+    }
+}

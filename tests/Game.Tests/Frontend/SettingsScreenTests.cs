@@ -1,0 +1,107 @@
+using HollowSiege.Engine;
+using HollowSiege.Engine.Audio;
+using HollowSiege.Engine.Input;
+using HollowSiege.Game.Frontend;
+using HollowSiege.Game.Profile;
+
+namespace HollowSiege.Game.Tests.Frontend;
+
+public class SettingsScreenTests
+{
+    [Fact]
+    public void MusicAndSoundSwitchTheStoredFlagsBothWays()
+    {
+        using var rig = new FrontEndRig();
+        var menu = rig.OpenMenu();
+        var settings = rig.World.FindObjectOfType<SettingsScreen>(true)!;
+        settings.Open();
+        rig.Host.RunFor(0.4f);
+        rig.Click("MusicButton");
+        Assert.False(SoundManager.isMusicOn());
+        Assert.Equal("MUSIC: OFF", settings.musicState!.Value);
+        Assert.False(SoundController.Instance!.MusicSource!.IsPlaying);
+        menu.MusicClicked();
+        Assert.True(SoundManager.isMusicOn());
+        rig.Click("SoundButton");
+        Assert.False(SoundManager.isSoundOn());
+        Assert.Equal("SOUND: OFF", settings.soundState!.Value);
+    }
+
+    [Fact]
+    public void SlidersStoreTheirValuesAndTheVolumeReachesTheMixer()
+    {
+        using var rig = new FrontEndRig();
+        rig.OpenMenu();
+        var settings = rig.World.FindObjectOfType<SettingsScreen>(true)!;
+        settings.Open();
+        settings.masterVolume!.Value = 0.25f;
+        settings.sensitivity!.Value = 1.5f;
+        settings.fieldOfView!.Value = 90f;
+        Assert.Equal(0.25f, Prefs.GetFloat(GameSettings.MasterVolumeKey));
+        Assert.Equal(0.25f, rig.World.GetSystem<AudioSystem>().MasterVolume);
+        Assert.Equal(1.5f, Prefs.GetFloat(GameSettings.SensitivityKey));
+        Assert.Equal("Done", Prefs.GetString(GameSettings.ResetSensitivityKey));
+        Assert.Equal(90f, Prefs.GetFloat(GameSettings.FieldOfViewKey));
+        Assert.Equal("25%", settings.masterValue!.Value);
+    }
+
+    [Fact]
+    public void DisplayChangesAreStoredAndRequestedFromTheWindow()
+    {
+        using var rig = new FrontEndRig();
+        rig.OpenMenu();
+        var settings = rig.World.FindObjectOfType<SettingsScreen>(true)!;
+        settings.Open();
+        settings.NextResolution();
+        settings.ToggleFullscreen();
+        var request = DisplayModeRequest.Current;
+        Assert.True(request.Fullscreen);
+        Assert.Equal((1600, 900), (request.Width, request.Height));
+        Assert.Equal(1600, Prefs.GetInt(GameSettings.ResolutionWidthKey));
+        settings.PreviousResolution();
+        settings.PreviousResolution();
+        Assert.Equal(GameSettings.Resolutions[^1], GameSettings.Resolution);
+    }
+
+    [Fact]
+    public void ARebindTakesTheNextKeyKeepsTheGamepadAndIsStored()
+    {
+        using var rig = new FrontEndRig();
+        var device = new ScriptedInputDevice();
+        rig.World.GetSystem<InputSystem>().Device = device;
+        rig.OpenMenu();
+        var settings = rig.World.FindObjectOfType<SettingsScreen>(true)!;
+        settings.Open();
+        int row = Array.IndexOf(SettingsScreen.RebindableActions, InputNames.Reload);
+        settings.StartRebind(row);
+        Assert.True(settings.IsListening);
+        Assert.Equal(SettingsScreen.WaitingCaption, settings.rows[row].caption!.Value);
+        rig.Host.RunFrames(1);
+        device.Tap(Key.T);
+        rig.Host.RunFrames(2);
+        Assert.False(settings.IsListening);
+        Assert.Equal(Key.T, SettingsScreen.KeyOf(InputNames.Reload, rig.World));
+        Assert.Equal("T", settings.rows[row].caption!.Value);
+        var reload = rig.World.GetSystem<InputSystem>().Bindings.Find(InputNames.Reload)!;
+        Assert.Contains(InputSource.OfPad(GamepadButton.West), reload.Sources);
+        Assert.Contains("T", Prefs.GetString(InputBindings.SettingsKey(InputNames.Reload)), StringComparison.Ordinal);
+
+        // Escape while waiting keeps the key and leaves the settings open.
+        settings.StartRebind(row);
+        rig.Host.RunFrames(1);
+        device.Tap(Key.Escape);
+        rig.Host.RunFrames(2);
+        Assert.Equal(Key.T, SettingsScreen.KeyOf(InputNames.Reload, rig.World));
+        Assert.True(settings.GameObject.ActiveSelf);
+
+        settings.ResetBindings();
+        Assert.Equal(Key.R, SettingsScreen.KeyOf(InputNames.Reload, rig.World));
+    }
+
+    [Theory]
+    [InlineData(Key.LeftShift, "LEFT SHIFT")]
+    [InlineData(Key.Alpha1, "1")]
+    [InlineData(Key.None, "-")]
+    [InlineData(Key.G, "G")]
+    public void KeysAreNamedForPeople(Key key, string caption) => Assert.Equal(caption, SettingsScreen.KeyCaption(key));
+}
