@@ -23,7 +23,7 @@ public class ClockTests
         f.RunFor(60f);
         Assert.True(f.Controller.isMissionComplete);
         Assert.Equal("Time: 00:00", clock.Value);
-        Assert.True(((NpcRegistry)f.Controller.NPCMgr!).allStopped);
+        Assert.True(((HollowSiege.Game.PlayerKit.NpcRegistry)f.Controller.NPCMgr!).allStopped);
 
         f.RunFor(3f);
         Assert.Single(HudFixture.Panels(f));

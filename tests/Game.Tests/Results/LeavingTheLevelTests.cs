@@ -65,7 +65,7 @@ public class LeavingTheLevelTests
         Assert.False(pooled);
         Assert.False(loose);
         Assert.Empty(pool.Registry);
-        Assert.True(((NpcRegistry)f.Controller.NPCMgr!).allStopped);
+        Assert.True(((HollowSiege.Game.PlayerKit.NpcRegistry)f.Controller.NPCMgr!).allStopped);
         Assert.Same(scene, f.Host.World.Scenes.ActiveScene);
 
         f.RunFor(0.6f);
