@@ -15,7 +15,7 @@ public sealed record AppOptions
     public const string UsageText =
         "usage: hollow-siege [--fullscreen | --size WxH] [--data-dir DIR] [--mute]\n" +
         "                    [--headless] [--frames N] [--screenshot FILE.png] [--bench-draw]\n" +
-        "                    [--play \"MISSION NAME\" LEVEL]\n" +
+        "                    [--play \"MISSION NAME\" LEVEL [--autoplay]]\n" +
         "       hollow-siege settings list|get|set|delete ...\n" +
         "       hollow-siege content check\n" +
         "  --fullscreen       open fullscreen at the monitor's size\n" +
@@ -26,7 +26,9 @@ public sealed record AppOptions
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  save the last frame drawn to FILE (PNG)\n" +
         "  --bench-draw       draw the renderer benchmark scene and print frame times\n" +
-        "  --play M LEVEL     start level LEVEL (from 1) of mission M at once, if it is unlocked";
+        "  --play M LEVEL     start level LEVEL (from 1) of mission M at once, if it is unlocked\n" +
+        "  --autoplay         with --play: the bot plays the level; the run prints the outcome and stops\n" +
+        "                     (exit code 0 when the level is won, 3 when it is lost)";
 
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = DefaultWidth;
@@ -50,6 +52,9 @@ public sealed record AppOptions
 
     /// <summary>The one-based level given with <c>--play</c>.</summary>
     public int PlayLevel { get; init; }
+
+    /// <summary>The bot plays the <c>--play</c> level.</summary>
+    public bool Autoplay { get; init; }
 
     /// <summary>Hidden developer option <c>--dev-hud pause|complete|failed</c>: drives the level to that HUD screen.</summary>
     public string? DevHudScreen { get; init; }
@@ -85,6 +90,9 @@ public sealed record AppOptions
                     break;
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
                     break;
                 case "--bench-draw":
                     options = options with { BenchDraw = true };
@@ -185,6 +193,10 @@ public sealed record AppOptions
         else if (o.Headless && o.ScreenshotPath is not null)
         {
             error = "--headless draws nothing, so --screenshot cannot be used with it";
+        }
+        else if (o.Autoplay && o.PlayMission is null)
+        {
+            error = "--autoplay plays a level, so it needs --play \"MISSION NAME\" LEVEL";
         }
         else if (o.BenchDraw && o.PlayMission is not null)
         {

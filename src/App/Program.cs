@@ -24,6 +24,8 @@ public static class Program
     public const int ExitOk = 0;
     public const int ExitCannotRun = 1;
     public const int ExitUsage = 2;
+    public const int ExitAutoplayLost = 3;
+    public const int ExitAutoplayUnfinished = 4;
 
     public static int Main(string[] args)
     {
@@ -110,7 +112,7 @@ public static class Program
             AudioSystem.BackendFactory = RaylibAudioBackend.TryCreate;
         }
 
-        if (!StartGame(world, options))
+        if (!StartGame(world, options, out AutoplayRun? autoplay))
         {
             return ExitUsage;
         }
@@ -130,14 +132,14 @@ public static class Program
             }
         };
         host.Run(world);
-        return ExitOk;
+        return AutoplayExit(autoplay);
     }
 
     private static int RunHeadless(AppOptions options, string dataDir)
     {
         using World world = CreateWorld(dataDir);
         world.GetSystem<Engine.Rendering.RenderSystem>().SetScreenSize(options.Width, options.Height);
-        if (!StartGame(world, options))
+        if (!StartGame(world, options, out AutoplayRun? autoplay))
         {
             return ExitUsage;
         }
@@ -152,9 +154,9 @@ public static class Program
             }
 
             world.Step(step);
-            if (options.Frames is null)
+            if (options.Frames is null && !options.Autoplay)
             {
-                // Run forever in real time, like a server.
+                // Run forever in real time, like a server; automated play runs as fast as it can.
                 double ahead = ((frame + 1) * step) - clock.Elapsed.TotalSeconds;
                 if (ahead > 0)
                 {
@@ -163,7 +165,23 @@ public static class Program
             }
         }
 
-        return ExitOk;
+        return AutoplayExit(autoplay);
+    }
+
+    private static int AutoplayExit(AutoplayRun? autoplay)
+    {
+        if (autoplay is null)
+        {
+            return ExitOk;
+        }
+
+        if (autoplay.Outcome is null)
+        {
+            Console.Out.WriteLine("autoplay: the level had not ended when the run stopped");
+            return ExitAutoplayUnfinished;
+        }
+
+        return autoplay.Outcome == "complete" ? ExitOk : ExitAutoplayLost;
     }
 
     private static World CreateWorld(string dataDir)
@@ -177,8 +195,9 @@ public static class Program
     /// Registers the game's content, creates the profile managers and opens the first scene:
     /// the level asked for with <c>--play</c>, else the start-up scene with the consent screen.
     /// </summary>
-    private static bool StartGame(World world, AppOptions options)
+    private static bool StartGame(World world, AppOptions options, out AutoplayRun? autoplay)
     {
+        autoplay = null;
         world.MakeCurrent();
         GameContent.Register(world);
         ProfileManagers.Create();
@@ -196,6 +215,11 @@ public static class Program
         }
 
         world.Scenes.LoadSceneNow(GameplayScene.Name);
+        if (options.Autoplay)
+        {
+            autoplay = AutoplayRun.Start(world, options.PlayMission, options.PlayLevel);
+        }
+
         if (options.DevHudScreen is { } screen)
         {
             if (!HudShowcase.IsKnown(screen))

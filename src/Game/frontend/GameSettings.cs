@@ -24,7 +24,7 @@ public static class GameSettings
     public const float DefaultSensitivity = 0.8f;
     public const float MinSensitivity = 0.1f;
     public const float MaxSensitivity = 3f;
-    public const float DefaultFieldOfView = 65f;
+    public const float DefaultFieldOfView = PlayerKit.PlayerCameraMotion.DefaultFieldOfView;
     public const float MinFieldOfView = 50f;
     public const float MaxFieldOfView = 100f;
 

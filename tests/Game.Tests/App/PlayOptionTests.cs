@@ -12,6 +12,15 @@ public class PlayOptionTests
         Assert.Equal(3, o.PlayLevel);
     }
 
+    [Fact]
+    public void AutoplayNeedsALevelToPlay()
+    {
+        Assert.True(AppOptions.TryParse(["--play", "Primary Mission", "1", "--autoplay", "--headless"], out var o, out _));
+        Assert.True(o.Autoplay);
+        Assert.False(AppOptions.TryParse(["--autoplay"], out _, out var error));
+        Assert.StartsWith("--autoplay plays a level", error);
+    }
+
     [Theory]
     [InlineData(new[] { "--play" }, "--play needs a mission name and a level number")]
     [InlineData(new[] { "--play", "Primary Mission" }, "--play needs a mission name and a level number")]

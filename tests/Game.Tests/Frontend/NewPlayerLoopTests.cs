@@ -92,7 +92,23 @@ public sealed class NewPlayerLoopTests : IDisposable
             bool switched = rig.Host.RunUntil(() => rig.Scene == MainUIController.GameplayScene, 10f);
             Assert.True(switched, $"progress {menu.GameLoad.Progress}, activation {menu.GameLoad.AllowSceneActivation}, scene {rig.Scene}");
             rig.Host.RunFrames(5);
-            Assert.NotNull(rig.World.FindObjectOfType<HollowSiege.Game.MissionPlay.InGameController>());
+            var controller = rig.World.FindObjectOfType<HollowSiege.Game.MissionPlay.InGameController>();
+            Assert.NotNull(controller);
+
+            // The bot plays the first level; the result screen pays at once and offers the next level.
+            new GameObject("Pilot").AddComponent<HollowSiege.Game.Npc.Bot.BotPilot>();
+            Assert.True(rig.Host.RunUntil(() => controller.isMissionComplete || controller.isGameOver, 240f), "the bot did not finish the level");
+            Assert.True(controller.isMissionComplete);
+            int reward = MissionManager.Instance!.GetReward(MissionNames.Primary, 0);
+            Assert.True(rig.Host.RunUntil(() => StoreManager.Instance!.GetTotalCoins() >= 1000 + reward, 10f));
+            Assert.True(rig.Host.RunUntil(() => rig.Showing("NextLevelButton"), 20f));
+            rig.Host.RunFor(1.5f);
+            rig.Click("NextLevelButton");
+            Assert.True(rig.Host.RunUntil(() => rig.Scene == MainUIScene.Name, 15f));
+            rig.Host.RunFrames(5);
+            Assert.True(rig.Showing("MissionSelectionScreen"));
+            Assert.Equal(1, MissionManager.Instance!.SelectedLevel);
+            Assert.Equal(1, MissionManager.Instance.GetunLockedLevels(MissionNames.Primary));
         }
 
         using (var rig = new FrontEndRig(Store()))
@@ -104,7 +120,8 @@ public sealed class NewPlayerLoopTests : IDisposable
             Assert.True(rig.Host.RunUntil(() => rig.Scene == MainUIScene.Name, 10f));
             rig.Host.RunFrames(3);
             Assert.False(rig.Showing("TutorialStoreFrame"));
-            Assert.Equal("1000", rig.World.Find("TotalCoins")!.GetComponent<Engine.UI.Text>()!.Value);
+            Assert.Equal($"{StoreManager.Instance!.GetTotalCoins()}", rig.World.Find("TotalCoins")!.GetComponent<Engine.UI.Text>()!.Value);
+            Assert.True(StoreManager.Instance.GetTotalCoins() > 1000);
         }
     }
 }

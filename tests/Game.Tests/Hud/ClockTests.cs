@@ -12,8 +12,6 @@ public class ClockTests
         using var f = new MissionFixture();
         f.Play(MissionNames.Survival, 0, HudFixture.SurvivalLevel(120f));
         var clock = f.Hud.TotalSurvivalTime!;
-        var registry = new HollowSiege.Engine.GameObject("RegistryProbe").AddComponent<NpcRegistry>();
-        f.Controller.NPCMgr = registry;
 
         f.RunFor(0.4f);
         Assert.Equal("Time: 1:60 ", clock.Value);
@@ -25,7 +23,7 @@ public class ClockTests
         f.RunFor(60f);
         Assert.True(f.Controller.isMissionComplete);
         Assert.Equal("Time: 00:00", clock.Value);
-        Assert.True(registry.allStopped);
+        Assert.True(((HollowSiege.Game.PlayerKit.NpcRegistry)f.Controller.NPCMgr!).allStopped);
 
         f.RunFor(3f);
         Assert.Single(HudFixture.Panels(f));

@@ -49,26 +49,59 @@ public sealed class PlayerBotTests
         Assert.True(Vector3.Distance(rig.Root.Transform.Position, Vector3.Zero) > 5f); // it walked to the last one
     }
 
+    public static TheoryData<string, int> ShippedLevels()
+    {
+        var data = new TheoryData<string, int>();
+        for (int i = 0; i < HollowSiege.Game.Profile.MissionCatalogue.PrimaryLevels; i++)
+        {
+            data.Add(HollowSiege.Game.Profile.MissionNames.Primary, i);
+        }
+        for (int i = 0; i < HollowSiege.Game.Profile.MissionCatalogue.SurvivalLevels; i++)
+        {
+            data.Add(HollowSiege.Game.Profile.MissionNames.Survival, i);
+        }
+        return data;
+    }
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(2)]
-    public void The_bot_plays_a_shipped_kill_all_level_to_its_end(int level)
+    [MemberData(nameof(ShippedLevels))]
+    public void The_bot_plays_a_shipped_level_to_its_end_unattended(string mission, int level)
     {
         using var host = new HeadlessHost(seed: 3);
         host.World.Resources.Folder = Path.Combine(AppContext.BaseDirectory, "Resources");
         HollowSiege.Game.Profile.ProfileManagers.Create();
         GameContent.Register(host.World);
         host.RunFrame();
-        HollowSiege.Game.Profile.MissionManager.Instance!.SetSelectedMission(HollowSiege.Game.Profile.MissionNames.Primary);
+        HollowSiege.Game.Profile.MissionManager.Instance!.SetSelectedMission(mission);
         HollowSiege.Game.Profile.MissionManager.Instance.SelectedLevel = level;
         host.World.Scenes.LoadSceneNow(HollowSiege.Game.MissionPlay.GameplayScene.Name);
         host.RunFrame();
         var controller = HollowSiege.Game.MissionPlay.InGameController.Instance!;
-        var player = controller.Player!.GameObject;
-        player.AddComponent<PlayerBot>();
+        new GameObject("Pilot").AddComponent<BotPilot>();
 
-        Assert.True(host.RunUntil(() => controller.isMissionComplete || controller.isGameOver, 240f), "the level did not end");
+        Assert.True(host.RunUntil(() => controller.isMissionComplete || controller.isGameOver, 700f), "the level did not end");
         Assert.True(controller.isMissionComplete, $"killed {controller._levelManager!.GetTotalEnemiesKilled()} at {host.World.Time.Time:0} s");
         Assert.False(controller.isGameOver);
+    }
+
+    [Fact]
+    public void The_bot_scores_the_objective_of_an_endless_bonus_level()
+    {
+        using var host = new HeadlessHost(seed: 3);
+        host.World.Resources.Folder = Path.Combine(AppContext.BaseDirectory, "Resources");
+        HollowSiege.Game.Profile.ProfileManagers.Create();
+        GameContent.Register(host.World);
+        host.RunFrame();
+        var missions = HollowSiege.Game.Profile.MissionManager.Instance!;
+        missions.SetSelectedMission(HollowSiege.Game.Profile.MissionNames.Bonus);
+        missions.SelectedLevel = 0;
+        host.World.Scenes.LoadSceneNow(HollowSiege.Game.MissionPlay.GameplayScene.Name);
+        host.RunFrame();
+        var controller = HollowSiege.Game.MissionPlay.InGameController.Instance!;
+        new GameObject("Pilot").AddComponent<BotPilot>();
+
+        int objective = missions.ObjectiveTimerOrTotalKill(HollowSiege.Game.Profile.MissionNames.Bonus, 0);
+        Assert.True(host.RunUntil(() => controller._levelManager!.GetTotalEnemiesKilled() >= objective, 600f),
+            $"killed {controller._levelManager!.GetTotalEnemiesKilled()} of {objective}, over={controller.isGameOver}");
     }
 }

@@ -34,6 +34,22 @@ public class WalkerTests
     }
 
     [Fact]
+    public void Inverted_look_turns_the_view_the_other_way()
+    {
+        using var f = new PlayerFixture();
+        f.Source.SetAxis("Mouse Y", 1f);
+        f.Host.RunFrames(5);
+        float normal = f.Rig.Look.Pitch;
+        f.Source.SetAxis("Mouse Y", 0f);
+        f.Rig.Look.SetView(f.Rig.Look.Yaw, 0f);
+        f.Rig.Look.invertY = true;
+        f.Source.SetAxis("Mouse Y", 1f);
+        f.Host.RunFrames(5);
+        Assert.NotEqual(0f, normal);
+        Assert.Equal(MathF.Sign(normal), -MathF.Sign(f.Rig.Look.Pitch));
+    }
+
+    [Fact]
     public void The_body_climbs_stairs()
     {
         using var f = new PlayerFixture();

@@ -53,8 +53,6 @@ public class LeavingTheLevelTests
         var loose = new GameObject("Loose");
         pool.Registry.Add(pooled);
         pool.Registry.Add(loose);
-        var registry = new GameObject("RegistryProbe").AddComponent<HollowSiege.Game.MissionPlay.NpcRegistry>();
-        f.Controller.NPCMgr = registry;
         var panel = FailAndWait(f);
         var scene = f.Host.World.Scenes.ActiveScene;
 
@@ -67,7 +65,7 @@ public class LeavingTheLevelTests
         Assert.False(pooled);
         Assert.False(loose);
         Assert.Empty(pool.Registry);
-        Assert.True(registry.allStopped);
+        Assert.True(((HollowSiege.Game.PlayerKit.NpcRegistry)f.Controller.NPCMgr!).allStopped);
         Assert.Same(scene, f.Host.World.Scenes.ActiveScene);
 
         f.RunFor(0.6f);

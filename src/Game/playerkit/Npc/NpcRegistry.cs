@@ -60,7 +60,14 @@ public sealed class NpcRegistry : Behaviour, INpcRegistry
         }
     }
 
-    public void StopAllNpcs() => StopAll();
+    /// <summary>Set once <see cref="StopAllNpcs"/> ran (the end of a survival countdown, leaving the level).</summary>
+    public bool allStopped;
+
+    public void StopAllNpcs()
+    {
+        allStopped = true;
+        StopAll();
+    }
 
     /// <summary>
     /// Looks for the closest hostile target of <paramref name="ai"/> within <paramref name="range"/> of

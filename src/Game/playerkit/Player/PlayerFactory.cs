@@ -5,6 +5,8 @@ using HollowSiege.Engine.Rendering;
 using HollowSiege.Game.Npc;
 using HollowSiege.Game.Profile;
 
+using HollowSiege.Game.Frontend;
+
 namespace HollowSiege.Game.PlayerKit;
 
 /// <summary>
@@ -90,11 +92,21 @@ public static class PlayerFactory
         look.playerBody = root.Transform;
         look.input = input;
         look.sensitivity = options.Sensitivity;
+        if (world.HasSettings)
+        {
+            look.invertY = GameSettings.InvertLook;
+        }
+
         var motion = camObject.AddComponent<PlayerCameraMotion>();
         motion.walker = walker;
         motion.player = player;
         motion.look = look;
         motion.worldCamera = camera;
+        if (world.HasSettings)
+        {
+            motion.fieldOfView = GameSettings.FieldOfView;
+        }
+
 
         var weaponsObject = new GameObject("Weapons", camObject.Transform) { Layer = PlayerKitLayers.ViewModel };
         var weapons = weaponsObject.AddComponent<PlayerWeapons>();

@@ -30,6 +30,9 @@ public sealed class SmoothMouseLook : Behaviour
     /// <summary>Set by the weapon manager while aiming.</summary>
     public bool zoomed;
 
+    /// <summary>Moving the mouse up looks down (the player's choice on the settings screen).</summary>
+    public bool invertY;
+
     /// <summary>The body that turns with the yaw; the camera's object only pitches.</summary>
     public Transform? playerBody;
 
@@ -68,7 +71,7 @@ public sealed class SmoothMouseLook : Behaviour
             return;
         }
 
-        Vector2 raw = input is not null ? new Vector2(input.lookX, input.lookY) : Vector2.Zero;
+        Vector2 raw = input is not null ? new Vector2(input.lookX, invertY ? -input.lookY : input.lookY) : Vector2.Zero;
         float k = sensitivity * degreesPerUnit * (zoomed ? zoomSensitivityFactor : 1f);
         Vector2 wanted = raw * k;
         float dt = Time.UnscaledDeltaTime;
