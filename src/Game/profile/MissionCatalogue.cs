@@ -22,22 +22,23 @@ public static class MissionCatalogue
         reward = [500, 600, 700, 850, 950, 1050, 1150, 1300, 1450, 1600, 1800, 2100],
         MSG =
         [
-            "LEARN THE CONTROLS: MOVE, AIM AND SHOOT THE ZOMBIES",
+            "LEARN THE CONTROLS: DO WHAT THE PANEL AT THE TOP SAYS, AND SHOOT ANY ZOMBIE THAT COMES",
             "KILL ALL THE ZOMBIES IN THE AREA",
             "CLEAR THE STREET: KILL EVERY ZOMBIE",
-            "RESCUE THE HOSTAGE BEFORE THE ZOMBIES GET TO HIM",
-            "PROTECT THE CIVILIAN: DO NOT LET THE ZOMBIES KILL HER",
-            "FIND AND KILL THE TARGET ZOMBIE",
-            "COLLECT ALL THE SUPPLIES",
-            "FIGHT YOUR WAY TO THE EXTRACTION POINT",
-            "HOLD YOUR GROUND: STOP EVERY WAVE BEFORE IT REACHES YOU",
+            "RESCUE THE HOSTAGE UNDER THE GREEN LIGHT: CLEAR THE ZOMBIES, THEN STAY BESIDE HIM UNTIL THE BAR FILLS",
+            "PROTECT THE CIVILIAN UNDER THE BLUE LIGHT: KILL 16 ZOMBIES BEFORE THE HUNTERS KILL HER",
+            "FIND AND KILL THE TARGET: THE BRUTE WITH THE RED LIGHT",
+            "KILL 4 ZOMBIES, THEN PICK UP THE 3 GREEN SUPPLY CRATES ONE BY ONE",
+            "KILL 8 ZOMBIES TO CALL THE EXTRACTION, THEN REACH THE YELLOW BEACON",
+            "HOLD YOUR GROUND: YOU CANNOT MOVE, STOP EVERY WAVE BEFORE IT REACHES YOU",
             "THE HORDE IS GROWING: KILL EVERY ZOMBIE",
             "A BIGGER HORDE IS COMING: KILL EVERY ZOMBIE",
             "THE LAST STAND: WIPE OUT THE WHOLE HORDE",
         ],
 
-        // Zombies to kill in each level; play counts the waves of the level itself.
-        ObjectiveTimeOrKill = [5, 10, 14, 8, 10, 1, 8, 12, 20, 24, 30, 40],
+        // Zombies to kill in each level, or the steps of its special task (the hostage, the target,
+        // the crates, the extraction point); play counts the waves of the level itself.
+        ObjectiveTimeOrKill = [5, 10, 14, 1, 16, 1, 3, 1, 20, 24, 30, 40],
     };
 
     public static Mission Survival() => new()

@@ -95,8 +95,16 @@ public class ShippedLevelTests
         Assert.NotEmpty(host.World.FindObjectsOfType<HollowSiege.Game.Npc.AI>(includeInactive: true));
         if (mission == MissionNames.Primary)
         {
-            Assert.True(record.Enemies[0].ActiveSelf != record.ShowTargetOnStart is not null);
-            Assert.All(record.Enemies.Skip(1), g => Assert.False(g.ActiveSelf));
+            if (!record.isEndLessEnemies)
+            {
+                Assert.True(record.Enemies[0].ActiveSelf != record.ShowTargetOnStart is not null);
+                Assert.All(record.Enemies.Skip(1), g => Assert.False(g.ActiveSelf));
+            }
+            else
+            {
+                // A primary level fed by spawners ends on its kill target.
+                Assert.True(record.isEndLessHasEnemiesCount);
+            }
             // The objective counts the kills to make: every zombie, or only the targets of a special task.
             int kills = record.isSpecialTask ? record.totalSpecialTask : c._levelManager.GetTotalEnemies();
             Assert.Equal(MissionManager.Instance.ObjectiveTimerOrTotalKill(mission, index), kills);

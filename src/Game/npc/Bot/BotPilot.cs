@@ -5,7 +5,8 @@ namespace HollowSiege.Game.Npc.Bot;
 
 /// <summary>
 /// Plays a level unattended: presses the begin panel's button when the objective shows (as a person
-/// would after reading it), and puts a <see cref="PlayerBot"/> on the player.
+/// would after reading it), and puts a <see cref="PlayerBot"/> on the player with its
+/// <see cref="PlayerBotObjectives"/>.
 /// </summary>
 public sealed class BotPilot : Behaviour
 {
@@ -30,6 +31,10 @@ public sealed class BotPilot : Behaviour
         if ((bot is null || !bot) && player is not null && player && player.GameObject.ActiveInHierarchy)
         {
             bot = player.GameObject.GetComponent<PlayerBot>() ?? player.GameObject.AddComponent<PlayerBot>();
+            if (player.GameObject.GetComponent<PlayerBotObjectives>() is null)
+            {
+                player.GameObject.AddComponent<PlayerBotObjectives>();
+            }
         }
     }
 }
