@@ -9,6 +9,5 @@ public static class GameComponentNames
     public static void Register(ComponentRegistry registry)
     {
         registry.Register<_LevelManager>("_LevelManager");
-        registry.Register<PlaceholderEnemy>("PlaceholderEnemy");
     }
 }
