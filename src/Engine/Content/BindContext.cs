@@ -18,7 +18,7 @@ public sealed class BindContext
     public ContentReport Report { get; }
 
     /// <summary>Materials defined in the file's "materials" section, by name.</summary>
-    public Dictionary<string, MaterialSpec> Materials { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, MaterialDefinition> Materials { get; } = new(StringComparer.Ordinal);
 
     internal Func<string, ContentNode, BindContext, string, GameObject?> LoadTemplateCore { get; }
 

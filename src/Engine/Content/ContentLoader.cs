@@ -121,7 +121,7 @@ public sealed class ContentLoader
         }
     }
 
-    private void BuildStairs(GameObject target, PieceSpec piece, BindContext context)
+    private void BuildStairs(GameObject target, PieceDefinition piece, BindContext context)
     {
         if (!Pieces.TryGetValue("box", out var box))
         {

@@ -107,7 +107,7 @@ internal sealed class ContentTreeBuilder
                         break;
                 }
             }
-            context.Materials[name] = new MaterialSpec(name, colour, emissive, unlit);
+            context.Materials[name] = new MaterialDefinition(name, colour, emissive, unlit);
         }
     }
 
@@ -426,7 +426,7 @@ internal sealed class ContentTreeBuilder
         }
         var size = Vector3.One;
         int steps = kind == "stairs" ? 6 : 1;
-        MaterialSpec? material = null;
+        MaterialDefinition? material = null;
         bool collider = true;
         foreach (var (key, v) in node.Members)
         {
@@ -475,7 +475,7 @@ internal sealed class ContentTreeBuilder
             context.Error(node, $"No geometry builder for '{kind}' pieces", "the piece was left out");
             return;
         }
-        build(go, new PieceSpec(kind, size, steps, material, collider, node), context);
+        build(go, new PieceDefinition(kind, size, steps, material, collider, node), context);
     }
 
     private void ResolveReferences(GameObject root)

@@ -15,7 +15,7 @@ namespace HollowSiege.Engine.Content;
 public static class StandardPieces
 {
     /// <summary>The surface of pieces that name no material.</summary>
-    public static readonly MaterialSpec DefaultMaterial = new("Default", new Vector4(0.6f, 0.6f, 0.6f, 1f), new Vector4(0, 0, 0, 1), false);
+    public static readonly MaterialDefinition DefaultMaterial = new("Default", new Vector4(0.6f, 0.6f, 0.6f, 1f), new Vector4(0, 0, 0, 1), false);
 
     public static void Register(ContentLoader loader)
     {
@@ -35,19 +35,19 @@ public static class StandardPieces
     }
 
     /// <summary>The engine material for a content material, one per name and file.</summary>
-    public static Material MaterialFor(MaterialSpec? spec, BindContext context)
+    public static Material MaterialFor(MaterialDefinition? definition, BindContext context)
     {
-        spec ??= DefaultMaterial;
-        return context.GetOrAdd("material:" + spec.Name, () => new Material(ToColour(spec.Colour), spec.Name)
+        definition ??= DefaultMaterial;
+        return context.GetOrAdd("material:" + definition.Name, () => new Material(ToColour(definition.Colour), definition.Name)
         {
-            EmissiveColour = ToColour(spec.Emissive) with { A = 1f },
-            Unlit = spec.Unlit,
+            EmissiveColour = ToColour(definition.Emissive) with { A = 1f },
+            Unlit = definition.Unlit,
         });
     }
 
     public static Colour ToColour(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
-    private static void BuildBox(GameObject go, PieceSpec piece, BindContext context)
+    private static void BuildBox(GameObject go, PieceDefinition piece, BindContext context)
     {
         var mesh = context.GetOrAdd(MeshKey("box", piece.Size), () => MeshFactory.Box(piece.Size));
         AddRenderer(go, mesh, piece, context);
@@ -57,7 +57,7 @@ public static class StandardPieces
         }
     }
 
-    private static void BuildRamp(GameObject go, PieceSpec piece, BindContext context)
+    private static void BuildRamp(GameObject go, PieceDefinition piece, BindContext context)
     {
         var mesh = context.GetOrAdd(MeshKey("ramp", piece.Size), () => MeshFactory.Ramp(piece.Size));
         AddRenderer(go, mesh, piece, context);
@@ -67,7 +67,7 @@ public static class StandardPieces
         }
     }
 
-    private static void AddRenderer(GameObject go, Mesh mesh, PieceSpec piece, BindContext context)
+    private static void AddRenderer(GameObject go, Mesh mesh, PieceDefinition piece, BindContext context)
     {
         var renderer = go.GetComponent<MeshRenderer>() ?? go.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
@@ -84,12 +84,12 @@ public static class StandardPieces
         {
             return true;
         }
-        if (!node.IsString || !context.Materials.TryGetValue(node.Text!, out var spec))
+        if (!node.IsString || !context.Materials.TryGetValue(node.Text!, out var definition))
         {
             context.Error(node, $"Unknown material {node.Describe()}", "the field was ignored");
             return false;
         }
-        value = MaterialFor(spec, context);
+        value = MaterialFor(definition, context);
         return true;
     }
 }

@@ -9,7 +9,6 @@ public static class GameComponentNames
     public static void Register(ComponentRegistry registry)
     {
         registry.Register<_LevelManager>("_LevelManager");
-        registry.Register<PlaceholderEnemy>("PlaceholderEnemy");
         registry.Register<HostageController>("HostageController");
         registry.Register<NormalPeopleController>("NormalPeopleController");
         registry.Register<PlayerCollectableItemManager>("PlayerCollectableItemManager");

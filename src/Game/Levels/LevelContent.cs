@@ -15,7 +15,6 @@ public static class LevelContent
         var loader = new ContentLoader(world);
         StandardPieces.Register(loader);
         GameComponentNames.Register(loader.Components);
-        PlaceholderTemplates.Register(world);
         Npc.Levels.NpcContent.Register(loader, world);
         return loader;
     }

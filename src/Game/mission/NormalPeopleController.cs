@@ -96,7 +96,7 @@ public sealed class NormalPeopleController : Behaviour, ICivilianTarget
         }
         var parent = HudParent();
         HealthBarPanel = parent is not null ? Instantiate(EnemyHealthObj, parent, false) : Instantiate(EnemyHealthObj);
-        panelRect = HealthBarPanel.GetComponent<RectTransform>();
+        panelRect = FindRect(HealthBarPanel.Transform);
         var t = HealthBarPanel.Transform;
         HealthBar = t.ChildCount > 0 ? t.GetChild(0).GameObject.GetComponent<Image>() : null;
         if (HealthBar is not null)
@@ -265,6 +265,19 @@ public sealed class NormalPeopleController : Behaviour, ICivilianTarget
             return p;
         }
         return GameObject.World.FindWithTag("Player")?.Transform;
+    }
+
+    /// <summary>The nearest rect transform from <paramref name="t"/> upward: the panel's own, or its canvas's.</summary>
+    private static RectTransform? FindRect(Transform? t)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+        {
+            if (p.GameObject.GetComponent<RectTransform>() is { } r)
+            {
+                return r;
+            }
+        }
+        return null;
     }
 
     private static Transform? HudParent()

@@ -33,7 +33,7 @@ public class LevelManagerTests
     {
         using var f = new MissionFixture();
         f.Play(MissionNames.Primary, 0, MissionFixture.WaveLevel([2], [2]));
-        var enemies = f.Wave(1).GetComponentsInChildren<HollowSiege.Game.MissionPlay.PlaceholderEnemy>();
+        var enemies = f.Wave(1).GetComponentsInChildren<PlaceholderEnemy>();
         Assert.Equal(2, enemies.Length);
         Assert.Equal(2, f.Controller.NPCMgr!.Npcs.Count);
 

@@ -19,6 +19,7 @@ internal sealed class MissionFixture : IDisposable
         Host.World.Resources.Folder = dir.FullName;
         ProfileManagers.Create();
         GameContent.Register(Host.World);
+        PlaceholderTemplates.Register(Host.World);
         Host.RunFrame();
     }
 

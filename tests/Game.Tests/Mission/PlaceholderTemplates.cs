@@ -3,10 +3,10 @@ using HollowSiege.Engine.Content;
 using HollowSiege.Engine.Rendering;
 using HollowSiege.Game.MissionPlay;
 
-namespace HollowSiege.Game.Levels;
+namespace HollowSiege.Game.Tests.MissionPlay;
 
 /// <summary>
-/// Templates built in code that level files use until the real ones exist: "@Placeholders/Enemy",
+/// Stand-in enemies for mission tests: "@Placeholders/Enemy",
 /// a standing box figure with a <see cref="PlaceholderEnemy"/> (and "@Placeholders/SpecialEnemy",
 /// the same marked as a special target, in red).
 /// </summary>

@@ -1,12 +1,12 @@
 using System.Numerics;
 using HollowSiege.Engine;
+using HollowSiege.Game.MissionPlay;
 
-namespace HollowSiege.Game.MissionPlay;
+namespace HollowSiege.Game.Tests.MissionPlay;
 
 /// <summary>
-/// A stand-in enemy for wave groups until the NPCs arrive: it registers with the NPC registry
-/// while active, takes damage, and on death reports the kill to the level manager once and
-/// removes itself. Level files name these objects "Placeholder_…" so they are easy to replace.
+/// A light enemy for wave-group tests: it registers with the NPC registry while active, takes
+/// damage, and on death reports the kill to the level manager once and removes itself.
 /// </summary>
 public sealed class PlaceholderEnemy : Behaviour, INpcDamageReceiver
 {

@@ -7,4 +7,4 @@ namespace HollowSiege.Engine.Content;
 /// at +Z) or a flight of stairs (rising the same way), of <see cref="Size"/> and centred on the
 /// object's origin. <see cref="Material"/> is null for the default surface.
 /// </summary>
-public sealed record PieceSpec(string Kind, Vector3 Size, int Steps, MaterialSpec? Material, bool Collider, ContentNode Node);
+public sealed record PieceDefinition(string Kind, Vector3 Size, int Steps, MaterialDefinition? Material, bool Collider, ContentNode Node);
