@@ -89,6 +89,43 @@ public sealed class InputSystem : WorldSystem
         return bindings.Load(store);
     }
 
+    /// <summary>
+    /// The label of the first keyboard key or mouse button bound to <paramref name="action"/>
+    /// ("G", "Esc", "LMB"), for the key caps shown beside on-screen controls; empty when none is bound.
+    /// The stored bindings are read first if this frame has not read them yet.
+    /// </summary>
+    public string KeyLabel(World world, string action)
+    {
+        if (!bindingsLoaded && world.HasSettings)
+        {
+            LoadBindings(world.Settings);
+        }
+
+        var found = bindings.Find(action);
+        if (found is null)
+        {
+            return "";
+        }
+
+        foreach (var source in found.Sources)
+        {
+            switch (source.Kind)
+            {
+                case InputSourceKind.Key:
+                    return KeyNames.Label((Key)source.Code);
+                case InputSourceKind.MouseButton:
+                    return (MouseButton)source.Code switch
+                    {
+                        MouseButton.Left => "LMB",
+                        MouseButton.Right => "RMB",
+                        _ => "MMB",
+                    };
+            }
+        }
+
+        return "";
+    }
+
     public override void BeginFrame(World world)
     {
         if (!bindingsLoaded && world.HasSettings)

@@ -21,7 +21,7 @@ public sealed class SettingsScreen : Behaviour
     public static readonly string[] RebindableActions =
     [
         InputNames.Reload, InputNames.Jump, InputNames.Crouch, InputNames.Sprint, InputNames.Grenade,
-        InputNames.Medikit, InputNames.SelectNextWeapon, InputNames.FireMode, InputNames.Prone,
+        InputNames.Medikit, InputNames.AutoFire, InputNames.SelectNextWeapon, InputNames.FireMode, InputNames.Prone,
     ];
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();

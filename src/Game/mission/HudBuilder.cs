@@ -1,5 +1,6 @@
 using System.Numerics;
 using HollowSiege.Engine;
+using HollowSiege.Engine.Input;
 using HollowSiege.Engine.UI;
 using HollowSiege.Game.Frontend.Scenes;
 
@@ -31,7 +32,7 @@ public static class HudBuilder
 
         BuildHealth(hud, map.Transform);
         BuildObjective(hud, map.Transform);
-        HudWidgets.HudButton("PauseButton", map.Transform, new Vector2(1f, 1f), new Vector2(-24f, -22f), new Vector2(150f, 50f), "PAUSE", "Esc", hud.PauseMenuClicked, out _);
+        HudWidgets.HudButton("PauseButton", map.Transform, new Vector2(1f, 1f), new Vector2(-24f, -22f), new Vector2(150f, 50f), "PAUSE", Cap(InputNames.Pause), hud.PauseMenuClicked, out _);
 
         var controlsRect = UIFactory.Stretched("Controls", map.Transform);
         var controls = controlsRect.GameObject.AddComponent<CanvasGroup>();
@@ -40,6 +41,13 @@ public static class HudBuilder
         BuildGrenadeOffer(hud, root);
         var (begin, missionText, beginButton) = BuildBeginPanel(root);
         return new Parts(hud, controls, begin, missionText, beginButton, parts.Weapon, parts.Rpg);
+    }
+
+    /// <summary>The key bound to <paramref name="action"/>, as its cap beside the control shows it.</summary>
+    private static string Cap(string action)
+    {
+        var world = World.Current;
+        return world.GetSystem<InputSystem>().KeyLabel(world, action);
     }
 
     private static void BuildHealth(InGameUIController hud, Transform parent)
@@ -80,12 +88,12 @@ public static class HudBuilder
         float x = -28f;
         float y = 200f;
         // The player kit throws on the G key itself; the button shows the count and the key.
-        HudWidgets.HudButton("GrenadeButton", controls, right, new Vector2(x, y), size, "GRENADE", "G", null, out var grenadeCount, withCount: true);
+        HudWidgets.HudButton("GrenadeButton", controls, right, new Vector2(x, y), size, "GRENADE", Cap(InputNames.Grenade), null, out var grenadeCount, withCount: true);
         hud.GrandeCount = grenadeCount;
-        HudWidgets.HudButton("MediKitButton", controls, right, new Vector2(x, y + 66f), size, "MEDIKIT", "H", hud.ApplyGetMediKit, out var mediKitCount, withCount: true);
+        HudWidgets.HudButton("MediKitButton", controls, right, new Vector2(x, y + 66f), size, "MEDIKIT", Cap(InputNames.Medikit), hud.ApplyGetMediKit, out var mediKitCount, withCount: true);
         hud.MediKitText = mediKitCount;
 
-        var autoFire = HudWidgets.HudButton("AutoFireButton", controls, right, new Vector2(x, y + 132f), size, "", InGameUIController.AutoFireKey.ToString(), hud.IsToSetAutoFire, out _);
+        var autoFire = HudWidgets.HudButton("AutoFireButton", controls, right, new Vector2(x, y + 132f), size, "", Cap(InputNames.AutoFire), hud.IsToSetAutoFire, out _);
         var on = Widgets.Label("AutoFireOn", autoFire.Transform, "AUTO FIRE  ON", new Vector2(6f, 0f), new Vector2(170f, 54f), 24, Theme.Toxic);
         var off = Widgets.Label("AutoFireOff", autoFire.Transform, "AUTO FIRE  OFF", new Vector2(6f, 0f), new Vector2(170f, 54f), 24, Theme.Ash);
         on.RaycastTarget = false;
@@ -93,7 +101,7 @@ public static class HudBuilder
         hud.AutoFireObjects.Add(on.GameObject);
         hud.AutoFireObjects.Add(off.GameObject);
 
-        var weapon = HudWidgets.HudButton("WeaponSwitchButton", controls, right, new Vector2(x, y + 198f), size, "SWITCH WEAPON", "Q", null, out _);
+        var weapon = HudWidgets.HudButton("WeaponSwitchButton", controls, right, new Vector2(x, y + 198f), size, "SWITCH WEAPON", Cap(InputNames.SelectNextWeapon), null, out _);
         var rpg = HudWidgets.HudButton("RPGButton", controls, right, new Vector2(x, y + 264f), size, "ROCKETS", null, null, out _);
 
         var left = new Vector2(0f, 0f);
@@ -110,7 +118,7 @@ public static class HudBuilder
         runBack.Colour = HudWidgets.Plate;
         runBack.RaycastTarget = false;
         Widgets.Label("Caption", run.Transform, "RUN", new Vector2(40f, 0f), new Vector2(100f, 54f), 24, Theme.Ash);
-        HudWidgets.KeyCap(run.Transform, "Shift", new Vector2(-50f, 0f));
+        HudWidgets.KeyCap(run.Transform, Cap(InputNames.Sprint), new Vector2(-50f, 0f));
         hud.runBtn = run.GameObject;
         return (weapon, rpg.GameObject);
     }

@@ -17,7 +17,6 @@ public sealed partial class InGameUIController
     public const string MainMenuScene = "MainMenuUI";
 
     /// <summary>The key that switches automatic fire, shown on its button.</summary>
-    public const Key AutoFireKey = Key.F;
 
     public float GetMouseSensitivity() => Prefs.GetFloat(SensitivityKey);
 
@@ -120,7 +119,7 @@ public sealed partial class InGameUIController
         {
             ApplyGetMediKit();
         }
-        if (input.GetKeyDown(AutoFireKey))
+        if (input.GetButtonDown(InputNames.AutoFire))
         {
             IsToSetAutoFire();
         }

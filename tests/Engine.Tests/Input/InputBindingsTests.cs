@@ -54,6 +54,19 @@ public class InputBindingsTests
     }
 
     [Fact]
+    public void KeyLabelsFollowTheStoredBindings()
+    {
+        using var host = new HeadlessHost();
+        host.World.Settings.SetString("Bind.Auto Fire", "Key:K, Pad:Select");
+        var input = host.World.GetSystem<InputSystem>();
+        Assert.Equal("K", input.KeyLabel(host.World, InputNames.AutoFire));
+        Assert.Equal("Esc", input.KeyLabel(host.World, InputNames.Pause));
+        Assert.Equal("Shift", input.KeyLabel(host.World, InputNames.Sprint));
+        Assert.Equal("LMB", input.KeyLabel(host.World, InputNames.Fire));
+        Assert.Equal("", input.KeyLabel(host.World, "No Such Action"));
+    }
+
+    [Fact]
     public void DamagedStoredBindingKeepsTheDefaultAndIsLogged()
     {
         using var host = new HeadlessHost();
