@@ -19,6 +19,12 @@ namespace HollowSiege.Engine.UI;
 /// <para>Menu keys, while the pointer is free: the "Horizontal" and "Vertical" actions move
 /// the selection to the nearest control in that direction (or a slider's value), "Submit"
 /// clicks the selected control.</para>
+///
+/// <para>Modals: while a <see cref="ModalPanel"/> or a <see cref="Canvas.Modal"/> canvas shows,
+/// the menu keys move among and submit only the controls under the topmost one (see
+/// <see cref="ModalFocus"/>). When a modal opens, its first interactable control is selected
+/// unless one of its controls already is; when it closes, the selection goes back to what
+/// was selected before it opened, if that still shows.</para>
 /// </summary>
 public sealed class UISystem : WorldSystem
 {
@@ -29,6 +35,8 @@ public sealed class UISystem : WorldSystem
     private readonly List<Selectable> selectables = new();
     private readonly List<UIDrawItem> items = new(128);
     private readonly List<(Selectable Control, Vector2 Centre)> navigable = new(32);
+    private readonly ModalFocus modals = new();
+    private Selectable? selectedAtLastRefresh;
     private int serial;
     private Selectable? pressed;
     private Vector2 lastNav;
@@ -60,6 +68,9 @@ public sealed class UISystem : WorldSystem
 
     public int CanvasCount => canvases.Count;
 
+    /// <summary>The object of the topmost open modal panel or canvas (as of the last frame), or null when none shows.</summary>
+    public GameObject? ModalFocusRoot => modals.Top?.Owner.GameObject;
+
     internal void Register(Canvas c)
     {
         if (!canvases.Contains(c))
@@ -70,6 +81,10 @@ public sealed class UISystem : WorldSystem
     }
 
     internal void Unregister(Canvas c) => canvases.Remove(c);
+
+    internal void Track(ModalPanel p) => modals.Track(p);
+
+    internal void Untrack(ModalPanel p) => modals.Untrack(p);
 
     internal void Register(Selectable s)
     {
@@ -112,6 +127,7 @@ public sealed class UISystem : WorldSystem
             ScreenSize = input.ScreenSize;
         }
         Layout();
+        RefreshModalFocus();
         bool free = input.CursorPolicy.Effective == CursorLockMode.None;
         HandlePointer(input, free);
         if (free)
@@ -132,6 +148,7 @@ public sealed class UISystem : WorldSystem
         pressed = null;
         Hovered = null;
         Selected = null;
+        selectedAtLastRefresh = null;
     }
 
     public override void Dispose()
@@ -139,6 +156,7 @@ public sealed class UISystem : WorldSystem
         canvases.Clear();
         selectables.Clear();
         items.Clear();
+        modals.Clear();
         base.Dispose();
     }
 
@@ -174,6 +192,19 @@ public sealed class UISystem : WorldSystem
             c.RootSpace(ScreenSize, out var m, out var min, out var size);
             Visit(c.GameObject, c, m, min, size, true, 1f, true, true);
         }
+    }
+
+    /// <summary>Opens and closes modal scopes and keeps the selection inside the topmost one.</summary>
+    private void RefreshModalFocus()
+    {
+        var sel = modals.Refresh(canvases, roots, Selected, selectedAtLastRefresh);
+        var top = modals.Top;
+        if (top is not null && (sel is null || !sel || !top.Contains(sel.Transform)))
+        {
+            sel = FirstNavigable();
+        }
+        Selected = sel is not null && sel && sel.IsActiveAndEnabled ? sel : null;
+        selectedAtLastRefresh = Selected;
     }
 
     private static bool Before(Canvas a, Canvas b) => a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.enableSerial < b.enableSerial);
@@ -315,7 +346,7 @@ public sealed class UISystem : WorldSystem
         {
             // Screen rows grow downward; "up" on the Vertical action is toward smaller rows.
             var dir = edge.X != 0f ? new Vector2(edge.X, 0f) : new Vector2(0f, -edge.Y);
-            if (Selected is null || !Selected.IsInteractable())
+            if (Selected is null || !Selected.IsInteractable() || !modals.Reaches(Selected))
             {
                 Selected = FirstNavigable();
             }
@@ -324,7 +355,7 @@ public sealed class UISystem : WorldSystem
                 Selected = FindInDirection(Selected, dir) ?? Selected;
             }
         }
-        if (bindings.Contains(InputNames.Submit) && input.GetButtonDown(InputNames.Submit) && Selected is not null && Selected.IsInteractable())
+        if (bindings.Contains(InputNames.Submit) && input.GetButtonDown(InputNames.Submit) && Selected is not null && Selected.IsInteractable() && modals.Reaches(Selected))
         {
             Selected.Submit();
         }
@@ -332,6 +363,19 @@ public sealed class UISystem : WorldSystem
 
     private Selectable? FirstNavigable()
     {
+        var top = modals.Top;
+        if (top is not null)
+        {
+            // Inside a modal: its first control in hierarchy order, or none.
+            foreach (var (c, _) in navigable)
+            {
+                if (top.Contains(c.Transform))
+                {
+                    return c;
+                }
+            }
+            return null;
+        }
         // The last-drawn canvas holds the menu in front; take its first control in hierarchy order.
         if (navigable.Count == 0)
         {
@@ -369,7 +413,7 @@ public sealed class UISystem : WorldSystem
         float bestScore = 0f;
         foreach (var (c, centre) in navigable)
         {
-            if (ReferenceEquals(c, from))
+            if (ReferenceEquals(c, from) || !modals.Reaches(c))
             {
                 continue;
             }

@@ -87,8 +87,9 @@ public static class HudBuilder
         var size = new Vector2(190f, 54f);
         float x = -28f;
         float y = 200f;
-        // The player kit throws on the G key itself; the button shows the count and the key.
-        HudWidgets.HudButton("GrenadeButton", controls, right, new Vector2(x, y), size, "GRENADE", Cap(InputNames.Grenade), null, out var grenadeCount, withCount: true);
+        // The player kit throws on the grenade key itself; a click on the button throws one, and
+        // the button shows the count and the key.
+        HudWidgets.HudButton("GrenadeButton", controls, right, new Vector2(x, y), size, "GRENADE", Cap(InputNames.Grenade), hud.GrenadeButtonClicked, out var grenadeCount, withCount: true);
         hud.GrandeCount = grenadeCount;
         HudWidgets.HudButton("MediKitButton", controls, right, new Vector2(x, y + 66f), size, "MEDIKIT", Cap(InputNames.Medikit), hud.ApplyGetMediKit, out var mediKitCount, withCount: true);
         hud.MediKitText = mediKitCount;

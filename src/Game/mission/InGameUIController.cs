@@ -53,6 +53,7 @@ public sealed partial class InGameUIController : Behaviour
     private bool isCountDown;
     private bool waitForSceneToLoadComplete;
     private bool isPausePressOnStart;
+    private bool grenadeClickHeld;
 
     /// <summary>Exactly two: entry 0 is the toggle's look when automatic fire is on, entry 1 when it is off.</summary>
     public List<GameObject> AutoFireObjects = new();
@@ -239,6 +240,33 @@ public sealed partial class InGameUIController : Behaviour
         if (fpsInputControlComponent)
         {
             fpsInputControlComponent!.GrenadeThrow(throwGrenade);
+        }
+    }
+
+    /// <summary>
+    /// The grenade button clicked: a press through <see cref="GrenadeThrow"/>, so with grenades
+    /// left the player kit throws one this frame, and with none the video offer opens. The
+    /// release comes at the end of the frame by clearing the hold, as letting go of the grenade
+    /// key does, so a click never opens the offer a second time.
+    /// </summary>
+    public void GrenadeButtonClicked()
+    {
+        var input = fpsInputControlComponent;
+        bool heldBefore = input is not null && input && input.grenadeHold;
+        GrenadeThrow(true);
+        grenadeClickHeld = !heldBefore && input is not null && input && input.grenadeHold;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!grenadeClickHeld)
+        {
+            return;
+        }
+        grenadeClickHeld = false;
+        if (fpsInputControlComponent)
+        {
+            fpsInputControlComponent!.grenadeHold = false;
         }
     }
 
