@@ -46,8 +46,9 @@ public static class StartupScene
         Widgets.Label("Body", panel.Transform,
             "Hollow Siege keeps your progress and a local record of play on this computer. Please read our privacy policy and accept it to continue.",
             new Vector2(0f, 10f), new Vector2(660f, 120f), 23, Theme.Bone, Theme.BodyFont);
-        Widgets.Button("ReadPolicyButton", panel.Transform, "READ POLICY", new Vector2(-170f, -105f), new Vector2(280f, 64f), consent.ReadBtnClicked);
+        // Accept comes first so that Enter on a fresh start accepts; the two sit side by side on screen.
         Widgets.Button("AcceptButton", panel.Transform, "ACCEPT & CONTINUE", new Vector2(170f, -105f), new Vector2(280f, 64f), consent.AcceptBtnClicked, primary: true);
+        Widgets.Button("ReadPolicyButton", panel.Transform, "READ POLICY", new Vector2(-170f, -105f), new Vector2(280f, 64f), consent.ReadBtnClicked);
         return panel.GameObject;
     }
 
