@@ -1,5 +1,6 @@
 using HollowSiege.Game.MissionPlay;
 using HollowSiege.Game.Npc.Bot;
+using HollowSiege.Game.PlayerKit;
 using HollowSiege.Game.Profile;
 using HollowSiege.Game.Tests.MissionPlay;
 
@@ -29,6 +30,25 @@ public class BotObjectiveTests
             """, "isSpecialTask": true, "totalSpecialTask": 1 """,
             ObjectiveLevels.Person("Hostage", -6f, 6f, "HostageController", """ "isHostage": true, "StayTime": 3 """)));
         AddBot(f);
+        Assert.True(f.Host.RunUntil(() => f.Controller.isMissionComplete, 40f));
+        Assert.True(f.LevelObject.Transform.Find("Hostage")!.GameObject.GetComponent<HostageController>()!.IsRescued);
+    }
+
+    [Theory]
+    [InlineData(180f)]
+    [InlineData(150f)]
+    [InlineData(-120f)]
+    public void TheBotReachesAFarHostageBehindIt(float yaw)
+    {
+        // Far enough for a sprint, with the view facing away from the hostage and no zombie to turn it:
+        // sprinting (which walks forward) must not cancel the walk backwards.
+        using var f = new MissionFixture();
+        f.Play(MissionNames.Primary, 3, ObjectiveLevels.Wave(
+            1,
+            """, "isSpecialTask": true, "totalSpecialTask": 1 """,
+            ObjectiveLevels.Person("Hostage", 2f, 12f, "HostageController", """ "isHostage": true, "StayTime": 3 """)));
+        AddBot(f);
+        f.Controller.Player!.GameObject.GetComponentInChildren<SmoothMouseLook>()!.SetView(yaw, 0f);
         Assert.True(f.Host.RunUntil(() => f.Controller.isMissionComplete, 40f));
         Assert.True(f.LevelObject.Transform.Find("Hostage")!.GameObject.GetComponent<HostageController>()!.IsRescued);
     }

@@ -23,6 +23,8 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
     public float contactRange = 0.7f;
     /// <summary>The trigger is held while a person stands closer than this to the line of fire (plus the spread).</summary>
     public float personClearance = 0.5f;
+    /// <summary>The bot sprints only toward a way this close to straight ahead (the cosine of the angle).</summary>
+    public float sprintAhead = 0.9f;
     /// <summary>Seconds between two looks for objectives.</summary>
     public float scanInterval = 0.5f;
     /// <summary>Seconds between two tutorial clicks.</summary>
@@ -234,7 +236,10 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
         moveX = Math.Clamp(local.X, -1f, 1f) * speed;
         moveY = Math.Clamp(local.Z, -1f, 1f) * speed;
         walking = true;
-        sprint = distance > 15f && NearestZombie() > 12f;
+        // The sprint button also walks forward, so it is held only while the way lies ahead: with the
+        // objective behind, the two would cancel out and leave the bot standing (the view is the bot's
+        // and may keep facing the last fight for good).
+        sprint = local.Z > sprintAhead && distance > 15f && NearestZombie() > 12f;
     }
 
     /// <summary>

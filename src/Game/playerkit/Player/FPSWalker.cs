@@ -9,9 +9,10 @@ namespace HollowSiege.Game.PlayerKit;
 
 /// <summary>
 /// The player's body: walking, sprinting, crouching, jumping, climbing stairs and ramps with the
-/// character mover, leaning, and the contact with hostages. The NPCs perceive the player through it.
+/// character mover, leaning, and the contact with hostages. The NPCs perceive the player through it,
+/// and notice a crouching body only at their shorter sneaking range.
 /// </summary>
-public sealed class FPSWalker : Behaviour, IPlayerBody, IPlayerObstacle, ITriggerHandler
+public sealed class FPSWalker : Behaviour, IPlayerBody, IPlayerObstacle, ITriggerHandler, ISneakingPlayer
 {
     public const float MaxStep = 0.05f;
 
@@ -70,6 +71,9 @@ public sealed class FPSWalker : Behaviour, IPlayerBody, IPlayerObstacle, ITrigge
     public bool IsSprinting { get; private set; }
 
     public bool IsCrouching { get; private set; }
+
+    /// <summary>Crouching without sprinting: the NPCs notice the body only at their sneaking range.</summary>
+    public bool IsSneaking => IsCrouching && !IsSprinting;
 
     public bool IsGrounded => mover is null || mover.IsGrounded;
 
