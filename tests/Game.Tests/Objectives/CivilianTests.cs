@@ -113,4 +113,19 @@ public class CivilianTests
         Assert.True(civilian.IsBarShown);
         Assert.True(civilian.HealthBar!.FillAmount < 1f);
     }
+
+    [Fact]
+    public void ABlastHurtsTheCivilianAsAZombieDoesWhileThePlayersShotsPassItBy()
+    {
+        using var f = Play(out var civilian, out _);
+        f.Host.RunFrame();
+        var capsule = civilian.GetComponent<CapsuleCollider>()!;
+        HollowSiege.Game.PlayerKit.HitDispatcher.PlayerHit(capsule, 100f, Vector3.UnitZ, Vector3.Zero, null, isGun: true);
+        Assert.Equal((50f, false), (civilian.Health, civilian.IsDead));
+
+        HollowSiege.Game.PlayerKit.Explosion.Detonate(CivilianAt + new Vector3(0.5f, 0.9f, 0f), 4f, 100f, 0f, null);
+        Assert.True(civilian.IsDead);
+        Assert.True(f.Controller.isGameOver);
+        Assert.Equal(0, f.Controller._levelManager!.GetTotalEnemiesKilled());
+    }
 }

@@ -62,7 +62,13 @@ public static class Explosion
                 if (!seen.Contains(target))
                 {
                     seen.Add(target);
-                    if (MessageProbe.Accepts(target, HitDispatcher.ApplyDamageMessage) || MessageProbe.Accepts(target, HitDispatcher.GetDamageMessage))
+                    if (target.GetComponent<ICivilianTarget>() is { } civilian)
+                    {
+                        // A civilian is hurt by a blast as by a zombie's blow: a death fails the mission.
+                        civilian.TakeDamageBYNPC(amount);
+                        damaged++;
+                    }
+                    else if (MessageProbe.Accepts(target, HitDispatcher.ApplyDamageMessage) || MessageProbe.Accepts(target, HitDispatcher.GetDamageMessage))
                     {
                         HitDispatcher.SendDamage(target, amount);
                         damaged++;

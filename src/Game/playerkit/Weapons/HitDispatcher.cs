@@ -5,7 +5,7 @@ namespace HollowSiege.Game.PlayerKit;
 
 /// <summary>
 /// Delivers a hit to whatever was hit: an NPC body part through <see cref="IBodyPartHit"/>; otherwise the
-/// "GetDamage" message (hostages and civilians) and the "ApplyDamage" message (props, the player and
+/// "GetDamage" message (hostages) and the "ApplyDamage" message (props, the player and
 /// other damageable objects), both with the damage as a float and no receiver required.
 /// </summary>
 public static class HitDispatcher
@@ -32,7 +32,14 @@ public static class HitDispatcher
             return;
         }
 
-        SendDamage(DamageTarget(collider), damage);
+        var target = DamageTarget(collider);
+        if (target && target.GetComponent<ICivilianTarget>() is not null)
+        {
+            // The player's own shots pass a civilian by: only zombies' blows and blasts hurt one.
+            return;
+        }
+
+        SendDamage(target, damage);
     }
 
     /// <summary>The object that takes a hit on this collider: its own, or its body's when only the body listens.</summary>
