@@ -94,7 +94,7 @@ public sealed class InputSystem : WorldSystem
     /// ("G", "Esc", "LMB"), for the key caps shown beside on-screen controls; empty when none is bound.
     /// The stored bindings are read first if this frame has not read them yet.
     /// </summary>
-    public string KeyLabel(World world, string action)
+    public string KeyLabel(World world, string action, bool negative = false)
     {
         if (!bindingsLoaded && world.HasSettings)
         {
@@ -109,6 +109,11 @@ public sealed class InputSystem : WorldSystem
 
         foreach (var source in found.Sources)
         {
+            if (source.Inverted != negative)
+            {
+                continue;
+            }
+
             switch (source.Kind)
             {
                 case InputSourceKind.Key:

@@ -17,11 +17,21 @@ public sealed class SettingsScreen : Behaviour
 {
     public const string WaitingCaption = "PRESS A KEY";
 
-    /// <summary>Actions a player may put on another key, in the order shown.</summary>
-    public static readonly string[] RebindableActions =
+    /// <summary>A control a player may put on another key: an action, its direction, and the caption shown.</summary>
+    public readonly record struct RebindableControl(string Action, bool Negative, string Caption);
+
+    /// <summary>The controls a player may put on another key, in the order shown.</summary>
+    public static readonly RebindableControl[] RebindableControls =
     [
-        InputNames.Reload, InputNames.Jump, InputNames.Crouch, InputNames.Sprint, InputNames.Grenade,
-        InputNames.Medikit, InputNames.AutoFire, InputNames.SelectNextWeapon, InputNames.FireMode, InputNames.Prone,
+        new(InputNames.Vertical, false, "MOVE FORWARD"),
+        new(InputNames.Vertical, true, "MOVE BACK"),
+        new(InputNames.Horizontal, true, "STRAFE LEFT"),
+        new(InputNames.Horizontal, false, "STRAFE RIGHT"),
+        .. new[]
+        {
+            InputNames.Reload, InputNames.Jump, InputNames.Crouch, InputNames.Sprint, InputNames.Grenade,
+            InputNames.Medikit, InputNames.AutoFire, InputNames.SelectNextWeapon, InputNames.FireMode, InputNames.Prone,
+        }.Select(a => new RebindableControl(a, false, a.ToUpperInvariant())),
     ];
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
@@ -148,29 +158,32 @@ public sealed class SettingsScreen : Behaviour
         LinkOpener.Current.Open(FrontEndLinks.PrivacyPolicy);
     }
 
-    /// <summary>Makes <paramref name="key"/> the keyboard control of the action (other controls of it stay); stored at once.</summary>
-    public static void Rebind(string actionName, Key key, World world)
+    /// <summary>
+    /// Makes <paramref name="key"/> the first keyboard control of the action, or of its negative
+    /// direction (other controls of it stay); stored at once.
+    /// </summary>
+    public static void Rebind(string actionName, Key key, World world, bool negative = false)
     {
         var action = world.GetSystem<InputSystem>().Bindings.GetOrAdd(actionName);
         var sources = action.Sources;
         for (int i = 0; i < sources.Count; i++)
         {
-            if (sources[i].Kind == InputSourceKind.Key && !sources[i].Inverted)
+            if (sources[i].Kind == InputSourceKind.Key && sources[i].Inverted == negative)
             {
                 var list = new List<InputSource>(sources);
-                list[i] = InputSource.OfKey(key);
+                list[i] = InputSource.OfKey(key, negative);
                 action.Set(list);
                 world.GetSystem<InputSystem>().SaveBindings(world.Settings);
                 return;
             }
         }
 
-        action.Add(InputSource.OfKey(key));
+        action.Add(InputSource.OfKey(key, negative));
         world.GetSystem<InputSystem>().SaveBindings(world.Settings);
     }
 
-    /// <summary>The action's keyboard key, or <see cref="Key.None"/>.</summary>
-    public static Key KeyOf(string actionName, World world)
+    /// <summary>The action's (or its negative direction's) first keyboard key, or <see cref="Key.None"/>.</summary>
+    public static Key KeyOf(string actionName, World world, bool negative = false)
     {
         var action = world.GetSystem<InputSystem>().Bindings.Find(actionName);
         if (action is null)
@@ -180,7 +193,7 @@ public sealed class SettingsScreen : Behaviour
 
         foreach (var s in action.Sources)
         {
-            if (s.Kind == InputSourceKind.Key && !s.Inverted)
+            if (s.Kind == InputSourceKind.Key && s.Inverted == negative)
             {
                 return (Key)s.Code;
             }
@@ -232,7 +245,7 @@ public sealed class SettingsScreen : Behaviour
         {
             if (key != Key.None && input.GetKeyDown(key))
             {
-                Rebind(rows[listening].action, key, GameObject.World);
+                Rebind(rows[listening].action, key, GameObject.World, rows[listening].negative);
                 listening = -1;
                 Refresh();
                 return;
@@ -264,7 +277,7 @@ public sealed class SettingsScreen : Behaviour
         {
             if (i != listening)
             {
-                SetText(rows[i].caption, KeyCaption(KeyOf(rows[i].action, GameObject.World)));
+                SetText(rows[i].caption, KeyCaption(KeyOf(rows[i].action, GameObject.World, rows[i].negative)));
             }
         }
     }

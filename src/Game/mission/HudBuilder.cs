@@ -50,6 +50,23 @@ public static class HudBuilder
         return world.GetSystem<InputSystem>().KeyLabel(world, action);
     }
 
+    /// <summary>
+    /// The four movement keys in forward, left, back, right order ("WASD" by default); when one of
+    /// them has a longer name, the forward key alone.
+    /// </summary>
+    private static string MoveCap()
+    {
+        var world = World.Current;
+        var input = world.GetSystem<InputSystem>();
+        string forward = input.KeyLabel(world, InputNames.Vertical);
+        string left = input.KeyLabel(world, InputNames.Horizontal, negative: true);
+        string back = input.KeyLabel(world, InputNames.Vertical, negative: true);
+        string right = input.KeyLabel(world, InputNames.Horizontal);
+        return forward.Length == 1 && left.Length == 1 && back.Length == 1 && right.Length == 1
+            ? forward + left + back + right
+            : forward;
+    }
+
     private static void BuildHealth(InGameUIController hud, Transform parent)
     {
         var plate = Widgets.Anchored("HealthPanel", parent, new Vector2(0f, 1f), new Vector2(24f, -22f), new Vector2(330f, 64f));
@@ -111,7 +128,7 @@ public static class HudBuilder
         stickBack.Colour = HudWidgets.Plate;
         stickBack.RaycastTarget = false;
         Widgets.Label("Caption", stick.Transform, "MOVE", new Vector2(40f, 0f), new Vector2(100f, 54f), 24, Theme.Ash);
-        HudWidgets.KeyCap(stick.Transform, "WASD", new Vector2(-50f, 0f));
+        HudWidgets.KeyCap(stick.Transform, MoveCap(), new Vector2(-50f, 0f));
         hud.JoyStick = stick.GameObject;
 
         var run = Widgets.Anchored("RunButton", controls, left, new Vector2(28f, 94f), new Vector2(190f, 54f));

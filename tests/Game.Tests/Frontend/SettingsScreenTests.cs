@@ -72,7 +72,7 @@ public class SettingsScreenTests
         rig.OpenMenu();
         var settings = rig.World.FindObjectOfType<SettingsScreen>(true)!;
         settings.Open();
-        int row = Array.IndexOf(SettingsScreen.RebindableActions, InputNames.Reload);
+        int row = Array.FindIndex(SettingsScreen.RebindableControls, c => c.Action == InputNames.Reload);
         settings.StartRebind(row);
         Assert.True(settings.IsListening);
         Assert.Equal(SettingsScreen.WaitingCaption, settings.rows[row].caption!.Value);
@@ -96,6 +96,33 @@ public class SettingsScreenTests
 
         settings.ResetBindings();
         Assert.Equal(Key.R, SettingsScreen.KeyOf(InputNames.Reload, rig.World));
+    }
+
+    [Fact]
+    public void AMovementDirectionTakesItsOwnKeyAndLeavesTheOtherDirectionAlone()
+    {
+        using var rig = new FrontEndRig();
+        var device = new ScriptedInputDevice();
+        rig.World.GetSystem<InputSystem>().Device = device;
+        rig.OpenMenu();
+        var settings = rig.World.FindObjectOfType<SettingsScreen>(true)!;
+        settings.Open();
+        int row = Array.FindIndex(SettingsScreen.RebindableControls, c => c.Caption == "MOVE BACK");
+        Assert.Equal("S", settings.rows[row].caption!.Value);
+        settings.StartRebind(row);
+        rig.Host.RunFrames(1);
+        device.Tap(Key.K);
+        rig.Host.RunFrames(2);
+
+        Assert.Equal(Key.K, SettingsScreen.KeyOf(InputNames.Vertical, rig.World, negative: true));
+        Assert.Equal(Key.W, SettingsScreen.KeyOf(InputNames.Vertical, rig.World));
+        var vertical = rig.World.GetSystem<InputSystem>().Bindings.Find(InputNames.Vertical)!;
+        Assert.Contains(InputSource.OfKey(Key.K, inverted: true), vertical.Sources);
+        Assert.DoesNotContain(InputSource.OfKey(Key.S, inverted: true), vertical.Sources);
+        Assert.Equal("WAKD", rig.World.GetSystem<InputSystem>().KeyLabel(rig.World, InputNames.Vertical)
+            + rig.World.GetSystem<InputSystem>().KeyLabel(rig.World, InputNames.Horizontal, negative: true)
+            + rig.World.GetSystem<InputSystem>().KeyLabel(rig.World, InputNames.Vertical, negative: true)
+            + rig.World.GetSystem<InputSystem>().KeyLabel(rig.World, InputNames.Horizontal));
     }
 
     [Theory]

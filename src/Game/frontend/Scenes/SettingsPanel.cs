@@ -42,17 +42,18 @@ internal static class SettingsPanel
 
         float rx = 290f;
         Section(p, "KEY BINDINGS", new Vector2(rx, 200f));
-        var actions = SettingsScreen.RebindableActions;
-        for (int i = 0; i < actions.Length; i++)
+        var controls = SettingsScreen.RebindableControls;
+        for (int i = 0; i < controls.Length; i++)
         {
             int row = i;
-            float y = 160f - (i * 40f);
-            Widgets.Label(actions[i].Replace(" ", "", StringComparison.Ordinal) + "Action", p, actions[i].ToUpperInvariant(), new Vector2(rx - 110f, y), new Vector2(260f, 34f), 19, Theme.Ash, Theme.BodyFont, TextAnchor.MiddleLeft);
-            var key = Widgets.Button(actions[i].Replace(" ", "", StringComparison.Ordinal) + "KeyButton", p, "", new Vector2(rx + 150f, y), new Vector2(190f, 34f), () => s.StartRebind(row), fontSize: 22);
-            s.rows.Add(new BindingRow { action = actions[i], caption = Widgets.Caption(key) });
+            float y = 166f - (i * 26.5f);
+            var name = controls[i].Caption.Replace(" ", "", StringComparison.Ordinal);
+            Widgets.Label(name + "Action", p, controls[i].Caption, new Vector2(rx - 110f, y), new Vector2(260f, 26f), 17, Theme.Ash, Theme.BodyFont, TextAnchor.MiddleLeft);
+            var key = Widgets.Button(name + "KeyButton", p, "", new Vector2(rx + 150f, y), new Vector2(190f, 24f), () => s.StartRebind(row), fontSize: 18);
+            s.rows.Add(new BindingRow { action = controls[i].Action, negative = controls[i].Negative, caption = Widgets.Caption(key) });
         }
 
-        Widgets.Button("ResetControlsButton", p, "RESET CONTROLS", new Vector2(rx, -205f), new Vector2(300f, 44f), s.ResetBindings, fontSize: 26);
+        Widgets.Button("ResetControlsButton", p, "RESET CONTROLS", new Vector2(rx, -222f), new Vector2(300f, 36f), s.ResetBindings, fontSize: 24);
         Widgets.Button("SettingsPrivacyButton", p, "PRIVACY POLICY", new Vector2(-180f, -270f), new Vector2(260f, 50f), s.OpenPrivacyPolicy, fontSize: 26);
         Widgets.Button("SettingsDoneButton", p, "DONE", new Vector2(180f, -270f), new Vector2(260f, 50f), s.Close, primary: true, fontSize: 30);
         root.GameObject.SetActive(false);
