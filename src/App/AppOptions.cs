@@ -56,6 +56,9 @@ public sealed record AppOptions
     /// <summary>The bot plays the <c>--play</c> level.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Hidden developer option <c>--dev-menu missions|store|weapons|settings</c>: opens that menu screen.</summary>
+    public string? DevMenuScreen { get; init; }
+
     /// <summary>Hidden developer option <c>--dev-hud pause|complete|failed</c>: drives the level to that HUD screen.</summary>
     public string? DevHudScreen { get; init; }
     public bool ShowHelp { get; init; }
@@ -147,6 +150,14 @@ public sealed record AppOptions
                     }
 
                     options = options with { PlayMission = mission, PlayLevel = level };
+                    break;
+                case "--dev-menu":
+                    if (!TakeValue(args, ref i, a, out string menuScreen, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { DevMenuScreen = menuScreen };
                     break;
                 case "--dev-hud":
                     if (!TakeValue(args, ref i, a, out string screen, out error))

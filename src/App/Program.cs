@@ -205,6 +205,17 @@ public static class Program
         if (options.PlayMission is null)
         {
             world.Scenes.LoadSceneNow(FrontEndScenes.FirstScene);
+            if (options.DevMenuScreen is { } menuScreen)
+            {
+                if (!MenuShowcase.IsKnown(menuScreen))
+                {
+                    Console.Error.WriteLine($"hollow-siege: --dev-menu expects missions, store, weapons or settings; got '{menuScreen}'");
+                    return false;
+                }
+
+                MenuShowcase.Add(menuScreen);
+            }
+
             return true;
         }
 
