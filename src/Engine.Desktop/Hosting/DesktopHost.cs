@@ -188,7 +188,13 @@ public sealed class DesktopHost : IDisposable
 
         world.MakeCurrent();
         BeforeFrame?.Invoke();
-        world.GetSystem<RenderSystem>().SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var render = world.GetSystem<RenderSystem>();
+        render.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (render.SleepTimeout == SleepTimeout.NeverSleep)
+        {
+            ScreenSleepGuard.Tick(Raylib.GetTime());
+        }
+
         float dt = Raylib.GetFrameTime();
         if (dt <= 0f || FrameCount == 0)
         {

@@ -22,6 +22,9 @@ public sealed class RenderSystem : WorldSystem
 
     public RenderSettings Settings { get; set; } = new();
 
+    /// <summary>How long the display may sit idle before it sleeps (<see cref="SleepTimeout"/>).</summary>
+    public int SleepTimeout { get; set; } = Rendering.SleepTimeout.SystemSetting;
+
     public int ScreenWidth { get; private set; } = Screen.DefaultWidth;
     public int ScreenHeight { get; private set; } = Screen.DefaultHeight;
 

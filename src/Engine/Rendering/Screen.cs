@@ -17,6 +17,16 @@ public static class Screen
 
     public static float Aspect => (float)Width / Height;
 
+    /// <summary>
+    /// How long the display may sit idle before it sleeps: <see cref="Rendering.SleepTimeout.NeverSleep"/>
+    /// keeps it on while the game runs; <see cref="Rendering.SleepTimeout.SystemSetting"/> leaves it to the system.
+    /// </summary>
+    public static int SleepTimeout
+    {
+        get => World.CurrentOrNull?.GetSystem<RenderSystem>().SleepTimeout ?? Rendering.SleepTimeout.SystemSetting;
+        set => World.Current.GetSystem<RenderSystem>().SleepTimeout = value;
+    }
+
     /// <summary>Sets the current world's screen size (values below 1 become 1).</summary>
     public static void SetSize(int width, int height) => World.Current.GetSystem<RenderSystem>().SetScreenSize(width, height);
 }

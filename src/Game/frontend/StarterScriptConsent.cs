@@ -1,4 +1,5 @@
 using HollowSiege.Engine;
+using HollowSiege.Engine.Rendering;
 using HollowSiege.Engine.UI;
 
 namespace HollowSiege.Game.Frontend;
@@ -58,6 +59,8 @@ public sealed class StarterScriptConsent : Behaviour
         {
             GameObject.World.Log.Enabled = false;
         }
+
+        Screen.SleepTimeout = SleepTimeout.NeverSleep;
     }
 
     /// <summary>The consent panel's read button: the privacy policy page; consent is not given by reading.</summary>

@@ -38,6 +38,8 @@ public sealed class NewPlayerLoopTests : IDisposable
             Assert.True(rig.Host.RunUntil(() => rig.Scene == MainUIScene.Name, 10f));
             rig.Host.RunFrames(3);
             Assert.NotNull(UltimatePluginManager.Instance);
+            Assert.NotNull(GameAnalytics.Instance);
+            Assert.Equal(Engine.Rendering.SleepTimeout.NeverSleep, Engine.Rendering.Screen.SleepTimeout);
             Assert.NotNull(CustomAdsController.Instance);
             Assert.True(rig.Showing("MainMenuScreen"));
             Assert.Equal("2500", rig.World.Find("TotalCoins")!.GetComponent<Engine.UI.Text>()!.Value);

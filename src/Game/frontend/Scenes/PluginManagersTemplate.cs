@@ -4,8 +4,8 @@ using HollowSiege.Game.Ads;
 namespace HollowSiege.Game.Frontend.Scenes;
 
 /// <summary>
-/// The plug-in managers object the start-up scene copies once: the ad orchestration and the
-/// house-ads controller with its promoted games and its full-screen template.
+/// The plug-in managers object the start-up scene copies once: the ad orchestration, the second
+/// analytics facade, and the house-ads controller with its promoted games and its full-screen template.
 /// </summary>
 public static class PluginManagersTemplate
 {
@@ -17,6 +17,7 @@ public static class PluginManagersTemplate
     {
         var root = new GameObject("PluginManagers");
         root.AddComponent<UltimatePluginManager>();
+        root.AddComponent<GameAnalytics>();
         var houseAds = root.AddComponent<CustomAdsController>();
         houseAds.adsDisplayTemplate = HouseAdTemplate.Build();
         houseAds.adsData = HouseAdCatalogue.All();
