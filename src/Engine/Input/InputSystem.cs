@@ -53,7 +53,7 @@ public sealed class InputSystem : WorldSystem
     /// <summary>How far an analogue control must move before it counts as a pressed button.</summary>
     public float PressThreshold { get; set; } = 0.5f;
 
-    /// <summary>Radial dead zone applied to each gamepad axis before it reaches the actions.</summary>
+    /// <summary>Dead zone applied to each gamepad axis on its own before it reaches the actions (sticks get their radial one in the game's input layer).</summary>
     public float GamepadDeadZone { get; set; }
 
     /// <summary>Window drawing area in pixels, as the device reported it last.</summary>
