@@ -12,6 +12,8 @@ namespace HollowSiege.Game.MissionPlay;
 /// step on the HUD, finds each step's control on the HUD by name, makes the control's button (and
 /// the step's desktop key, when one is given) report that name to the tutorial, and starts the
 /// tutorial <see cref="startDelay"/> seconds after play begins (once the begin-game panel is closed).
+/// A step may name an input action instead of a fixed key: its first press counts, and "{action}"
+/// in any message (for example "{Medikit}") reads as the key the player has bound to it.
 /// </summary>
 public sealed class InGameTutorialSetup : Behaviour
 {
@@ -23,6 +25,9 @@ public sealed class InGameTutorialSetup : Behaviour
 
     /// <summary>Per step, a desktop key that counts as pressing the control (None for none).</summary>
     public List<Key> keys = new();
+
+    /// <summary>Per step, an input action whose press counts as pressing the control (empty for none).</summary>
+    public List<string> actions = new();
 
     /// <summary>Per step, whether the control is tinted while it waits.</summary>
     public List<bool> changeColors = new();
@@ -62,7 +67,13 @@ public sealed class InGameTutorialSetup : Behaviour
             return;
         }
         int step = t.StepIndex;
-        if (step < keys.Count && step < controls.Count && keys[step] != Key.None && Input.GetKeyDown(keys[step]))
+        if (step >= controls.Count)
+        {
+            return;
+        }
+        bool keyPressed = step < keys.Count && keys[step] != Key.None && Input.GetKeyDown(keys[step]);
+        bool actionPressed = step < actions.Count && actions[step].Length > 0 && Input.System.GetButtonDown(actions[step]);
+        if (keyPressed || actionPressed)
         {
             t.EventTutorialCalled(controls[step]);
         }
@@ -108,7 +119,7 @@ public sealed class InGameTutorialSetup : Behaviour
             back.RaycastTarget = false;
             var count = $"STEP {i + 1} OF {steps}";
             Widgets.Label("Step", panel.Transform, count, new Vector2(0f, 30f), new Vector2(660f, 34f), 22, Theme.Amber).RaycastTarget = false;
-            Widgets.Label("Message", panel.Transform, messages[i], new Vector2(0f, -16f), new Vector2(660f, 60f), 28, Theme.Bone).RaycastTarget = false;
+            Widgets.Label("Message", panel.Transform, WithKeyNames(messages[i]), new Vector2(0f, -16f), new Vector2(660f, 60f), 28, Theme.Bone).RaycastTarget = false;
             panel.GameObject.SetActive(false);
             t.TutorialPanels.Add(panel.GameObject);
 
@@ -130,6 +141,34 @@ public sealed class InGameTutorialSetup : Behaviour
             }
         }
         root.GameObject.SetActive(false);
+    }
+
+    /// <summary>Replaces every "{action}" with the key bound to that action ("?" when it has none).</summary>
+    private string WithKeyNames(string message)
+    {
+        if (!message.Contains('{', StringComparison.Ordinal))
+        {
+            return message;
+        }
+        var world = GameObject.World;
+        var input = world.GetSystem<InputSystem>();
+        var text = new System.Text.StringBuilder(message.Length);
+        int at = 0;
+        while (at < message.Length)
+        {
+            int open = message.IndexOf('{', at);
+            int close = open < 0 ? -1 : message.IndexOf('}', open + 1);
+            if (close < 0)
+            {
+                text.Append(message, at, message.Length - at);
+                break;
+            }
+            text.Append(message, at, open - at);
+            string label = input.KeyLabel(world, message.Substring(open + 1, close - open - 1));
+            text.Append(label.Length > 0 ? label : "?");
+            at = close + 1;
+        }
+        return text.ToString();
     }
 
     private static Transform? FindByName(Transform parent, string name)

@@ -120,4 +120,31 @@ public class TutorialTests
         Assert.Equal(2, tutorial.StepIndex);
         Assert.False(f.Controller.isMissionComplete);
     }
+
+    [Fact]
+    public void AStepNamedByItsActionAnswersTheReboundKeyAndSaysItsName()
+    {
+        using var f = new MissionFixture();
+        var keys = new ScriptedInputDevice();
+        var input = f.Host.World.GetSystem<InputSystem>();
+        input.Device = keys;
+        HollowSiege.Game.Frontend.SettingsScreen.Rebind(InputNames.Medikit, Key.J, f.Host.World);
+        f.Play(MissionNames.Primary, 0, ObjectiveLevels.Wave(1, """, "isSpecialTask": true, "totalSpecialTask": 99 """, """
+            { "name": "Tutorial", "components": { "InGameTutorialSetup": {
+                "controls": ["MediKitButton", "AutoFireButton"],
+                "messages": ["PRESS {Medikit} TO HEAL", "PRESS {Auto Fire} OR {Nothing Bound}"],
+                "actions": ["Medikit", "Auto Fire"], "startDelay": 1 } } }
+            """));
+        f.RunFor(1.2f);
+        var tutorial = InGameTutorial.Instance!;
+        string Message(int step) => Find(tutorial.TutorialPanels[step].Transform, "Message")!.GameObject.GetComponent<Text>()!.Value;
+        Assert.Equal(("PRESS J TO HEAL", "PRESS F OR ?"), (Message(0), Message(1)));
+
+        keys.Tap(Key.H);
+        f.RunFor(2.1f);
+        Assert.Equal(0, tutorial.StepIndex);
+        keys.Tap(Key.J);
+        f.RunFor(2.1f);
+        Assert.Equal(1, tutorial.StepIndex);
+    }
 }
