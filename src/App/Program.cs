@@ -225,6 +225,8 @@ public static class Program
             return false;
         }
 
+        // The start-up scene would have made the plug-in managers (ads, analytics); a direct start makes them here.
+        EngineObject.Instantiate(PluginManagersTemplate.Get(world));
         world.Scenes.LoadSceneNow(GameplayScene.Name);
         if (options.Autoplay)
         {
