@@ -189,9 +189,13 @@ public sealed partial class World
     {
         for (int i = 0; i < go.components.Count; i++)
         {
-            if (go.components[i] is Behaviour b && b.isLive)
+            if (go.components[i] is Behaviour b)
             {
-                Disable(b);
+                if (b.isLive)
+                {
+                    Disable(b);
+                }
+                // A disabled behaviour's routines keep running, so they end here too.
                 Routines.StopAll(b);
             }
         }

@@ -173,6 +173,23 @@ public class LifecycleTests
         Assert.Contains(host.World.Log.Entries, e => e.Message.Contains("SendMessage Nothing has no receiver!"));
     }
 
+    [Fact]
+    public void LogSwitchedOffDropsLinesUntilSwitchedOnAgain()
+    {
+        using var host = new HeadlessHost();
+        var console = new StringWriter { NewLine = "\n" };
+        var book = host.World.Log;
+        book.Console = console;
+        Log.Info("one");
+        book.Enabled = false;
+        Log.Warning("two");
+        Log.Error("three");
+        book.Enabled = true;
+        Log.Error("<color=red>four</color>");
+        Assert.Equal(["one", "<color=red>four</color>"], book.Entries.Select(e => e.Message));
+        Assert.Equal("one\nerror: four\n", console.ToString());
+    }
+
     public sealed class MessageTarget : Behaviour
     {
         public float Damage;

@@ -93,6 +93,51 @@ public class RoutineTests
         Assert.DoesNotContain("b:end", r.Steps);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARoutineStartedOnAnotherBehaviourBelongsToThatBehaviour(bool ownerEnabled)
+    {
+        using var host = new HeadlessHost();
+        var caller = new GameObject("caller").AddComponent<Runner>();
+        var owner = new GameObject("owner").AddComponent<Runner>();
+        owner.Enabled = ownerEnabled;
+        var kept = owner.StartRoutine(caller.Sequence(Wait.Seconds(0.5f), "kept"));
+        Assert.Same(owner, kept.Owner);
+        caller.GameObject.SetActive(false);
+        host.RunFor(0.6f);
+        Assert.True(kept.IsDone);
+        Assert.Contains("kept:end", caller.Steps);
+
+        var ended = owner.StartRoutine(caller.Sequence(Wait.Seconds(0.5f), "ended"));
+        owner.GameObject.SetActive(false);
+        Assert.True(ended.IsDone);
+        owner.GameObject.SetActive(true);
+        host.RunFor(0.6f);
+        Assert.DoesNotContain("ended:end", caller.Steps);
+    }
+
+    [Fact]
+    public void StoppingByHandleStopsJustThatRoutineAndOnlyForItsOwner()
+    {
+        using var host = new HeadlessHost();
+        var r = new GameObject("r").AddComponent<Runner>();
+        var other = new GameObject("o").AddComponent<Runner>();
+        var first = r.StartRoutine(r.Sequence(Wait.Seconds(0.5f), "first"));
+        var second = r.StartRoutine(r.Sequence(Wait.Seconds(0.5f), "second"));
+        var waiter = r.StartRoutine(r.Sequence(Wait.For(first), "waiter"));
+        Assert.Equal(first.Name, second.Name);
+        other.StopRoutine(second);
+        r.StopRoutine((Routine?)null);
+        r.StopRoutine(first);
+        Assert.True(first.IsDone);
+        Assert.False(second.IsDone);
+        host.RunFrame();
+        Assert.True(waiter.IsDone);
+        host.RunFor(0.6f);
+        Assert.Equal(["first:begin", "second:begin", "waiter:begin", "waiter:end", "second:end"], r.Steps);
+    }
+
     [Fact]
     public void StopByNameUsesTheIteratorMethodName()
     {
