@@ -5,6 +5,7 @@ namespace HollowSiege.Engine;
 /// is resolved, in order, by the assets cached since the last scene change, by code
 /// providers registered for that exact path, and by file loaders registered for a file
 /// extension under <see cref="Folder"/> (for instance "Primary/P_Mission_0" → "Primary/P_Mission_0.level.json").
+/// Audio clips load from ".wav" files out of the box.
 /// Game objects built by providers live in the template space.
 /// </summary>
 public sealed class ResourceStore
@@ -18,6 +19,7 @@ public sealed class ResourceStore
     {
         this.world = world;
         Folder = Path.Combine(AppContext.BaseDirectory, "Resources");
+        RegisterLoader(".wav", static (file, _) => Audio.AudioClip.FromWav(file));
     }
 
     /// <summary>The folder of data resources.</summary>

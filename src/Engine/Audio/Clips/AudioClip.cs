@@ -29,5 +29,10 @@ public sealed class AudioClip
     /// <summary>Seconds at pitch 1.</summary>
     public float Length => (float)_samples.Length / SampleRate;
 
+    /// <summary>Reads a WAVE file (see <see cref="WavDecoder"/>); the clip is named after the file.</summary>
+    public static AudioClip FromWav(string path) => WavDecoder.Load(path);
+
+    public static AudioClip FromWav(Stream stream, string name) => WavDecoder.Decode(stream, name);
+
     public override string ToString() => $"{Name} ({Length:0.###} s)";
 }
