@@ -4,8 +4,8 @@ namespace HollowSiege.Engine;
 
 /// <summary>
 /// The log of one world. Messages keep their rich-text tags (<c>&lt;color=red&gt;…&lt;/color&gt;</c>);
-/// the console shows them as terminal colours or plain text. <see cref="Enabled"/> switches
-/// output off for the run; <see cref="Entries"/> keeps the recent lines for tests and tools.
+/// the console shows them as plain text. <see cref="Enabled"/> switches all output off for the
+/// run (the console and <see cref="Entries"/>, which keeps the recent lines for tests and tools).
 /// </summary>
 public sealed partial class LogBook
 {

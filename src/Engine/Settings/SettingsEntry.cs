@@ -1,12 +1,5 @@
 namespace HollowSiege.Engine.Settings;
 
-public enum SettingsKind
-{
-    Int,
-    Float,
-    String,
-}
-
 /// <summary>
 /// One stored value with the kind it was written as. <see cref="Value"/> is the invariant
 /// text form: plain decimal for ints, the shortest round-trip form for floats.

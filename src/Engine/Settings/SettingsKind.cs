@@ -1,0 +1,8 @@
+namespace HollowSiege.Engine.Settings;
+
+public enum SettingsKind
+{
+    Int,
+    Float,
+    String,
+}
