@@ -1,0 +1,146 @@
+namespace HollowSiege.Engine;
+
+/// <summary>Finding loaded objects by type, name, path and tag.</summary>
+public sealed partial class World
+{
+    /// <summary>Loaded root objects: the active scene's, then those kept across loads.</summary>
+    public IEnumerable<GameObject> RootObjects()
+    {
+        foreach (var r in Scenes.ActiveScene.roots)
+        {
+            yield return r;
+        }
+        foreach (var r in Scenes.Persistent.roots)
+        {
+            yield return r;
+        }
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in RootObjects())
+        {
+            if (root.IsDestroyed)
+            {
+                continue;
+            }
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in RootObjects())
+        {
+            if (!root.IsDestroyed)
+            {
+                root.GetComponentsInChildren(list, includeInactive);
+            }
+        }
+        return list;
+    }
+
+    public GameObject? Find(string nameOrPath)
+    {
+        var slash = nameOrPath.IndexOf('/');
+        var first = slash < 0 ? nameOrPath : nameOrPath[..slash];
+        foreach (var root in RootObjects())
+        {
+            if (slash >= 0)
+            {
+                if (root.Name == first && root.ActiveInHierarchy)
+                {
+                    var t = root.Transform.Find(nameOrPath[(slash + 1)..]);
+                    if (t is not null && t.GameObject.ActiveInHierarchy)
+                    {
+                        return t.GameObject;
+                    }
+                }
+                continue;
+            }
+            var hit = FindByName(root, nameOrPath);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+        return null;
+    }
+
+    private static GameObject? FindByName(GameObject go, string name)
+    {
+        if (!go.ActiveInHierarchy || go.IsDestroyed)
+        {
+            return null;
+        }
+        if (go.Name == name)
+        {
+            return go;
+        }
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var hit = FindByName(t.GetChild(i).GameObject, name);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var root in RootObjects())
+        {
+            var hit = FindTagged(root, tag, null);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+        return null;
+    }
+
+    public GameObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var root in RootObjects())
+        {
+            FindTagged(root, tag, list);
+        }
+        return list.ToArray();
+    }
+
+    private static GameObject? FindTagged(GameObject go, string tag, List<GameObject>? all)
+    {
+        if (!go.ActiveInHierarchy || go.IsDestroyed)
+        {
+            return null;
+        }
+        if (go.CompareTag(tag))
+        {
+            if (all is null)
+            {
+                return go;
+            }
+            all.Add(go);
+        }
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var hit = FindTagged(t.GetChild(i).GameObject, tag, all);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+        return null;
+    }
+}
