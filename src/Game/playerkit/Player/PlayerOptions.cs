@@ -15,10 +15,10 @@ public sealed class PlayerOptions
     /// <summary>Which weapons the player has; all of them when null.</summary>
     public Func<string, bool>? Owns { get; set; }
 
-    /// <summary>Builds the weapon models, the muzzle flashes, the impact effects, the HUD and the weapon camera.</summary>
+    /// <summary>Builds the weapon models, the muzzle flashes, the impact effects and the HUD.</summary>
     public bool Visuals { get; set; } = true;
 
-    /// <summary>Adds the cameras (a main camera and, with visuals, the weapon camera).</summary>
+    /// <summary>Adds the main camera, which draws the world and the weapon model.</summary>
     public bool Cameras { get; set; } = true;
 
     /// <summary>Links the kit to the gameplay scene's mission controller (off where another link stands in).</summary>
