@@ -1,0 +1,134 @@
+using System.Numerics;
+using HollowSiege.Engine;
+using HollowSiege.Game;
+using HollowSiege.Game.MissionPlay;
+using HollowSiege.Game.Npc;
+using HollowSiege.Game.PlayerKit;
+using HollowSiege.Game.Profile;
+
+namespace HollowSiege.Bench.Npc;
+
+/// <summary>
+/// A shipped survival level played headless through the gameplay scene, as the game starts it,
+/// then pushed to a full horde: the level's own spawners are given a higher live-zombie cap and
+/// kill target and run extra spawn cycles until the horde is complete. Auto fire is off, so no
+/// zombie dies, and the player holds its ground unbeaten (<see cref="PlayerHoldsGround"/>), so the
+/// level never ends.
+/// </summary>
+public sealed class ShippedSurvivalLevel : IDisposable
+{
+    /// <summary>Game seconds on the survival clock: far more than any benchmark runs.</summary>
+    private const float LongClock = 86_400f;
+
+    private readonly PlayerHoldsGround stand;
+
+    private ShippedSurvivalLevel(HeadlessHost host, InGameController controller, FPSPlayer player)
+    {
+        Host = host;
+        Controller = controller;
+        Player = player;
+        stand = new GameObject("Bench Stand").AddComponent<PlayerHoldsGround>();
+        stand.Hold(player);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public InGameController Controller { get; }
+
+    public FPSPlayer Player { get; }
+
+    /// <summary>Hits the player took (each one healed at once).</summary>
+    public int HitsTaken => stand.HitsTaken;
+
+    /// <summary>Loads the zero-based survival level <paramref name="level"/> and fills it with <paramref name="zombies"/> live zombies.</summary>
+    public static ShippedSurvivalLevel Play(int level, int zombies, int seed = 3)
+    {
+        var host = new HeadlessHost(seed);
+        host.World.Resources.Folder = ResourcesFolder();
+        ProfileManagers.Create();
+        GameContent.Register(host.World);
+        host.RunFrame();
+        // The player's saved choice: without auto fire nobody shoots, so the horde stays whole.
+        Prefs.SetString(InGameController.AutoFireKey, "FALSE");
+        var missions = MissionManager.Instance!;
+        missions.SetSelectedMission(MissionNames.Survival);
+        missions.SelectedLevel = level;
+        host.World.Scenes.LoadSceneNow(GameplayScene.Name);
+        host.RunFrames(2);
+
+        var controller = InGameController.Instance ?? throw new InvalidOperationException("The gameplay scene has no mission controller.");
+        var errors = host.World.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        if (errors.Count > 0)
+        {
+            throw new InvalidOperationException($"Survival level {level + 1} did not set up: {string.Join("; ", errors)}");
+        }
+        var player = controller.Player!.GetComponent<FPSPlayer>()!;
+        var run = new ShippedSurvivalLevel(host, controller, player);
+        run.FillHorde(zombies);
+        return run;
+    }
+
+    /// <summary>Live spawned zombies: the mission's counter, checked against the brains in the scene.</summary>
+    public int LiveZombies()
+    {
+        int counted = Controller.TotalZombieOnScreen;
+        int alive = Alive().Count();
+        if (counted != alive)
+        {
+            throw new InvalidOperationException($"The mission counts {counted} live zombies but {alive} are alive.");
+        }
+        return alive;
+    }
+
+    /// <summary>Live zombies within <paramref name="range"/> units of the player.</summary>
+    public int ZombiesNearPlayer(float range)
+    {
+        var at = Player.Transform.Position;
+        return Alive().Count(ai => Vector3.Distance(ai.Transform.Position, at) <= range);
+    }
+
+    private IEnumerable<AI> Alive() => Host.World.FindObjectsOfType<AI>()
+        .Where(ai => ai.spawned && ai.CharacterDamageComponent is { IsDead: false });
+
+    private void FillHorde(int zombies)
+    {
+        var c = Controller;
+        // A spawn goes through while the count equals the cap, so the last one passes at zombies - 1.
+        c.MaxZombiesOnScreen = zombies - 1;
+        c.TotalEnemiesToCompleteMission = Math.Max(c.TotalEnemiesToCompleteMission, zombies * 100);
+        c.ref_InGameUIController!.InitailizeSurvivalCountDown(LongClock);
+
+        // Each spawner has one cycle pending (its first) and keeps one zombie alive; every extra
+        // cycle adds one more zombie, so the horde comes out at exactly the size asked for.
+        var spawners = c.CurrentLevelObject!.GetComponentsInChildren<NPCSpawner>();
+        if (spawners.Length == 0 || spawners.Length > zombies)
+        {
+            throw new InvalidOperationException($"The level has {spawners.Length} spawners for a horde of {zombies}.");
+        }
+        for (int k = 0; k < zombies - spawners.Length; k++)
+        {
+            var spawner = spawners[k % spawners.Length];
+            spawner.StartRoutine(spawner.SpawnWaveWithDelay(0.25f * (k / spawners.Length)));
+        }
+        if (!Host.RunUntil(() => c.TotalZombieOnScreen >= zombies, 180f))
+        {
+            throw new InvalidOperationException($"Only {c.TotalZombieOnScreen} of {zombies} zombies came alive.");
+        }
+    }
+
+    /// <summary>The shipped resources folder beside the build (walking up out of the benchmark runner's own folder).</summary>
+    private static string ResourcesFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "Resources");
+            if (Directory.Exists(Path.Combine(candidate, "Survival")))
+            {
+                return candidate;
+            }
+        }
+        throw new DirectoryNotFoundException($"No shipped Resources folder above {AppContext.BaseDirectory}.");
+    }
+
+    public void Dispose() => Host.Dispose();
+}
