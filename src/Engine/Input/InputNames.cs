@@ -24,6 +24,7 @@ public static class InputNames
     public const string Grenade = "Grenade";
     public const string Medikit = "Medikit";
     public const string AutoFire = "Auto Fire";
+    public const string Use = "Use";
     public const string Pause = "Pause";
     public const string Submit = "Submit";
     public const string Cancel = "Cancel";

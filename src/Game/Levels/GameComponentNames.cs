@@ -15,6 +15,7 @@ public static class GameComponentNames
         registry.Register<PlayerCollectableItems>("PlayerCollectableItems");
         registry.Register<PlayerCollectableItemPickup>("PlayerCollectableItemPickup");
         registry.Register<PlayerKit.PickupItem>("PickupItem");
+        registry.Register<PlayerKit.NpcMoveTrigger>("NpcMoveTrigger");
         registry.Register<PlayerFinishPoint>("PlayerFinishPoint");
         registry.Register<InGameTutorial>("InGameTutorial");
         registry.Register<InGameTutorialSetup>("InGameTutorialSetup");

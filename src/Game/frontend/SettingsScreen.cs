@@ -32,6 +32,7 @@ public sealed class SettingsScreen : Behaviour
             InputNames.Reload, InputNames.Jump, InputNames.Crouch, InputNames.Sprint, InputNames.Grenade,
             InputNames.Medikit, InputNames.AutoFire, InputNames.SelectNextWeapon, InputNames.FireMode, InputNames.Prone,
         }.Select(a => new RebindableControl(a, false, a.ToUpperInvariant())),
+        new RebindableControl(InputNames.Use, false, "USE"),
     ];
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();

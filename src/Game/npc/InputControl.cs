@@ -1,5 +1,6 @@
 using System.Numerics;
 using HollowSiege.Engine;
+using HollowSiege.Engine.Input;
 using HollowSiege.Game.PlayerKit;
 using HollowSiege.Game.Profile;
 
@@ -145,6 +146,9 @@ public sealed class InputControl : Behaviour
         jumpPress = input.GetButtonDown("Jump");
         crouchHold = input.GetButton("Crouch");
         selectNextPress = input.GetButtonDown("Select Next Weapon");
+        useHold = input.GetButton(InputNames.Use);
+        usePress = input.GetButtonDown(InputNames.Use);
+        usePressUp = input.GetButtonUp(InputNames.Use);
     }
 
     /// <summary>Squares the stick's deflection (small pushes turn slowly) and scales it to a 60-frames-per-second step.</summary>

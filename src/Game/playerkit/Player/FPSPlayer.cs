@@ -11,7 +11,7 @@ namespace HollowSiege.Game.PlayerKit;
 /// float), death and the failure of the mission, the health display, and the slow-motion effect.
 /// Sits on the player object (tag "Player") beside the body and the input layer.
 /// </summary>
-public sealed class FPSPlayer : Behaviour, IPlayerVitals, IPlayerPlacement
+public sealed partial class FPSPlayer : Behaviour, IPlayerVitals, IPlayerPlacement
 {
     public const string PlayerTag = "Player";
 
