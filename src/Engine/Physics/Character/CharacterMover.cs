@@ -17,6 +17,7 @@ public sealed class CharacterMover : Collider
 
     [NoClone]
     private readonly List<PhysicsPenetration> penetrations = new();
+    private readonly List<PhysicsPenetration> wallProbe = new();
     private Vector3 center = new(0, 1, 0);
     private float radius = 0.4f;
     private float height = 2f;
@@ -246,18 +247,78 @@ public sealed class CharacterMover : Collider
         return hit.Normal;
     }
 
+    /// <summary>
+    /// Pushes the capsule out of what it overlaps: first out of moving bodies, sideways only and
+    /// only as far as it stays clear of walls (a crowd shoves but never lifts it or presses it into
+    /// a wall), then out of static geometry, which has the last word.
+    /// </summary>
     private Vector3 Depenetrate(PhysicsShape self, Vector3 pos)
+    {
+        pos = PushOut(self, pos, staticOnly: false);
+        pos = PushOut(self, pos, staticOnly: true);
+        penetrations.Clear();
+        return pos;
+    }
+
+    private Vector3 PushOut(PhysicsShape self, Vector3 pos, bool staticOnly)
     {
         for (int i = 0; i < 4; i++)
         {
             if (self.Scene.CapsulePenetrations(self, pos, radius, HalfSegment, true, penetrations) == 0) break;
-            var deepest = penetrations[0];
+            bool found = false;
+            PhysicsPenetration deepest = default;
             foreach (var p in penetrations)
-                if (p.Depth > deepest.Depth) deepest = p;
-            pos += deepest.Normal * (deepest.Depth + 1e-4f);
+            {
+                bool isStatic = p.Shape.Body.Motion == BodyMotion.Static;
+                if ((staticOnly ? isStatic : !isStatic) && (!found || p.Depth > deepest.Depth))
+                {
+                    deepest = p;
+                    found = true;
+                }
+            }
+            if (!found) break;
+            Vector3 push = deepest.Normal * (deepest.Depth + 1e-4f);
+            if (staticOnly)
+            {
+                pos += push;
+                continue;
+            }
+
+            var sideways = new Vector3(push.X, 0f, push.Z);
+            if (sideways.LengthSquared() < 1e-10f) break;
+            if (!TryShove(self, ref pos, sideways)) break;
         }
-        penetrations.Clear();
         return pos;
+    }
+
+    /// <summary>Moves by <paramref name="push"/>, or by a half or a quarter of it, where that leaves the capsule clear of walls.</summary>
+    private bool TryShove(PhysicsShape self, ref Vector3 pos, Vector3 push)
+    {
+        for (float share = 1f; share >= 0.25f; share *= 0.5f)
+        {
+            Vector3 candidate = pos + push * share;
+            if (!TouchesWall(self, candidate))
+            {
+                pos = candidate;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool TouchesWall(PhysicsShape self, Vector3 pos)
+    {
+        self.Scene.CapsulePenetrations(self, pos, radius, HalfSegment, true, wallProbe);
+        foreach (var p in wallProbe)
+        {
+            if (p.Shape.Body.Motion == BodyMotion.Static && p.Depth > 1e-3f && MathF.Abs(p.Normal.Y) < 0.7f)
+            {
+                wallProbe.Clear();
+                return true;
+            }
+        }
+        wallProbe.Clear();
+        return false;
     }
 
     private bool Sweep(PhysicsShape self, Vector3 pos, Vector3 dir, float distance, out PhysicsSweepHit hit) =>

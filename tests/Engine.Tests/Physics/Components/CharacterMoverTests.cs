@@ -45,6 +45,28 @@ public sealed class CharacterMoverTests : IDisposable
     }
 
     [Fact]
+    public void AMovingBodyShovesItSidewaysButNeverIntoAWall()
+    {
+        f.Floor();
+        f.Box("Wall", new Vector3(0, 1.5f, 3), new Vector3(10, 3, 0.5f));
+        var m = Player(new Vector3(0, 0, 2.3f));
+        Walk(m, Vector3.Zero, 0, 5);
+        var crowd = new GameObject("Crowd");
+        crowd.Transform.Position = new Vector3(0, 0.9f, 1.9f);
+        crowd.AddComponent<BoxCollider>().Size = new Vector3(1f, 2.4f, 1f);
+        crowd.AddComponent<Rigidbody>().IsKinematic = true;
+        f.Host.RunFrame();
+
+        for (int i = 0; i < 30; i++)
+        {
+            crowd.Transform.Position += new Vector3(0, 0, 0.01f);
+            Walk(m, Vector3.Zero, 0, 1);
+            Assert.True(m.Transform.Position.Z <= 3 - 0.25f - 0.4f + 0.01f, $"pressed into the wall at z {m.Transform.Position.Z} on frame {i}");
+            Assert.InRange(m.Transform.Position.Y, -0.01f, 0.05f);
+        }
+    }
+
+    [Fact]
     public void WallStopsItAndItSlidesAlong()
     {
         f.Floor();
