@@ -5,7 +5,8 @@ namespace HollowSiege.Engine.Input;
 /// <summary>
 /// The controls every action starts with: WASD or the arrows to move, the mouse to look,
 /// left button to fire, right button to zoom, and the gamepad's sticks, triggers and buttons
-/// for the same.
+/// for the same. In play the d-pad holds fire mode (up), use (down) and the weapon switch
+/// (left, right); in menus it moves the selection.
 /// </summary>
 public static class DefaultInputBindings
 {
@@ -13,10 +14,17 @@ public static class DefaultInputBindings
     {
         b.Bind(InputNames.Horizontal,
             OfKey(Key.D), OfKey(Key.Right), OfKey(Key.A, true), OfKey(Key.Left, true),
-            OfPad(GamepadButton.DPadRight), OfPad(GamepadButton.DPadLeft, true),
             OfPadAxis(GamepadAxis.LeftX));
         // Pads report +Y down; the vertical axis is +1 forward.
         b.Bind(InputNames.Vertical,
+            OfKey(Key.W), OfKey(Key.Up), OfKey(Key.S, true), OfKey(Key.Down, true),
+            OfPadAxis(GamepadAxis.LeftY, true));
+        // Menus move with the same keys and stick, and with the d-pad, which in play holds item buttons.
+        b.Bind(InputNames.MenuHorizontal,
+            OfKey(Key.D), OfKey(Key.Right), OfKey(Key.A, true), OfKey(Key.Left, true),
+            OfPad(GamepadButton.DPadRight), OfPad(GamepadButton.DPadLeft, true),
+            OfPadAxis(GamepadAxis.LeftX));
+        b.Bind(InputNames.MenuVertical,
             OfKey(Key.W), OfKey(Key.Up), OfKey(Key.S, true), OfKey(Key.Down, true),
             OfPad(GamepadButton.DPadUp), OfPad(GamepadButton.DPadDown, true),
             OfPadAxis(GamepadAxis.LeftY, true));
@@ -32,8 +40,8 @@ public static class DefaultInputBindings
         b.Bind(InputNames.Jump, OfKey(Key.Space), OfPad(GamepadButton.South));
         b.Bind(InputNames.Crouch, OfKey(Key.C), OfPad(GamepadButton.East));
         b.Bind(InputNames.Sprint, OfKey(Key.LeftShift), OfPad(GamepadButton.LeftStick));
-        b.Bind(InputNames.SelectNextWeapon, OfKey(Key.Q), new InputSource(InputSourceKind.WheelUp), OfPad(GamepadButton.North));
-        b.Bind(InputNames.SelectPreviousWeapon, new InputSource(InputSourceKind.WheelDown));
+        b.Bind(InputNames.SelectNextWeapon, OfKey(Key.Q), new InputSource(InputSourceKind.WheelUp), OfPad(GamepadButton.North), OfPad(GamepadButton.DPadRight));
+        b.Bind(InputNames.SelectPreviousWeapon, new InputSource(InputSourceKind.WheelDown), OfPad(GamepadButton.DPadLeft));
         b.Bind(InputNames.FireMode, OfKey(Key.B), OfPad(GamepadButton.DPadUp));
         b.Bind(InputNames.Prone, OfKey(Key.Z), OfPad(GamepadButton.RightStick));
         b.Bind(InputNames.Grenade, OfKey(Key.G), OfPad(GamepadButton.RightBumper));

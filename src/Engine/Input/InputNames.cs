@@ -26,6 +26,8 @@ public static class InputNames
     public const string AutoFire = "Auto Fire";
     public const string Use = "Use";
     public const string Pause = "Pause";
+    public const string MenuHorizontal = "Menu Horizontal";
+    public const string MenuVertical = "Menu Vertical";
     public const string Submit = "Submit";
     public const string Cancel = "Cancel";
 }

@@ -16,7 +16,7 @@ namespace HollowSiege.Engine.UI;
 /// and a release over the same control. The pointer acts only while it is free (see
 /// <see cref="CursorPolicy"/>): a captured pointer looks around and clicks nothing.</para>
 ///
-/// <para>Menu keys, while the pointer is free: the "Horizontal" and "Vertical" actions move
+/// <para>Menu keys, while the pointer is free: the "Menu Horizontal" and "Menu Vertical" actions move
 /// the selection to the nearest control in that direction (or a slider's value), "Submit"
 /// clicks the selected control.</para>
 ///
@@ -334,8 +334,8 @@ public sealed class UISystem : WorldSystem
     {
         var bindings = input.Bindings;
         var nav = new Vector2(
-            bindings.Contains(InputNames.Horizontal) ? MathF.Sign(input.GetAxisRaw(InputNames.Horizontal)) : 0f,
-            bindings.Contains(InputNames.Vertical) ? MathF.Sign(input.GetAxisRaw(InputNames.Vertical)) : 0f);
+            bindings.Contains(InputNames.MenuHorizontal) ? MathF.Sign(input.GetAxisRaw(InputNames.MenuHorizontal)) : 0f,
+            bindings.Contains(InputNames.MenuVertical) ? MathF.Sign(input.GetAxisRaw(InputNames.MenuVertical)) : 0f);
         var edge = new Vector2(nav.X != lastNav.X ? nav.X : 0f, nav.Y != lastNav.Y ? nav.Y : 0f);
         lastNav = nav;
         if (Selected is not null && (!Selected || !Selected.IsActiveAndEnabled))
@@ -344,7 +344,7 @@ public sealed class UISystem : WorldSystem
         }
         if (edge != Vector2.Zero)
         {
-            // Screen rows grow downward; "up" on the Vertical action is toward smaller rows.
+            // Screen rows grow downward; "up" on the vertical action is toward smaller rows.
             var dir = edge.X != 0f ? new Vector2(edge.X, 0f) : new Vector2(0f, -edge.Y);
             if (Selected is null || !Selected.IsInteractable() || !modals.Reaches(Selected))
             {

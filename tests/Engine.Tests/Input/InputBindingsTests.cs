@@ -43,7 +43,7 @@ public class InputBindingsTests
         saved.Bind(InputNames.Fire, InputSource.OfKey(Key.F), InputSource.OfMouse(MouseButton.Left));
         saved.Save(store);
         Assert.Equal("Key:F, Mouse:Left", store.GetString("Bind.Fire"));
-        Assert.Equal("Key:D, Key:Right, -Key:A, -Key:Left, Pad:DPadRight, -Pad:DPadLeft, PadAxis:LeftX", store.GetString("Bind.Horizontal"));
+        Assert.Equal("Key:D, Key:Right, -Key:A, -Key:Left, PadAxis:LeftX", store.GetString("Bind.Horizontal"));
 
         var loaded = InputBindings.CreateDefault();
         Assert.Equal(saved.Actions.Count, loaded.Load(store));

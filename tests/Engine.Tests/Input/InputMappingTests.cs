@@ -115,6 +115,22 @@ public class InputMappingTests
         Assert.True(In.GetButtonDown(InputNames.Fire));
     }
 
+    [Theory]
+    [InlineData(GamepadButton.DPadUp, InputNames.FireMode, 0f, 1f)]
+    [InlineData(GamepadButton.DPadDown, InputNames.Use, 0f, -1f)]
+    [InlineData(GamepadButton.DPadRight, InputNames.SelectNextWeapon, 1f, 0f)]
+    [InlineData(GamepadButton.DPadLeft, InputNames.SelectPreviousWeapon, -1f, 0f)]
+    public void TheDPadHoldsItemButtonsInPlayAndMovesTheMenuSelection(GamepadButton pad, string action, float menuX, float menuY)
+    {
+        using var rig = new InputRig();
+        rig.Device.GamepadConnected = true;
+        rig.Device.Press(pad);
+        rig.Frame();
+        Assert.True(In.GetButtonDown(action));
+        Assert.Equal((0f, 0f), (In.GetAxisRaw(InputNames.Horizontal), In.GetAxisRaw(InputNames.Vertical)));
+        Assert.Equal((menuX, menuY), (In.GetAxisRaw(InputNames.MenuHorizontal), In.GetAxisRaw(InputNames.MenuVertical)));
+    }
+
     [Fact]
     public void GamepadInputIsIgnoredWhileNoPadIsConnected()
     {

@@ -2,35 +2,72 @@ using System.Diagnostics;
 
 namespace HollowSiege.Game.Tests.Desktop;
 
-/// <summary>Runs the built <c>hollow-siege</c> executable in a window and collects what it printed.</summary>
+/// <summary>
+/// Runs the built <c>hollow-siege</c> executable in a window and collects what it printed. With
+/// Xvfb installed it starts a private server (which reports its display number once it is ready,
+/// so there is no race for a free number); otherwise it uses the current X display.
+/// </summary>
 public static class WindowRun
 {
-    public static readonly string? XvfbRun = FindOnPath("xvfb-run");
+    public static readonly string? Xvfb = FindOnPath("Xvfb");
 
     public sealed record Result(int ExitCode, string Output);
 
     public static Result Run(string dataDir, params string[] args)
     {
-        var app = Path.Combine(AppContext.BaseDirectory, "hollow-siege.dll");
-        var start = new ProcessStartInfo
+        using var server = Xvfb is not null ? StartServer() : null;
+        string display = server is not null ? ReadDisplay(server) : Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+        try
+        {
+            return RunGame(display, dataDir, args);
+        }
+        finally
+        {
+            if (server is not null && !server.HasExited)
+            {
+                server.Kill();
+                server.WaitForExit(5000);
+            }
+        }
+    }
+
+    private static Process StartServer()
+    {
+        var start = new ProcessStartInfo(Xvfb!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        {
+            start.ArgumentList.Add(a);
+        }
+        var server = Process.Start(start) ?? throw new InvalidOperationException("could not start Xvfb");
+        server.ErrorDataReceived += static (_, _) => { };
+        server.BeginErrorReadLine();
+        return server;
+    }
+
+    private static string ReadDisplay(Process server)
+    {
+        var line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(30)) || string.IsNullOrWhiteSpace(line.Result))
+        {
+            throw new InvalidOperationException("Xvfb did not report a display within 30 s");
+        }
+        return ":" + line.Result.Trim();
+    }
+
+    private static Result RunGame(string display, string dataDir, string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        if (XvfbRun is not null)
-        {
-            start.FileName = XvfbRun;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" })
-            {
-                start.ArgumentList.Add(a);
-            }
-        }
-        else
-        {
-            start.FileName = "dotnet";
-        }
-        start.ArgumentList.Add(app);
+        start.Environment["DISPLAY"] = display;
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "hollow-siege.dll"));
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDir);
         start.ArgumentList.Add("--mute");
@@ -39,7 +76,7 @@ public static class WindowRun
             start.ArgumentList.Add(a);
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + start.FileName);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the game");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromMinutes(4)))

@@ -4,7 +4,6 @@ namespace HollowSiege.Game.Tests.Desktop;
 
 /// <summary>
 /// The game in a real window: the first scene and a lit level are drawn, saved and not blank.
-/// These cover by hand-free means what a player sees first.
 /// </summary>
 public sealed class WindowSmokeTests
 {
