@@ -16,6 +16,8 @@ public static class GameComponentNames
         registry.Register<PlayerCollectableItemPickup>("PlayerCollectableItemPickup");
         registry.Register<PlayerKit.PickupItem>("PickupItem");
         registry.Register<PlayerKit.NpcMoveTrigger>("NpcMoveTrigger");
+        registry.Register<PlayerKit.ExplosiveObject>("ExplosiveObject");
+        registry.Register<PlayerKit.Mine>("Mine");
         registry.Register<PlayerFinishPoint>("PlayerFinishPoint");
         registry.Register<InGameTutorial>("InGameTutorial");
         registry.Register<InGameTutorialSetup>("InGameTutorialSetup");

@@ -91,6 +91,11 @@ public class ShippedLevelTests
         var start = record.playerPos!.Position;
         Assert.Equal((start.X, start.Z), (placed.X, placed.Z));
         Assert.InRange(placed.Y - start.Y, 0f, 0.1f);
+        // Fuel barrels go off when shot; none sits within a blast's reach of the start.
+        foreach (var barrel in host.World.FindObjectsOfType<HollowSiege.Game.PlayerKit.ExplosiveObject>())
+        {
+            Assert.True(System.Numerics.Vector3.Distance(barrel.Transform.Position, start) > barrel.radius + 2f, $"{barrel.GameObject.Name} is too near the start");
+        }
         Assert.NotNull(host.World.FindObjectOfType<HollowSiege.Engine.Content.SceneEnvironment>());
         Assert.NotEmpty(host.World.FindObjectsOfType<HollowSiege.Game.Npc.AI>(includeInactive: true));
         if (mission == MissionNames.Primary)

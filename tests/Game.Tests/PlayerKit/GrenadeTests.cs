@@ -63,6 +63,20 @@ public class GrenadeTests
     }
 
     [Fact]
+    public void A_blast_near_the_player_hurts_it_and_still_reaches_what_lies_beyond()
+    {
+        using var f = new PlayerFixture();
+        var bystander = RecordingBodyPart.Create(f.Rig.Root.Transform.Position + new Vector3(0, 0.5f, 3f));
+        f.Host.RunFrames(2);
+        float before = f.Rig.Player.hitPoints;
+
+        Explosion.Detonate(f.Rig.Root.Transform.Position + new Vector3(0, 0.5f, 1.5f), 6f, 40f, 0f, null);
+
+        Assert.True(f.Rig.Player.hitPoints < before);
+        Assert.Single(bystander.Hits);
+    }
+
+    [Fact]
     public void One_npc_takes_one_blast_hit_at_its_nearest_part()
     {
         using var host = new HeadlessHost();

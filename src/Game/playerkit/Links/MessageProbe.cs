@@ -36,8 +36,8 @@ public static class MessageProbe
         {
             if (!Cache.TryGetValue((type, method), out bool found))
             {
-                found = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic) is not null
-                    || HasInHierarchy(type, method);
+                // By name through the hierarchy: a receiver with overloads (ApplyDamage(float) and a longer one) counts once, never ambiguously.
+                found = HasInHierarchy(type, method);
                 Cache[(type, method)] = found;
             }
 
