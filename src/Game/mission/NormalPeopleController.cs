@@ -11,29 +11,19 @@ namespace HollowSiege.Game.MissionPlay;
 /// <summary>
 /// A civilian among the zombies. The one to protect (<see cref="isToRescue"/>) is hunted and struck
 /// by zombies, shows a floating health bar for 1.5 s after each hit, and when killed fails the
-/// mission and turns the zombies that were after it on the player. It also answers the hostage's
-/// "GetDamage" and "PlayerEnterToRescue" the way a hostage does.
+/// mission and turns the zombies that were after it on the player. It answers "GetDamage" and
+/// "PlayerEnterToRescue" the way a hostage does (<see cref="RescuablePerson"/>).
 /// </summary>
-public sealed class NormalPeopleController : Behaviour, ICivilianTarget
+public sealed class NormalPeopleController : RescuablePerson, ICivilianTarget
 {
     public const float BarSeconds = 1.5f;
-    public const float DestroyAfterDeath = 5f;
-    public const float DestroyAfterRescue = 10f;
 
-    public Animator? Anim;
-    public float Health = 50f;
-    public float StayTime = 3f;
 
     /// <summary>The civilian to protect: it has a health bar and NPCs can hurt it.</summary>
     public bool isToRescue;
 
     public bool HasHurtAnimation = true;
-    public bool CanSaveFist;
-    public bool isHostage;
-    public bool isToKill;
 
-    [NoClone]
-    private bool isDead;
 
     /// <summary>The health-bar panel template: a panel whose first child carries the fill image.</summary>
     public GameObject? EnemyHealthObj;
@@ -58,14 +48,6 @@ public sealed class NormalPeopleController : Behaviour, ICivilianTarget
 
     [NoClone]
     private float TotalHealth;
-    [NoClone]
-    private float tempStay;
-    [NoClone]
-    private bool HostageRescue;
-
-    public bool IsDead => isDead;
-
-    public bool IsRescued => HostageRescue;
 
     /// <summary>The bar is on show.</summary>
     public bool IsBarShown => displayHealth;
@@ -73,9 +55,7 @@ public sealed class NormalPeopleController : Behaviour, ICivilianTarget
     /// <summary>The instantiated health-bar panel, if any.</summary>
     public GameObject? BarPanel => HealthBarPanel;
 
-    public float ContactTime => tempStay;
-
-    public bool IsGone => isDead || HostageRescue || !this;
+    public bool IsGone => isDead || IsRescued || !this;
 
     public float CapsuleHeight => GetComponent<CapsuleCollider>() is { } c ? c.Height : 1.8f;
 
@@ -178,51 +158,6 @@ public sealed class NormalPeopleController : Behaviour, ICivilianTarget
             Destroy(capsule);
         }
         Destroy(GameObject, DestroyAfterDeath);
-    }
-
-    /// <summary>A hit by the player's weapon or an explosion, as on a hostage.</summary>
-    public void GetDamage(float damage)
-    {
-        if (isDead)
-        {
-            return;
-        }
-        Health -= damage;
-        if (Health > 0f)
-        {
-            return;
-        }
-        isDead = true;
-        Anim?.SetTrigger("Die");
-        HostageControllerLink.CountSpecialKill();
-        Destroy(GameObject, DestroyAfterDeath);
-    }
-
-    /// <summary>Contact with the player's body, as on a hostage.</summary>
-    public void PlayerEnterToRescue(bool isRescue)
-    {
-        if (isRescue)
-        {
-            if (!isHostage || isDead || HostageRescue || !HostageControllerLink.RescueAllowed(CanSaveFist))
-            {
-                return;
-            }
-            tempStay += Time.DeltaTime;
-            HostageControllerLink.ShowRescueBar(true, tempStay);
-            if (tempStay >= StayTime)
-            {
-                HostageControllerLink.ShowRescueBar(false, 0f);
-                HostageRescue = true;
-                Anim?.SetTrigger("ThankFull");
-                HostageControllerLink.CountStep();
-                Destroy(GameObject, DestroyAfterRescue);
-            }
-        }
-        else if (isHostage && !isDead && !HostageRescue)
-        {
-            tempStay = 0f;
-            HostageControllerLink.ShowRescueBar(false, 0f);
-        }
     }
 
     protected override void OnDestroy()
