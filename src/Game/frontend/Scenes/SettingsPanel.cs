@@ -53,9 +53,9 @@ internal static class SettingsPanel
             s.rows.Add(new BindingRow { action = controls[i].Action, negative = controls[i].Negative, caption = Widgets.Caption(key) });
         }
 
-        Widgets.Button("ResetControlsButton", p, "RESET CONTROLS", new Vector2(rx, -231f), new Vector2(300f, 26f), s.ResetBindings, fontSize: 20);
-        Widgets.Button("SettingsPrivacyButton", p, "PRIVACY POLICY", new Vector2(-180f, -270f), new Vector2(260f, 50f), s.OpenPrivacyPolicy, fontSize: 26);
-        Widgets.Button("SettingsDoneButton", p, "DONE", new Vector2(180f, -270f), new Vector2(260f, 50f), s.Close, primary: true, fontSize: 30);
+        Widgets.Button("ResetControlsButton", p, "RESET CONTROLS", new Vector2(0f, -270f), new Vector2(260f, 50f), s.ResetBindings, fontSize: 26);
+        Widgets.Button("SettingsPrivacyButton", p, "PRIVACY POLICY", new Vector2(-330f, -270f), new Vector2(260f, 50f), s.OpenPrivacyPolicy, fontSize: 26);
+        Widgets.Button("SettingsDoneButton", p, "DONE", new Vector2(330f, -270f), new Vector2(260f, 50f), s.Close, primary: true, fontSize: 30);
         root.GameObject.SetActive(false);
         return s;
     }
