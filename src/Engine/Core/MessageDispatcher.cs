@@ -6,6 +6,10 @@ namespace HollowSiege.Engine;
 internal static class MessageDispatcher
 {
     private static readonly Dictionary<(Type, string, int), MethodInfo?> Cache = new();
+    private static readonly Dictionary<(Type, string), Receiver> Receivers = new();
+
+    /// <summary>How a behaviour type takes a message: with one argument (of that type), or none.</summary>
+    private readonly record struct Receiver(MethodInfo? One, Type? OneParameter, MethodInfo? None);
     private static readonly object Gate = new();
 
     public static MethodInfo? FindMethod(Type type, string name, int argCount)
@@ -67,39 +71,70 @@ internal static class MessageDispatcher
             return false;
         }
         bool any = false;
-        // The list may change while receivers run; walk a snapshot.
-        var snapshot = target.components.ToArray();
-        foreach (var c in snapshot)
+        // The list may change while receivers run; walk a snapshot (pooled: messages go out every physics step).
+        int count = target.components.Count;
+        var snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        target.components.CopyTo(snapshot);
+        try
         {
-            if (c is not Behaviour b || c.IsDestroyed)
+            for (int i = 0; i < count; i++)
             {
-                continue;
-            }
-            var type = b.GetType();
-            var m = FindMethod(type, method, 1);
-            object?[]? args = null;
-            if (m is not null && (arg is null ? !m.GetParameters()[0].ParameterType.IsValueType : m.GetParameters()[0].ParameterType.IsInstanceOfType(arg)))
-            {
-                args = [arg];
-            }
-            else
-            {
-                m = FindMethod(type, method, 0);
-            }
-            if (m is null)
-            {
-                continue;
-            }
-            any = true;
-            try
-            {
-                m.Invoke(b, args);
-            }
-            catch (TargetInvocationException e)
-            {
-                Log.Exception(e.InnerException ?? e, b);
+                any |= DeliverTo(snapshot[i], method, arg);
             }
         }
+        finally
+        {
+            System.Buffers.ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
+        }
         return any;
+    }
+
+    private static bool DeliverTo(Component c, string method, object? arg)
+    {
+        if (c is not Behaviour b || c.IsDestroyed)
+        {
+            return false;
+        }
+        var receiver = ReceiverOf(b.GetType(), method);
+        MethodInfo? m;
+        object?[]? args = null;
+        if (receiver.One is not null && Accepts(receiver.OneParameter!, arg))
+        {
+            m = receiver.One;
+            args = [arg];
+        }
+        else
+        {
+            m = receiver.None;
+        }
+        if (m is null)
+        {
+            return false;
+        }
+        try
+        {
+            m.Invoke(b, args);
+        }
+        catch (TargetInvocationException e)
+        {
+            Log.Exception(e.InnerException ?? e, b);
+        }
+        return true;
+    }
+
+    private static bool Accepts(Type parameter, object? arg) => arg is null ? !parameter.IsValueType : parameter.IsInstanceOfType(arg);
+
+    private static Receiver ReceiverOf(Type type, string method)
+    {
+        lock (Gate)
+        {
+            if (!Receivers.TryGetValue((type, method), out var r))
+            {
+                var one = FindMethod(type, method, 1);
+                r = new Receiver(one, one?.GetParameters()[0].ParameterType, FindMethod(type, method, 0));
+                Receivers[(type, method)] = r;
+            }
+            return r;
+        }
     }
 }
