@@ -23,5 +23,6 @@ public static class NpcContent
         c.Register<NpcDamageReceiver>("NpcDamageReceiver");
         c.Register<NpcAttack>("NpcAttack");
         NpcTemplates.Register(world);
+        MissionPlay.People.PeopleTemplates.Register(world);
     }
 }
