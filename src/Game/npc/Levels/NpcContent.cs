@@ -5,7 +5,7 @@ using HollowSiege.Game.PlayerKit;
 
 namespace HollowSiege.Game.Npc.Levels;
 
-/// <summary>What level files need of the NPCs: the component names they place and the NPC templates ("@NPC/Zombie_Walker", …).</summary>
+/// <summary>What level files need of the NPCs and people: the component names they place and the templates ("@NPC/Zombie_Walker", "@People/Hostage", …).</summary>
 public static class NpcContent
 {
     public static void Register(ContentLoader loader, World world)
