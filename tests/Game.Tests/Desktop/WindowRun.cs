@@ -15,20 +15,35 @@ public static class WindowRun
 
     public static Result Run(string dataDir, params string[] args)
     {
-        using var server = Xvfb is not null ? StartServer() : null;
-        string display = server is not null ? ReadDisplay(server) : Environment.GetEnvironmentVariable("DISPLAY") ?? "";
-        try
+        if (Xvfb is null)
         {
-            return RunGame(display, dataDir, args);
+            return RunGame(Environment.GetEnvironmentVariable("DISPLAY") ?? "", dataDir, args);
         }
-        finally
+
+        // A fresh server for each try: on a busy machine a new server now and then refuses the
+        // window's first connection, which is the test machine's trouble, not the game's.
+        Result result = null!;
+        for (int attempt = 0; attempt < 3; attempt++)
         {
-            if (server is not null && !server.HasExited)
+            using var server = StartServer();
+            try
             {
-                server.Kill();
-                server.WaitForExit(5000);
+                result = RunGame(ReadDisplay(server), dataDir, args);
+            }
+            finally
+            {
+                if (!server.HasExited)
+                {
+                    server.Kill();
+                    server.WaitForExit(5000);
+                }
+            }
+            if (!result.Output.Contains("Failed to open display", StringComparison.Ordinal))
+            {
+                break;
             }
         }
+        return result;
     }
 
     private static Process StartServer()
@@ -55,7 +70,14 @@ public static class WindowRun
         {
             throw new InvalidOperationException("Xvfb did not report a display within 30 s");
         }
-        return ":" + line.Result.Trim();
+        string number = line.Result.Trim();
+        // The number comes once the server listens; wait for its socket as well before a client connects.
+        var socket = "/tmp/.X11-unix/X" + number;
+        for (int i = 0; i < 50 && !File.Exists(socket); i++)
+        {
+            Thread.Sleep(100);
+        }
+        return ":" + number;
     }
 
     private static Result RunGame(string display, string dataDir, string[] args)
