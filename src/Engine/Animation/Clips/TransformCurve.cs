@@ -76,22 +76,8 @@ public sealed class TransformCurve
             return Vector3.Zero;
         }
 
-        int i = FindSegment(keys.Length, time, keys);
-        if (i < 0)
-        {
-            return keys[0].Value;
-        }
-
-        if (i >= keys.Length - 1)
-        {
-            return keys[^1].Value;
-        }
-
-        var a = keys[i];
-        var b = keys[i + 1];
-        float span = b.Time - a.Time;
-        float f = span > 0f ? (time - a.Time) / span : 1f;
-        return Vector3.Lerp(a.Value, b.Value, f);
+        var (i, f) = Locate(keys, time);
+        return f > 0f ? Vector3.Lerp(keys[i].Value, keys[i + 1].Value, f) : keys[i].Value;
     }
 
     public Quaternion SampleRotation(float time)
@@ -102,28 +88,18 @@ public sealed class TransformCurve
             return Quaternion.Identity;
         }
 
-        int i = FindSegment(keys.Length, time, keys);
-        if (i < 0)
-        {
-            return keys[0].Value;
-        }
-
-        if (i >= keys.Length - 1)
-        {
-            return keys[^1].Value;
-        }
-
-        var a = keys[i];
-        var b = keys[i + 1];
-        float span = b.Time - a.Time;
-        float f = span > 0f ? (time - a.Time) / span : 1f;
-        return Quaternion.Slerp(a.Value, b.Value, f);
+        var (i, f) = Locate(keys, time);
+        return f > 0f ? Quaternion.Slerp(keys[i].Value, keys[i + 1].Value, f) : keys[i].Value;
     }
 
-    // Index of the last key whose time is <= time, or -1 when time precedes every key.
-    private static int FindSegment(int count, float time, Vector3Key[] keys)
+    /// <summary>
+    /// Where <paramref name="time"/> falls among sorted keys: the key at or before it and the fraction
+    /// of the way to the next. Before the first key it is the first, at or after the last the last,
+    /// each with fraction 0.
+    /// </summary>
+    private static (int Index, float Fraction) Locate<TKey>(TKey[] keys, float time) where TKey : struct, ITimedKey
     {
-        int lo = 0, hi = count - 1, found = -1;
+        int lo = 0, hi = keys.Length - 1, found = -1;
         while (lo <= hi)
         {
             int mid = (lo + hi) >> 1;
@@ -138,26 +114,18 @@ public sealed class TransformCurve
             }
         }
 
-        return found;
-    }
-
-    private static int FindSegment(int count, float time, QuaternionKey[] keys)
-    {
-        int lo = 0, hi = count - 1, found = -1;
-        while (lo <= hi)
+        if (found < 0)
         {
-            int mid = (lo + hi) >> 1;
-            if (keys[mid].Time <= time)
-            {
-                found = mid;
-                lo = mid + 1;
-            }
-            else
-            {
-                hi = mid - 1;
-            }
+            return (0, 0f);
         }
 
-        return found;
+        if (found >= keys.Length - 1)
+        {
+            return (keys.Length - 1, 0f);
+        }
+
+        float start = keys[found].Time;
+        float span = keys[found + 1].Time - start;
+        return (found, span > 0f ? (time - start) / span : 1f);
     }
 }
