@@ -74,15 +74,7 @@ public sealed class NormalPeopleController : RescuablePerson, ICivilianTarget
         {
             return;
         }
-        var parent = HudParent();
-        HealthBarPanel = parent is not null ? Instantiate(EnemyHealthObj, parent, false) : Instantiate(EnemyHealthObj);
-        panelRect = FindRect(HealthBarPanel.Transform);
-        var t = HealthBarPanel.Transform;
-        HealthBar = t.ChildCount > 0 ? t.GetChild(0).GameObject.GetComponent<Image>() : null;
-        if (HealthBar is not null)
-        {
-            HealthBar.FillAmount = 1f;
-        }
+        HealthBarPanel = FloatingBar.Create(EnemyHealthObj, HudParent(), out panelRect, out HealthBar);
     }
 
     /// <summary>Shows the bar at <paramref name="health"/> for the next 1.5 s; at 0 or less the fill only empties.</summary>
@@ -92,15 +84,8 @@ public sealed class NormalPeopleController : RescuablePerson, ICivilianTarget
         {
             displayHealth = true;
             disalbeHealth = BarSeconds;
-            if (HealthBar is not null && TotalHealth > 0f)
-            {
-                HealthBar.FillAmount = health / TotalHealth;
-            }
         }
-        else if (HealthBar is not null)
-        {
-            HealthBar.FillAmount = 0f;
-        }
+        FloatingBar.Fill(HealthBar, health, TotalHealth);
     }
 
     protected override void Update()
@@ -111,13 +96,7 @@ public sealed class NormalPeopleController : RescuablePerson, ICivilianTarget
         }
         disalbeHealth -= Time.DeltaTime;
         HealthBarPanel.SetActive(true);
-        var cam = Camera.Main;
-        if (cam is not null && panelRect is not null)
-        {
-            Vector3 p = cam.WorldToViewportPoint(Transform.TransformPoint(localOffset));
-            Vector2 size = panelRect.RectSize;
-            panelRect.AnchoredPosition = new Vector2((p.X - 0.5f) * size.X + screenOffset.X, (p.Y - 0.5f) * size.Y + screenOffset.Y);
-        }
+        FloatingBar.Follow(panelRect, Transform.TransformPoint(localOffset), screenOffset);
         if (disalbeHealth <= 0f)
         {
             disalbeHealth = BarSeconds;
@@ -203,18 +182,6 @@ public sealed class NormalPeopleController : RescuablePerson, ICivilianTarget
     }
 
     /// <summary>The nearest rect transform from <paramref name="t"/> upward: the panel's own, or its canvas's.</summary>
-    private static RectTransform? FindRect(Transform? t)
-    {
-        for (var p = t; p is not null; p = p.Parent)
-        {
-            if (p.GameObject.GetComponent<RectTransform>() is { } r)
-            {
-                return r;
-            }
-        }
-        return null;
-    }
-
     private static Transform? HudParent()
     {
         var hud = InGameController.Instance?.ref_InGameUIController;

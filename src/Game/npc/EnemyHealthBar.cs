@@ -57,15 +57,7 @@ public sealed class EnemyHealthBar : Behaviour
         {
             return;
         }
-        var parent = NpcMissionLink.HudParent;
-        HealthBarPanel = parent is not null ? Instantiate(EnemyHealthObj, parent, false) : Instantiate(EnemyHealthObj);
-        panelRect = FindRect(HealthBarPanel.Transform);
-        var panelT = HealthBarPanel.Transform;
-        HealthBar = panelT.ChildCount > 0 ? panelT.GetChild(0).GameObject.GetComponent<Image>() : null;
-        if (HealthBar is not null)
-        {
-            HealthBar.FillAmount = 1f;
-        }
+        HealthBarPanel = FloatingBar.Create(EnemyHealthObj, NpcMissionLink.HudParent, out panelRect, out HealthBar);
     }
 
     public void ShowHealthbar(float health)
@@ -74,15 +66,8 @@ public sealed class EnemyHealthBar : Behaviour
         {
             displayHealth = true;
             disalbeHealth = ShowSeconds;
-            if (HealthBar is not null && TotalHealth > 0f)
-            {
-                HealthBar.FillAmount = health / TotalHealth;
-            }
         }
-        else if (HealthBar is not null)
-        {
-            HealthBar.FillAmount = 0f;
-        }
+        FloatingBar.Fill(HealthBar, health, TotalHealth);
     }
 
     public void DestroyHealthBar()
@@ -105,13 +90,7 @@ public sealed class EnemyHealthBar : Behaviour
         disalbeHealth -= Time.DeltaTime;
         HealthBarPanel.SetActive(true);
 
-        var cam = Camera.Main;
-        if (cam is not null && panelRect is not null)
-        {
-            Vector3 p = cam.WorldToViewportPoint(Transform.TransformPoint(localOffset));
-            Vector2 size = panelRect.RectSize;
-            panelRect.AnchoredPosition = new Vector2((p.X - 0.5f) * size.X + screenOffset.X, (p.Y - 0.5f) * size.Y + screenOffset.Y);
-        }
+        FloatingBar.Follow(panelRect, Transform.TransformPoint(localOffset), screenOffset);
 
         if (disalbeHealth <= 0f)
         {
@@ -119,17 +98,5 @@ public sealed class EnemyHealthBar : Behaviour
             HealthBarPanel.SetActive(false);
             displayHealth = false;
         }
-    }
-
-    private static RectTransform? FindRect(Transform? t)
-    {
-        for (var p = t; p is not null; p = p.Parent)
-        {
-            if (p.GameObject.GetComponent<RectTransform>() is { } r)
-            {
-                return r;
-            }
-        }
-        return null;
     }
 }
