@@ -66,6 +66,7 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
             PickGoal();
         }
         GuardFire();
+        SwitchAutoFireOffNearPeople();
         walking = false;
         sprint = false;
         if (goal is null || !goal)
@@ -281,6 +282,19 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
         fireUp = !want && fireWas;
         fireNow = want;
         fireWas = want;
+    }
+
+    /// <summary>
+    /// Automatic fire pulls the trigger whenever the crosshair turns red, past the fire guard; with
+    /// people about, the bot switches it off on the HUD, as a careful player would.
+    /// </summary>
+    private void SwitchAutoFireOffNearPeople()
+    {
+        var controller = InGameController.Instance;
+        if (people.Count > 0 && controller is { isAutoFire: true } && controller.ref_InGameUIController is { } hud && hud)
+        {
+            hud.IsToSetAutoFire();
+        }
     }
 
     private bool IsPerson(Transform t)
