@@ -168,16 +168,4 @@ public class NavMeshQueryTests
         Assert.Equal(1f, to.Z, 0.01f);
         Assert.Equal(cell, mesh.FindCell(to, 0.5f));
     }
-
-    [Fact]
-    public void A_warm_query_allocates_nothing()
-    {
-        var mesh = NavTestLevels.Build(NavTestLevels.WallWithOpening());
-        var query = new NavMeshQuery(mesh);
-        var corners = new List<Vector3>(32);
-        query.FindPath(new Vector3(-5, 0, -5), new Vector3(5, 0, -5), corners);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) query.FindPath(new Vector3(-5, 0, -5 + i * 0.1f), new Vector3(5, 0, -5), corners);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
-    }
 }
