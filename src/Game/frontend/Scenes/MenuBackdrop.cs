@@ -11,8 +11,11 @@ namespace HollowSiege.Game.Frontend.Scenes;
 /// </summary>
 public static class MenuBackdrop
 {
-    /// <summary>Where the stand holds the weapons, left of the screen's centre so the stats panel leaves it free.</summary>
-    public static readonly Vector3 StandPosition = new(-1.2f, 1.42f, -1.3f);
+    /// <summary>
+    /// Where the stand holds the weapons: about two metres from the camera, between the store's
+    /// browse arrows left of the screen's centre, so the stats panel leaves it free.
+    /// </summary>
+    public static readonly Vector3 StandPosition = new(-0.95f, 1.5f, -2.2f);
 
     /// <summary>Builds the view and returns the stand's turning object.</summary>
     public static Transform Build(World world)
@@ -67,8 +70,8 @@ public static class MenuBackdrop
         stand.Transform.Position = StandPosition;
         var turning = new GameObject("Turntable", stand.Transform);
         turning.AddComponent<WeaponStand>();
-        Place("Stand base", MeshFactory.Cylinder(0.22f, 0.05f, 24), metal, StandPosition + new Vector3(0f, -0.3f, 0f), Vector3.One, 0f);
-        Place("Stand post", MeshFactory.Cylinder(0.035f, 1.1f, 10), metal, new Vector3(StandPosition.X, 0.55f, StandPosition.Z), Vector3.One, 0f);
+        Place("Stand base", MeshFactory.Cylinder(0.22f, 0.05f, 24), metal, StandPosition + new Vector3(0f, -0.28f, 0f), Vector3.One, 0f);
+        Place("Stand post", MeshFactory.Cylinder(0.035f, 1.1f, 10), metal, new Vector3(StandPosition.X, (StandPosition.Y - 0.28f) * 0.5f, StandPosition.Z), new Vector3(1f, (StandPosition.Y - 0.28f) / 1.1f, 1f), 0f);
 
         var moon = new GameObject("Moon");
         moon.Transform.Rotation = MathUtil.Euler(40f, -30f, 0f);
@@ -78,6 +81,7 @@ public static class MenuBackdrop
         Lamp("Fire glow", new Vector3(3.5f, 1.2f, 1.5f), new Colour(1f, 0.35f, 0.12f), 3.2f, 9f);
         Lamp("Blood glow", new Vector3(-2f, 3f, 9f), new Colour(0.9f, 0.08f, 0.06f), 4f, 16f);
         Lamp("Stand light", StandPosition + new Vector3(0.6f, 1.1f, -1.1f), new Colour(1f, 0.9f, 0.78f), 2.4f, 4.5f);
+        Lamp("Stand rim light", StandPosition + new Vector3(-0.7f, 0.5f, 0.9f), new Colour(0.95f, 0.3f, 0.22f), 1.2f, 2.5f);
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = cameraObject.AddComponent<Camera>();

@@ -20,10 +20,13 @@ public static class StartupScene
 
         var canvas = UIFactory.Canvas("StartupCanvas", sortOrder: 0, modal: true);
         Widgets.Cover("Night", canvas.Transform, Theme.Night);
-        for (int i = 0; i < 6; i++)
+        const int glowSteps = 12;
+        for (int i = 0; i < glowSteps; i++)
         {
-            // A low red glow rising from the bottom edge, in soft steps.
-            var glow = UIFactory.Image("Glow", canvas.Transform, Theme.Edge.WithAlpha(0.05f), new Vector2(0f, -360f + (i * 18f)), new Vector2(1600f, 360f - (i * 36f)));
+            // A low red glow rising from the bottom edge: bands that all sit on the edge, each shorter
+            // than the last, so the red thickens toward the bottom with no hard line at the top.
+            float height = 380f - (i * 30f);
+            var glow = UIFactory.Image("Glow", canvas.Transform, Theme.Edge.WithAlpha(0.03f), new Vector2(0f, -360f + (height * 0.5f)), new Vector2(1600f, height));
             glow.RaycastTarget = false;
         }
         Widgets.Label("GameTitle", canvas.Transform, "HOLLOW SIEGE", new Vector2(0f, 230f), new Vector2(1000f, 150f), 140, Theme.Bone);

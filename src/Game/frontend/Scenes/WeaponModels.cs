@@ -46,7 +46,7 @@ public static class WeaponModels
         switch (name)
         {
             case WeaponCatalogue.Pistol:
-                m.Transform.LocalScale = new Vector3(2.6f);
+                m.Transform.LocalScale = new Vector3(3.2f);
                 Box(m, k.Gunmetal, new Vector3(0.02f, 0.07f, 0f), new Vector3(0.2f, 0.045f, 0.032f));
                 Box(m, k.Polymer, new Vector3(0f, 0.037f, 0f), new Vector3(0.16f, 0.025f, 0.03f));
                 Box(m, k.Polymer, new Vector3(-0.055f, -0.01f, 0f), new Vector3(0.045f, 0.1f, 0.03f), 14f);
