@@ -6,16 +6,21 @@ namespace HollowSiege.App;
 
 /// <summary>
 /// <c>--autoplay</c>: the bot plays the level given with <c>--play</c>. When the level ends the
-/// run prints its outcome and game time, waits a moment for the result screen, and stops.
+/// run prints its outcome and game time, lets the result screen finish its reveal (it stops game
+/// time at its end), shows it a moment longer, and stops.
 /// </summary>
 public sealed class AutoplayRun : Behaviour
 {
-    /// <summary>Game seconds the result screen is shown before the run stops.</summary>
-    public const float LingerSeconds = 4f;
+    /// <summary>Real seconds the finished result screen stays up before the run stops.</summary>
+    public const float LingerSeconds = 1.5f;
+
+    /// <summary>Real seconds after the end of the level at which the run stops even if the result screen never finished.</summary>
+    public const float GiveUpSeconds = 20f;
 
     private string label = "";
     private float endedAt = -1f;
     private float realEndedAt = -1f;
+    private float realRevealEndedAt = -1f;
 
     /// <summary>"complete", "failed", or null while the level is being played.</summary>
     public string? Outcome { get; private set; }
@@ -47,8 +52,14 @@ public sealed class AutoplayRun : Behaviour
             return;
         }
 
-        // The result screen stops game time at its end, so wait in real time.
-        if (Time.RealTime - realEndedAt >= LingerSeconds)
+        // The result screen stops game time when its reveal is over, so wait in real time.
+        if (realRevealEndedAt < 0f && Time.TimeScale <= 0f)
+        {
+            realRevealEndedAt = Time.RealTime;
+        }
+
+        bool shown = realRevealEndedAt >= 0f && Time.RealTime - realRevealEndedAt >= LingerSeconds;
+        if (shown || Time.RealTime - realEndedAt >= GiveUpSeconds)
         {
             GameObject.World.Quit();
         }
