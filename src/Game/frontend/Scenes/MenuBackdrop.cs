@@ -69,9 +69,11 @@ public static class MenuBackdrop
         var stand = new GameObject("WeaponStand");
         stand.Transform.Position = StandPosition;
         var turning = new GameObject("Turntable", stand.Transform);
-        turning.AddComponent<WeaponStand>();
-        Place("Stand base", MeshFactory.Cylinder(0.22f, 0.05f, 24), metal, StandPosition + new Vector3(0f, -0.28f, 0f), Vector3.One, 0f);
-        Place("Stand post", MeshFactory.Cylinder(0.035f, 1.1f, 10), metal, new Vector3(StandPosition.X, (StandPosition.Y - 0.28f) * 0.5f, StandPosition.Z), new Vector3(1f, (StandPosition.Y - 0.28f) / 1.1f, 1f), 0f);
+        var pedestal = new GameObject("Pedestal", stand.Transform);
+        turning.AddComponent<WeaponStand>().pedestal = pedestal;
+        Place("Stand base", MeshFactory.Cylinder(0.22f, 0.05f, 24), metal, StandPosition + new Vector3(0f, -0.28f, 0f), Vector3.One, 0f).Transform.SetParent(pedestal.Transform, true);
+        Place("Stand post", MeshFactory.Cylinder(0.035f, 1.1f, 10), metal, new Vector3(StandPosition.X, (StandPosition.Y - 0.28f) * 0.5f, StandPosition.Z), new Vector3(1f, (StandPosition.Y - 0.28f) / 1.1f, 1f), 0f).Transform.SetParent(pedestal.Transform, true);
+        pedestal.SetActive(false);
 
         var moon = new GameObject("Moon");
         moon.Transform.Rotation = MathUtil.Euler(40f, -30f, 0f);
