@@ -197,10 +197,12 @@ public sealed class RaylibUiDrawer : IDisposable
             layout = new TextLayout();
             layouts[text] = layout;
         }
-        if (!layout.Matches(text, px, widthPx))
+        float minPx = text.MinFontSize > 0 && text.MinFontSize < text.FontSize ? text.MinFontSize * scale : 0f;
+        if (!layout.Matches(text, px, minPx, widthPx, heightPx))
         {
-            layout.Build(text, px, widthPx, Fonts);
+            layout.Build(text, px, minPx, widthPx, heightPx, Fonts);
         }
+        px = layout.FittedPixelSize;
         // Element axes on the window: x to the right edge, y down toward the bottom edge.
         var topLeft = item.MapUnit(new Vector2(0f, 1f));
         var xAxis = Vector2.Normalize(item.MapUnit(new Vector2(1f, 1f)) - topLeft);

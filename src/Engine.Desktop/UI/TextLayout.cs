@@ -22,28 +22,71 @@ internal sealed class TextLayout
     private string? source;
     private string face = "";
     private float pixelSize;
+    private float minPixelSize;
     private float width;
+    private float height;
+    private float lineSpacing;
     private bool wrap;
     private bool rich;
     private Colour baseColour;
 
-    public bool Matches(Text t, float px, float w)
-        => string.Equals(source, t.Value, StringComparison.Ordinal) && face == t.Font && pixelSize == px && width == w && wrap == t.Wrap && rich == t.RichText && baseColour == t.Colour;
+    /// <summary>The pixel size the segments were laid out at: the one asked for, or smaller when the label fits its text to its rectangle.</summary>
+    public float FittedPixelSize { get; private set; }
 
-    public void Build(Text t, float px, float w, RaylibFontCache fonts)
+    public bool Matches(Text t, float px, float minPx, float w, float h)
+        => string.Equals(source, t.Value, StringComparison.Ordinal) && face == t.Font && pixelSize == px && minPixelSize == minPx && width == w
+            && (minPx <= 0f || (height == h && lineSpacing == t.LineSpacing))
+            && wrap == t.Wrap && rich == t.RichText && baseColour == t.Colour;
+
+    /// <summary>
+    /// Lays the label out at <paramref name="px"/>; with <paramref name="minPx"/> above 0 it steps the size down,
+    /// to <paramref name="minPx"/> at the least, until every line fits <paramref name="w"/> and the lines fit <paramref name="h"/>.
+    /// </summary>
+    public void Build(Text t, float px, float minPx, float w, float h, RaylibFontCache fonts)
     {
         source = t.Value;
         face = t.Font;
         pixelSize = px;
+        minPixelSize = minPx;
         width = w;
+        height = h;
+        lineSpacing = t.LineSpacing;
         wrap = t.Wrap;
         rich = t.RichText;
         baseColour = t.Colour;
-        Build(source, face, px, wrap ? w : float.PositiveInfinity, rich, baseColour, fonts);
+        float size = px;
+        float step = Math.Max(1f, px * 0.05f);
+        while (true)
+        {
+            Build(source, face, size, wrap ? w : float.PositiveInfinity, rich, baseColour, fonts);
+            if (minPx <= 0f || size <= minPx || Fits(w, h, size * lineSpacing))
+            {
+                break;
+            }
+            size = Math.Max(minPx, size - step);
+        }
+        FittedPixelSize = size;
+    }
+
+    private bool Fits(float w, float h, float lineHeight)
+    {
+        if (LineWidths.Count * lineHeight > h + 0.5f)
+        {
+            return false;
+        }
+        foreach (float lw in LineWidths)
+        {
+            if (lw > w + 0.5f)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     public void Build(string text, string fontFace, float px, float maxWidth, bool richText, Colour colour, RaylibFontCache fonts)
     {
+        FittedPixelSize = px;
         Segments.Clear();
         LineWidths.Clear();
         if (richText)

@@ -45,6 +45,12 @@ public sealed class Text : Graphic
     /// <summary>Break lines at spaces to stay within the rectangle's width.</summary>
     public bool Wrap { get; set; } = true;
 
+    /// <summary>
+    /// Best fit: when above 0 and below <see cref="FontSize"/>, a string too big for the rectangle is drawn
+    /// smaller, down to this size at the least, instead of spilling out. 0 keeps the size fixed.
+    /// </summary>
+    public int MinFontSize { get; set; }
+
     /// <summary>Line height as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1f;
 

@@ -87,6 +87,9 @@ public static class HudBuilder
         Widgets.Label("Caption", target.Transform, "TARGET", new Vector2(-88f, 0f), new Vector2(110f, 62f), 22, Theme.Ash, Theme.TitleFont, TextAnchor.MiddleLeft);
         hud.totalTargetObj = target.GameObject;
         hud.totalTargetText = Widgets.Label("TargetText", target.Transform, "", new Vector2(40f, 0f), new Vector2(210f, 62f), 40, Theme.Bone, Theme.TitleFont, TextAnchor.MiddleRight);
+        // "ZOMBIES KILLED 12" and longer stay on one line inside the plate, a little smaller.
+        hud.totalTargetText.Wrap = false;
+        hud.totalTargetText.MinFontSize = 24;
 
         var clock = Widgets.Anchored("TimePanel", parent, new Vector2(0.5f, 1f), new Vector2(0f, -86f), new Vector2(220f, 42f));
         var clockBack = clock.GameObject.AddComponent<Image>();
