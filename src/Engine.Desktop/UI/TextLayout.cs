@@ -65,7 +65,6 @@ internal sealed class TextLayout
             }
             size = Math.Max(minPx, size - step);
         }
-        FittedPixelSize = size;
     }
 
     private bool Fits(float w, float h, float lineHeight)

@@ -19,9 +19,6 @@ public sealed class WeaponStand : Behaviour
     /// <summary>Height of the bob in metres.</summary>
     public float bob = 0.03f;
 
-    /// <summary>The stand's base and post: shown only while a weapon is on the stand, so the other screens keep a clear view.</summary>
-    public GameObject? pedestal;
-
     [NoClone]
     private float phase;
 
@@ -40,27 +37,6 @@ public sealed class WeaponStand : Behaviour
         phase = MathUtil.Wrap360(phase + turnSpeed * dt);
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, YawAt(phase, profileDwell) * MathUtil.Deg2Rad);
         Transform.LocalPosition = rest + new Vector3(0f, MathF.Sin(clock * 1.6f) * bob, 0f);
-        if (pedestal is not null && pedestal)
-        {
-            bool showing = HoldsAWeapon();
-            if (pedestal.ActiveSelf != showing)
-            {
-                pedestal.SetActive(showing);
-            }
-        }
-    }
-
-    private bool HoldsAWeapon()
-    {
-        for (int i = 0; i < Transform.ChildCount; i++)
-        {
-            if (Transform.GetChild(i).GameObject.ActiveSelf)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     /// <summary>

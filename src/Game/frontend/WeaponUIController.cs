@@ -43,6 +43,9 @@ public sealed class WeaponUIController : Behaviour
     /// <summary>One display object per weapon, named like its weapon, in browsing order.</summary>
     public GameObject[] AlWeapons = [];
 
+    /// <summary>The stand's base and post: shown only while one of <see cref="AlWeapons"/> is, so the other screens keep a clear view.</summary>
+    public GameObject? standPedestal;
+
     public MainUIController? ref_MainUIController;
 
     private string CurrentWeaponName = WeaponCatalogue.Pistol;
@@ -229,10 +232,15 @@ public sealed class WeaponUIController : Behaviour
 
     private void ShowDisplay(string name)
     {
+        bool shown = false;
         foreach (var display in AlWeapons)
         {
-            display?.SetActive(display.Name == name);
+            bool show = display?.Name == name;
+            display?.SetActive(show);
+            shown |= show;
         }
+
+        standPedestal?.SetActive(shown);
     }
 
     private void UpdateGrenadeLabels()

@@ -1,4 +1,3 @@
-using HollowSiege.Engine;
 using HollowSiege.Game.Frontend;
 
 namespace HollowSiege.Game.Tests.Frontend;
@@ -31,29 +30,5 @@ public class WeaponStandTests
         float sideStep = WeaponStand.YawAt(1f, dwell) - WeaponStand.YawAt(0f, dwell);
         float endOnStep = WeaponStand.YawAt(91f, dwell) - WeaponStand.YawAt(90f, dwell);
         Assert.True(sideStep * 3f < endOnStep);
-    }
-
-    [Fact]
-    public void The_pedestal_shows_only_while_a_weapon_is_on_the_stand()
-    {
-        using var host = new HeadlessHost();
-        var pedestal = new GameObject("Pedestal");
-        var turntable = new GameObject("Turntable");
-        turntable.AddComponent<WeaponStand>().pedestal = pedestal;
-        var pistol = new GameObject("Pistol", turntable.Transform);
-        var rifle = new GameObject("Rifle", turntable.Transform);
-        pistol.SetActive(false);
-        rifle.SetActive(false);
-
-        host.RunFrame();
-        Assert.False(pedestal.ActiveSelf);
-
-        rifle.SetActive(true);
-        host.RunFrame();
-        Assert.True(pedestal.ActiveSelf);
-
-        rifle.SetActive(false);
-        host.RunFrame();
-        Assert.False(pedestal.ActiveSelf);
     }
 }

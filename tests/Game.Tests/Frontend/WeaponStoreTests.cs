@@ -32,6 +32,20 @@ public class WeaponStoreTests
     }
 
     [Fact]
+    public void TheStandsBaseShowsWithAWeaponOnTheStandAndNowhereElse()
+    {
+        var (rig, ui) = Page(0);
+        using (rig)
+        {
+            Assert.True(rig.Showing("Pedestal"));
+            ui.NextWeopon();
+            Assert.True(rig.Showing("Pedestal"));
+            rig.World.FindObjectOfType<MainUIController>()!.OpenMenu(MenuCommands.GunStore);
+            Assert.False(rig.Showing("Pedestal"));
+        }
+    }
+
+    [Fact]
     public void TooLittleCashChangesNothingAndOffersTheVideo()
     {
         var (rig, ui) = Page(1499);

@@ -39,7 +39,8 @@ public static class MainUIScene
         menu.PopUp2 = popUp;
         weapons.GenericPopUp = popUp;
         weapons.Canvas = canvas.GameObject;
-        weapons.AlWeapons = WeaponModels.Build(stand);
+        weapons.AlWeapons = WeaponModels.Build(stand.Turntable);
+        weapons.standPedestal = stand.Pedestal;
 
         var main = MainMenuScreen.Build(b);
         var missionScreen = MissionScreen.Build(b);

@@ -17,8 +17,11 @@ public static class MenuBackdrop
     /// </summary>
     public static readonly Vector3 StandPosition = new(-0.95f, 1.5f, -2.2f);
 
-    /// <summary>Builds the view and returns the stand's turning object.</summary>
-    public static Transform Build(World world)
+    /// <summary>The store's stand: the turning object that holds the weapons, and its base and post.</summary>
+    public readonly record struct Stand(Transform Turntable, GameObject Pedestal);
+
+    /// <summary>Builds the view and returns the store's stand, its base and post hidden until a weapon is shown.</summary>
+    public static Stand Build(World world)
     {
         var look = world.GetSystem<RenderSystem>().Settings;
         look.ApplyNight();
@@ -69,10 +72,11 @@ public static class MenuBackdrop
         var stand = new GameObject("WeaponStand");
         stand.Transform.Position = StandPosition;
         var turning = new GameObject("Turntable", stand.Transform);
+        turning.AddComponent<WeaponStand>();
         var pedestal = new GameObject("Pedestal", stand.Transform);
-        turning.AddComponent<WeaponStand>().pedestal = pedestal;
-        Place("Stand base", MeshFactory.Cylinder(0.22f, 0.05f, 24), metal, StandPosition + new Vector3(0f, -0.28f, 0f), Vector3.One, 0f).Transform.SetParent(pedestal.Transform, true);
-        Place("Stand post", MeshFactory.Cylinder(0.035f, 1.1f, 10), metal, new Vector3(StandPosition.X, (StandPosition.Y - 0.28f) * 0.5f, StandPosition.Z), new Vector3(1f, (StandPosition.Y - 0.28f) / 1.1f, 1f), 0f).Transform.SetParent(pedestal.Transform, true);
+        float baseHeight = StandPosition.Y - 0.28f;
+        Place("Stand base", MeshFactory.Cylinder(0.22f, 0.05f, 24), metal, new Vector3(StandPosition.X, baseHeight, StandPosition.Z), Vector3.One, 0f, pedestal);
+        Place("Stand post", MeshFactory.Cylinder(0.035f, 1.1f, 10), metal, new Vector3(StandPosition.X, baseHeight * 0.5f, StandPosition.Z), new Vector3(1f, baseHeight / 1.1f, 1f), 0f, pedestal);
         pedestal.SetActive(false);
 
         var moon = new GameObject("Moon");
@@ -91,7 +95,7 @@ public static class MenuBackdrop
         cam.FarClipPlane = 80f;
         cameraObject.Transform.Position = new Vector3(0f, 1.65f, -4.3f);
         cameraObject.Transform.LookAt(new Vector3(0f, 1.3f, 2f));
-        return turning.Transform;
+        return new Stand(turning.Transform, pedestal);
     }
 
     private static void Tree(Mesh trunk, Mesh branch, Material bark, Vector3 at, float yaw)
@@ -125,9 +129,9 @@ public static class MenuBackdrop
         r.Material = material;
     }
 
-    private static GameObject Place(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, float yaw)
+    private static GameObject Place(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, float yaw, GameObject? parent = null)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(name, parent?.Transform);
         go.Transform.Position = position;
         go.Transform.LocalScale = scale;
         go.Transform.Rotation = MathUtil.Euler(0f, yaw, 0f);
