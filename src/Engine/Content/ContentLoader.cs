@@ -13,6 +13,9 @@ public sealed class ContentLoader
 {
     public const string LevelExtension = ".level.json";
 
+    /// <summary>The scenery file beside a level, <c>NAME.scenery.json</c>, read with it when present.</summary>
+    public const string SceneryExtension = ".scenery.json";
+
     private readonly HashSet<string> loading = new(StringComparer.Ordinal);
 
     public ContentLoader(World world)
@@ -60,12 +63,30 @@ public sealed class ContentLoader
         {
             defaultName = defaultName[..^LevelExtension.Length];
         }
+        ContentNode? scenery = null;
+        string sceneryFile = file.EndsWith(LevelExtension, StringComparison.Ordinal) ? file[..^LevelExtension.Length] + SceneryExtension : "";
+        if (doc is not null && sceneryFile.Length > 0 && File.Exists(sceneryFile))
+        {
+            var sceneryReport = new ContentReport(defaultName + SceneryExtension) { WriteToLog = false };
+            try
+            {
+                scenery = ContentJson.Parse(File.ReadAllBytes(sceneryFile), sceneryReport);
+            }
+            catch (IOException e)
+            {
+                sceneryReport.Add(new ContentError(defaultName + SceneryExtension, "$", 0, "Scenery file cannot be read", e.Message));
+            }
+            foreach (var e in sceneryReport.Errors)
+            {
+                report.Add(e);
+            }
+        }
         GameObject? root = null;
         if (doc is not null)
         {
             using (World.BuildTemplate())
             {
-                root = new ContentTreeBuilder(this, report).Build(doc, defaultName);
+                root = new ContentTreeBuilder(this, report).Build(doc, defaultName, scenery);
             }
         }
         return new ContentLoadResult(root, report.Errors, doc);

@@ -11,7 +11,7 @@ internal sealed class ContentTreeBuilder
 
     private static readonly HashSet<string> ObjectKeys = new(StringComparer.Ordinal)
     {
-        "name", "tag", "layer", "active", "position", "rotation", "scale", "children", "components", "template", "prop", "box", "ramp", "stairs",
+        "name", "tag", "layer", "active", "position", "rotation", "scale", "children", "components", "template", "prop", "box", "ramp", "stairs", "model",
     };
 
 
@@ -27,7 +27,12 @@ internal sealed class ContentTreeBuilder
         context = new BindContext(report, loader.LoadTemplate);
     }
 
-    public GameObject? Build(ContentNode doc, string defaultName)
+    /// <summary>
+    /// Builds the file's tree. A <paramref name="scenery"/> document (the level's scenery file)
+    /// is laid over it: its materials and props replace the level's of the same name, its
+    /// environment fields win, and its root's children are added under the level's root.
+    /// </summary>
+    public GameObject? Build(ContentNode doc, string defaultName, ContentNode? scenery = null)
     {
         if (!doc.IsObject)
         {
@@ -47,6 +52,23 @@ internal sealed class ContentTreeBuilder
         }
         ReadMaterials(doc.Get("materials"));
         ReadProps(doc.Get("props"));
+        if (scenery is not null && !scenery.IsObject)
+        {
+            context.Error(scenery, "A scenery file must hold an object", "it was ignored");
+            scenery = null;
+        }
+        if (scenery is not null)
+        {
+            foreach (var (key, value) in scenery.Members)
+            {
+                if (!TopKeys.Contains(key))
+                {
+                    context.Error(value, $"Unknown section '{key}'", "it was ignored");
+                }
+            }
+            ReadMaterials(scenery.Get("materials"));
+            ReadProps(scenery.Get("props"));
+        }
         if (!doc.TryGet("root", out var rootNode))
         {
             context.Error(doc, "The file has no 'root' object", "nothing was loaded");
@@ -61,8 +83,45 @@ internal sealed class ContentTreeBuilder
         {
             ReadEnvironment(env, root);
         }
+        if (scenery is not null)
+        {
+            AddScenery(scenery, root);
+        }
         ResolveReferences(root);
         return root;
+    }
+
+    private void AddScenery(ContentNode scenery, GameObject root)
+    {
+        if (scenery.TryGet("environment", out var env))
+        {
+            ReadEnvironment(env, root);
+        }
+        if (!scenery.TryGet("root", out var sceneryRoot))
+        {
+            return;
+        }
+        if (!sceneryRoot.IsObject || (sceneryRoot.TryGet("children", out var children) && !children.IsArray))
+        {
+            context.Error(sceneryRoot, "The scenery's 'root' must be an object with a 'children' array", "the scenery objects were left out");
+            return;
+        }
+        foreach (var (key, value) in sceneryRoot.Members)
+        {
+            if (key != "children")
+            {
+                context.Error(value, $"The scenery's root takes only 'children', not '{key}'", "it was ignored");
+            }
+        }
+        var holder = new GameObject("Scenery", loader.World);
+        holder.Transform.SetParent(root.Transform, false);
+        if (sceneryRoot.TryGet("children", out children))
+        {
+            foreach (var child in children.Items)
+            {
+                BuildObject(child, holder.Transform, "GameObject", 0);
+            }
+        }
     }
 
     private void ReadMaterials(ContentNode? node)
@@ -222,7 +281,7 @@ internal sealed class ContentTreeBuilder
 
         ApplyTransform(go, keys);
         ApplyHeader(go, keys);
-        foreach (var kind in (ReadOnlySpan<string>)["box", "ramp", "stairs"])
+        foreach (var kind in (ReadOnlySpan<string>)["box", "ramp", "stairs", "model"])
         {
             if (keys.TryGetValue(kind, out var pieceNode))
             {
@@ -424,7 +483,8 @@ internal sealed class ContentTreeBuilder
             context.Error(node, $"A '{kind}' piece must be an object such as {{\"size\": [4, 3, 0.3], \"material\": \"wall\"}}", "it was left out");
             return;
         }
-        var size = Vector3.One;
+        var size = kind == "model" ? Vector3.Zero : Vector3.One;
+        string? model = null;
         int steps = kind == "stairs" ? 6 : 1;
         MaterialDefinition? material = null;
         bool collider = true;
@@ -455,6 +515,14 @@ internal sealed class ContentTreeBuilder
                         context.Error(v, "'collider' must be true or false", "it was ignored");
                     }
                     break;
+                case "name" when kind == "model":
+                    if (!v.IsString || v.Text!.Length == 0)
+                    {
+                        context.Error(v, $"A model name must be a string, not {v.Describe()}", "the piece was left out");
+                        return;
+                    }
+                    model = v.Text;
+                    break;
                 case "steps" when kind == "stairs":
                     if (!v.TryGetLong(out var n) || n < 1 || n > 100)
                     {
@@ -475,7 +543,12 @@ internal sealed class ContentTreeBuilder
             context.Error(node, $"No geometry builder for '{kind}' pieces", "the piece was left out");
             return;
         }
-        build(go, new PieceDefinition(kind, size, steps, material, collider, node), context);
+        if (kind == "model" && model is null)
+        {
+            context.Error(node, "A 'model' piece needs a 'name' such as \"Car\"", "the piece was left out");
+            return;
+        }
+        build(go, new PieceDefinition(kind, size, steps, material, collider, node, model), context);
     }
 
     private void ResolveReferences(GameObject root)

@@ -26,6 +26,16 @@ public sealed class Material
     /// <summary>Image file multiplied into the base colour, relative to the data or working folder; null for none.</summary>
     public string? TexturePath { get; set; }
 
+    /// <summary>An image made in code, used instead of <see cref="TexturePath"/> when set.</summary>
+    public Texture? Texture { get; set; }
+
+    /// <summary>
+    /// When above zero, the texture is laid on in world space (repeats per metre), projected
+    /// along the axis the surface faces most, so walls and floors of any size keep the same
+    /// grain; zero uses the mesh's own texture coordinates.
+    /// </summary>
+    public float WorldTextureScale { get; set; }
+
     /// <summary>Light the surface gives off by itself, added after lighting (black for none).</summary>
     public Colour EmissiveColour { get; set; } = Colour.Black;
 
@@ -37,6 +47,8 @@ public sealed class Material
     {
         Colour = Colour,
         TexturePath = TexturePath,
+        Texture = Texture,
+        WorldTextureScale = WorldTextureScale,
         EmissiveColour = EmissiveColour,
         Unlit = Unlit,
     };
