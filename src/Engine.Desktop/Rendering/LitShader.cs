@@ -65,7 +65,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     private sealed class Variant : IDisposable
     {
-        private readonly int viewPos, sunDir, sunColour, skyAmbient, groundAmbient, pointCount, pointPos, pointColour, pointRange, fogColour, fogRange, emissive, unlit, worldUv;
+        private readonly int viewPos, sunDir, sunColour, skyAmbient, groundAmbient, pointCount, pointPos, pointColour, pointRange, fogColour, fogRange, emissive, unlit, worldUv, groundAo;
         private RlMaterial material;
 
         public Variant(Shader shader)
@@ -86,6 +86,7 @@ internal sealed unsafe class LitShader : IDisposable
             emissive = Raylib.GetShaderLocation(shader, "uEmissive");
             unlit = Raylib.GetShaderLocation(shader, "uUnlit");
             worldUv = Raylib.GetShaderLocation(shader, "uWorldUv");
+            groundAo = Raylib.GetShaderLocation(shader, "uGroundAo");
             shader.Locs[(int)ShaderLocationIndex.VectorView] = viewPos;
         }
 
@@ -119,6 +120,7 @@ internal sealed unsafe class LitShader : IDisposable
             Raylib.SetShaderValue(sh, emissive, m.EmissiveColour.ToVector3(), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(sh, unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(sh, worldUv, m.WorldTextureScale, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(sh, groundAo, m.GroundOcclusion, ShaderUniformDataType.Float);
         }
 
         public void Dispose()

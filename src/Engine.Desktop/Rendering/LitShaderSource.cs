@@ -71,6 +71,7 @@ internal static class LitShaderSource
         uniform vec3 uEmissive;
         uniform float uUnlit;
         uniform float uWorldUv;
+        uniform float uGroundAo;
         uniform vec3 uSunDir;
         uniform vec3 uSunColour;
         uniform vec3 uSkyAmbient;
@@ -121,6 +122,7 @@ internal static class LitShaderSource
             else
             {
                 vec3 n = normalize(fragNormal);
+                albedo *= 1.0 - uGroundAo * (1.0 - smoothstep(0.0, 1.1, fragPosition.y)) * (1.0 - abs(n.y));
                 vec3 toEye = normalize(uViewPos - fragPosition);
                 vec3 light = mix(uGroundAmbient, uSkyAmbient, n.y * 0.5 + 0.5);
                 float sun = dot(n, -uSunDir);

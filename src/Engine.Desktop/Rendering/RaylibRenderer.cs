@@ -35,6 +35,7 @@ public sealed class RaylibRenderer : IDisposable
     private readonly LightingState lighting = new();
     private readonly float[] lightScores = new float[LitShaderSource.MaxPointLights];
     private int frame;
+    private int sceneWidth, sceneHeight;
     private int drawCalls, instancedCalls, instances, culled, particles, lineCount, billboardCount, pointLights, cameraCount;
 
     private RaylibRenderer(LitShader shader)
@@ -75,6 +76,7 @@ public sealed class RaylibRenderer : IDisposable
         RenderSystem rs = world.GetSystem<RenderSystem>();
         rs.GetCamerasInDrawOrder(cameraOrder);
         bool offScreen = sceneTarget is not null && sceneTarget.Begin(rs.Quality, rs.ScreenWidth, rs.ScreenHeight);
+        (sceneWidth, sceneHeight) = offScreen ? sceneTarget!.LastSize : (rs.ScreenWidth, rs.ScreenHeight);
         if (cameraOrder.Count == 0)
         {
             Raylib.ClearBackground(rs.Settings.SkyColour.ToRaylib());
@@ -98,7 +100,6 @@ public sealed class RaylibRenderer : IDisposable
             sceneTarget!.End(rs.Quality, rs.Settings, rs.ScreenWidth, rs.ScreenHeight);
         }
 
-        (int sceneWidth, int sceneHeight) = offScreen ? sceneTarget!.LastSize : (rs.ScreenWidth, rs.ScreenHeight);
         LastStats = new RenderStats(cameraCount, drawCalls, instancedCalls, instances, culled, particles, lineCount, billboardCount, pointLights, sceneWidth, sceneHeight);
         if (frame % 300 == 0)
         {
@@ -140,12 +141,17 @@ public sealed class RaylibRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private static void Clear(RenderSettings settings, Camera cam)
+    private void Clear(RenderSettings settings, Camera cam)
     {
         switch (cam.ClearMode)
         {
             case CameraClearMode.Sky:
                 Raylib.ClearBackground(settings.SkyColour.ToRaylib());
+                if (settings.SkyZenithColour != settings.SkyColour)
+                {
+                    DrawSkyGradient(settings, cam);
+                }
+
                 break;
             case CameraClearMode.SolidColour:
                 Raylib.ClearBackground(cam.ClearColour.ToRaylib());
@@ -161,6 +167,26 @@ public sealed class RaylibRenderer : IDisposable
             case CameraClearMode.Nothing:
                 break;
         }
+    }
+
+    /// <summary>From the zenith colour at the top of the view down to the sky colour at the horizon, which follows the camera's pitch.</summary>
+    private void DrawSkyGradient(RenderSettings settings, Camera cam)
+    {
+        int w = sceneWidth, h = sceneHeight;
+        float pitch = MathF.Asin(Math.Clamp(cam.Transform.Forward.Y, -1f, 1f));
+        float halfFov = cam.FieldOfView * MathF.PI / 360f;
+        float horizon = (h * 0.5f) + (MathF.Tan(pitch) / MathF.Tan(halfFov) * h * 0.5f);
+        if (horizon <= 0f)
+        {
+            return;
+        }
+
+        Colour top = settings.SkyZenithColour;
+        float span = h * 1.1f;
+        float topY = horizon - span;
+        Colour atTop = topY >= 0f ? top : Colour.Lerp(settings.SkyColour, top, horizon / span);
+        Raylib.DrawRectangleGradientV(0, 0, w, (int)MathF.Ceiling(MathF.Min(horizon, h)), atTop.ToRaylib(), (horizon > h ? Colour.Lerp(settings.SkyColour, top, (horizon - h) / span) : settings.SkyColour).ToRaylib());
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void GatherLighting(RenderSystem rs, Vector3 eye, in Frustum frustum)

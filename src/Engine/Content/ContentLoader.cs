@@ -33,6 +33,13 @@ public sealed class ContentLoader
     /// <summary>Geometry builders by piece kind ("box", "ramp"); "stairs" is made of boxes.</summary>
     public Dictionary<string, PieceBuilder> Pieces { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// The surfaces a material of a content file may name in its "surface" field (a texture
+    /// made in code, a world-space scale, corner darkening), each a setter of the material;
+    /// the game fills it. An unknown name is a content error.
+    /// </summary>
+    public Dictionary<string, Action<Rendering.Material>> Surfaces { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Registers this loader with the world's resource store for <see cref="LevelExtension"/> files.</summary>
     public void Install() => World.Resources.RegisterLoader(LevelExtension, LoadResource);
 

@@ -24,7 +24,7 @@ internal sealed class ContentTreeBuilder
     {
         this.loader = loader;
         this.report = report;
-        context = new BindContext(report, loader.LoadTemplate);
+        context = new BindContext(report, loader.LoadTemplate) { Surfaces = loader.Surfaces };
     }
 
     /// <summary>
@@ -67,7 +67,7 @@ internal sealed class ContentTreeBuilder
                 }
             }
             ReadMaterials(scenery.Get("materials"));
-            ReadProps(scenery.Get("props"));
+            ReadProps(scenery.Get("props"), overlay: true);
         }
         if (!doc.TryGet("root", out var rootNode))
         {
@@ -145,6 +145,7 @@ internal sealed class ContentTreeBuilder
             var colour = Vector4.One;
             var emissive = new Vector4(0, 0, 0, 1);
             bool unlit = false;
+            string? surface = null;
             foreach (var (key, v) in m.Members)
             {
                 switch (key)
@@ -158,6 +159,12 @@ internal sealed class ContentTreeBuilder
                     case "unlit" when v.Kind == ContentNodeKind.Bool:
                         unlit = v.Flag;
                         break;
+                    case "surface" when v.IsString && loader.Surfaces.ContainsKey(v.Text!):
+                        surface = v.Text;
+                        break;
+                    case "surface":
+                        context.Error(v, $"Unknown surface {v.Describe()} for material '{name}'", "the plain colour was used");
+                        break;
                     case "colour" or "emissive" or "unlit":
                         context.Error(v, $"Bad value {v.Describe()} for '{key}' of material '{name}'", "the default was used");
                         break;
@@ -166,11 +173,11 @@ internal sealed class ContentTreeBuilder
                         break;
                 }
             }
-            context.Materials[name] = new MaterialDefinition(name, colour, emissive, unlit);
+            context.Materials[name] = new MaterialDefinition(name, colour, emissive, unlit) { Surface = surface };
         }
     }
 
-    private void ReadProps(ContentNode? node)
+    private void ReadProps(ContentNode? node, bool overlay = false)
     {
         if (node is null)
         {
@@ -188,8 +195,45 @@ internal sealed class ContentTreeBuilder
                 context.Error(def, $"Prop '{name}' must be an object", "it was ignored");
                 continue;
             }
-            props[name] = def;
+            props[name] = overlay && props.TryGetValue(name, out var under) ? Overlay(under, def) : def;
         }
+    }
+
+    /// <summary>A prop laid over another: the top's keys replace the bottom's, and components merge by name (the top's win).</summary>
+    private static ContentNode Overlay(ContentNode bottom, ContentNode top)
+    {
+        var merged = new ContentNode(ContentNodeKind.Object, top.Path, top.Line);
+        foreach (var (key, value) in bottom.Members)
+        {
+            if (key == "components" && value.IsObject && top.TryGet("components", out var topComponents) && topComponents.IsObject)
+            {
+                var components = new ContentNode(ContentNodeKind.Object, topComponents.Path, topComponents.Line);
+                foreach (var (name, fields) in value.Members)
+                {
+                    if (topComponents.Get(name) is null)
+                    {
+                        components.AddMember(name, fields);
+                    }
+                }
+                foreach (var (name, fields) in topComponents.Members)
+                {
+                    components.AddMember(name, fields);
+                }
+                merged.AddMember(key, components);
+            }
+            else if (top.Get(key) is null)
+            {
+                merged.AddMember(key, value);
+            }
+        }
+        foreach (var (key, value) in top.Members)
+        {
+            if (merged.Get(key) is null)
+            {
+                merged.AddMember(key, value);
+            }
+        }
+        return merged;
     }
 
     private void ReadEnvironment(ContentNode node, GameObject root)
@@ -488,6 +532,7 @@ internal sealed class ContentTreeBuilder
         int steps = kind == "stairs" ? 6 : 1;
         MaterialDefinition? material = null;
         bool collider = true;
+        bool visible = true;
         foreach (var (key, v) in node.Members)
         {
             switch (key)
@@ -513,6 +558,16 @@ internal sealed class ContentTreeBuilder
                     else
                     {
                         context.Error(v, "'collider' must be true or false", "it was ignored");
+                    }
+                    break;
+                case "visible":
+                    if (v.Kind == ContentNodeKind.Bool)
+                    {
+                        visible = v.Flag;
+                    }
+                    else
+                    {
+                        context.Error(v, "'visible' must be true or false", "it was ignored");
                     }
                     break;
                 case "name" when kind == "model":
@@ -548,7 +603,7 @@ internal sealed class ContentTreeBuilder
             context.Error(node, "A 'model' piece needs a 'name' such as \"Car\"", "the piece was left out");
             return;
         }
-        build(go, new PieceDefinition(kind, size, steps, material, collider, node, model), context);
+        build(go, new PieceDefinition(kind, size, steps, material, collider, node, model) { Visible = visible }, context);
     }
 
     private void ResolveReferences(GameObject root)

@@ -9,4 +9,8 @@ namespace HollowSiege.Engine.Content;
 /// a generated model in <see cref="Model"/>; its <see cref="Size"/> is zero when the file gives
 /// none (the model's own size).
 /// </summary>
-public sealed record PieceDefinition(string Kind, Vector3 Size, int Steps, MaterialDefinition? Material, bool Collider, ContentNode Node, string? Model = null);
+public sealed record PieceDefinition(string Kind, Vector3 Size, int Steps, MaterialDefinition? Material, bool Collider, ContentNode Node, string? Model = null)
+{
+    /// <summary>False for a piece that is only its collider (a model beside it shows the object).</summary>
+    public bool Visible { get; init; } = true;
+}

@@ -36,6 +36,12 @@ public sealed class Material
     /// </summary>
     public float WorldTextureScale { get; set; }
 
+    /// <summary>
+    /// Darkens the lowest metre of upright surfaces (where walls meet the ground at height 0),
+    /// 0 for none to 1 for black at the foot: cheap corner occlusion for level geometry.
+    /// </summary>
+    public float GroundOcclusion { get; set; }
+
     /// <summary>Light the surface gives off by itself, added after lighting (black for none).</summary>
     public Colour EmissiveColour { get; set; } = Colour.Black;
 
@@ -49,6 +55,7 @@ public sealed class Material
         TexturePath = TexturePath,
         Texture = Texture,
         WorldTextureScale = WorldTextureScale,
+        GroundOcclusion = GroundOcclusion,
         EmissiveColour = EmissiveColour,
         Unlit = Unlit,
     };

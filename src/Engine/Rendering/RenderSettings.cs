@@ -26,6 +26,9 @@ public sealed class RenderSettings
     /// <summary>What cameras clearing to the sky clear to; keep it near the fog colour so the horizon melts away.</summary>
     public Colour SkyColour { get; set; } = new(0.55f, 0.6f, 0.68f);
 
+    /// <summary>The sky overhead; cameras clearing to the sky blend from it down to <see cref="SkyColour"/> at the horizon.</summary>
+    public Colour SkyZenithColour { get; set; } = new(0.55f, 0.6f, 0.68f);
+
     /// <summary>Multiplied into the finished image by the post pass (white leaves it as is).</summary>
     public Colour GradeTint { get; set; } = Colour.White;
 
@@ -52,6 +55,7 @@ public sealed class RenderSettings
         FogStart = 6f;
         FogEnd = 60f;
         SkyColour = FogColour;
+        SkyZenithColour = new Colour(0.01f, 0.015f, 0.03f);
         GradeTint = new Colour(0.92f, 0.97f, 1.08f);
         Saturation = 0.85f;
         Contrast = 1.1f;
@@ -69,6 +73,7 @@ public sealed class RenderSettings
         FogStart = 40f;
         FogEnd = 220f;
         SkyColour = FogColour;
+        SkyZenithColour = new Colour(0.45f, 0.52f, 0.6f);
         GradeTint = new Colour(1.02f, 1f, 0.96f);
         Saturation = 0.9f;
         Contrast = 1.05f;
