@@ -67,7 +67,7 @@ public sealed class NpcBodyTests
 
         Assert.True(lowest > -0.05f, $"the player sank to {lowest}");
         Assert.InRange(player.Transform.Position.Y, -0.05f, 0.5f);
-        Assert.DoesNotContain(world.Log.Entries, e => e.Message.Contains("out of the level", StringComparison.Ordinal));
+        Assert.DoesNotContain(world.Log.Entries, e => e.Message.Contains("left the level", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -82,5 +82,44 @@ public sealed class NpcBodyTests
         npc.GetComponent<NpcDamageReceiver>()!.ApplyDamage(1000f);
         kit.Host.RunFrames(2);
         Assert.False(body.IsActiveAndEnabled);
+    }
+}
+
+public sealed class PlayerWorldGuardTests
+{
+    [Theory]
+    [InlineData("floor gone")]
+    [InlineData("dropped below")]
+    [InlineData("off a tower")]
+    public void A_player_who_leaves_the_level_is_put_back_on_the_navigation_mesh_and_it_is_logged(string how)
+    {
+        using var kit = new KitPlayerArena();
+        var player = kit.Rig.Player;
+        var guard = player.GetComponent<PlayerWorldGuard>()!;
+        kit.PlacePlayer(new Vector3(3f, 0f, 2f));
+        kit.Host.RunFor(0.5f);
+        switch (how)
+        {
+            case "floor gone":
+                GameObject.Find("Floor")!.GetComponent<BoxCollider>()!.Enabled = false;
+                break;
+            case "dropped below":
+                player.Transform.Position = new Vector3(3f, -40f, 2f);
+                break;
+            case "off a tower":
+                var tower = new GameObject("Tower");
+                tower.Transform.Position = new Vector3(20f, 24.5f, 0f);
+                tower.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 2f);
+                kit.PlacePlayer(new Vector3(20f, 25f, 0f));
+                kit.Host.RunFor(0.5f);
+                tower.GetComponent<BoxCollider>()!.Enabled = false;
+                GameObject.Find("Floor")!.GetComponent<BoxCollider>()!.Enabled = false;
+                break;
+        }
+        Assert.True(kit.Host.RunUntil(() => guard.Rescues > 0, 10f), $"still falling at {player.Transform.Position}");
+        var at = player.Transform.Position;
+        Assert.True(kit.Arena.World.GetSystem<Engine.Navigation.NavigationSystem>().Mesh!.IsOnMesh(at, 0.2f), $"put at {at}");
+        Assert.Equal(1, guard.Rescues);
+        Assert.Contains(kit.Arena.World.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("The player left the level at", StringComparison.Ordinal));
     }
 }
