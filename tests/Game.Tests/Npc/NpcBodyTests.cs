@@ -79,7 +79,7 @@ public sealed class NpcBodyTests
         kit.Host.RunFrames(2);
         Assert.True(body.IsActiveAndEnabled);
 
-        npc.GetComponent<NpcDamageReceiver>()!.ApplyDamage(1000f);
+        npc.GetComponent<NpcDamageReceiver>()!.ApplyDamage(1000f, Vector3.UnitZ, Vector3.Zero, null, true, false);
         kit.Host.RunFrames(2);
         Assert.False(body.IsActiveAndEnabled);
     }
