@@ -5,14 +5,12 @@ using HollowSiege.Engine.UI;
 using HollowSiege.Game.Ads.Primary;
 using HollowSiege.Game.Ads.Simulated;
 using HollowSiege.Game.Frontend.Scenes;
-using HollowSiege.Game.MissionPlay;
 
 namespace HollowSiege.Game.Ads.Overlay;
 
 /// <summary>
-/// The primary network's banner: a strip at the top (or bottom) of the screen, shown while its
-/// ad is loaded. It stays off the level's HUD unless the profile allows a banner during play,
-/// and hides while a full-screen ad covers the game.
+/// The simulated primary network's banner: a strip at the top (or bottom) of the screen, drawn
+/// while its ad is loaded and not hidden, and never while a full-screen ad covers the game.
 /// </summary>
 public sealed class BannerStrip : Behaviour
 {
@@ -23,9 +21,6 @@ public sealed class BannerStrip : Behaviour
 
     [NoClone]
     private Action? clicked;
-
-    [NoClone]
-    private bool inPlay;
 
     [NoClone]
     private GameObject? strip;
@@ -43,8 +38,6 @@ public sealed class BannerStrip : Behaviour
         banner.loaded = loaded;
         banner.clicked = clicked;
         banner.Title = creative.Title;
-        var store = AdSettings.Store(world);
-        banner.inPlay = store is not null && AdSettings.BannerInPlay(store);
 
         var edge = new Vector2(0.5f, position == PrimaryAdPosition.Top ? 1f : 0f);
         var rt = UIFactory.Rect("Strip", canvas.Transform, edge, edge, Vector2.Zero, new Vector2(size.Width, size.Height), edge);
@@ -74,9 +67,7 @@ public sealed class BannerStrip : Behaviour
         }
 
         var world = GameObject.World;
-        bool show = loaded()
-            && !AdPlatform.IsCovering(world)
-            && (inPlay || world.Scenes.ActiveSceneName != GameplayScene.Name);
+        bool show = loaded() && !AdPlatform.IsCovering(world);
         if (strip.ActiveSelf != show)
         {
             strip.SetActive(show);

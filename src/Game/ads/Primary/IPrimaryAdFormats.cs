@@ -13,6 +13,12 @@ public interface IPrimaryBannerView
 
     void LoadAd(PrimaryAdRequest request);
 
+    /// <summary>Shows a loaded banner again after <see cref="Hide"/>.</summary>
+    void Show();
+
+    /// <summary>Keeps the banner off the screen (it stays loaded).</summary>
+    void Hide();
+
     void Destroy();
 }
 

@@ -2,9 +2,25 @@ using HollowSiege.Engine;
 
 namespace HollowSiege.Game.Ads.Primary;
 
-/// <summary>The banner at the top of the screen: created about a second after initialisation, replaced 8 to 15 s after a failed load or a click-through.</summary>
+/// <summary>
+/// The banner at the top of the screen: created about a second after initialisation, replaced 8 to
+/// 15 s after a failed load or a click-through. On the desktop it is kept off the level's HUD
+/// unless the profile allows a banner during play (<see cref="AdSettings.BannerInPlayKey"/>).
+/// </summary>
 public sealed partial class PrimaryAdNetwork
 {
+    /// <summary>Show the banner while a level is played too.</summary>
+    public bool bannerInPlay;
+
+    [NoClone]
+    private bool bannerShown;
+
+    [NoClone]
+    private bool bannerRecorded;
+
+    /// <summary>True while the loaded banner is on screen.</summary>
+    public bool IsBannerShown => bannerShown;
+
     public const float BannerRetryMin = 8f;
     public const float BannerRetryMax = 15f;
 
@@ -66,6 +82,7 @@ public sealed partial class PrimaryAdNetwork
         }
 
         isBannerLoaded = false;
+        bannerShown = false;
         var banner = bannerView;
         bannerView = null;
         Guard(banner.Destroy);
@@ -80,7 +97,9 @@ public sealed partial class PrimaryAdNetwork
         }
 
         isBannerLoaded = true;
-        UltimatePluginManager.Instance?.RecordAdShown(AdNetworkNames.Primary, AdFormatNames.Banner);
+        bannerShown = true;
+        bannerRecorded = false;
+        UpdateBannerVisibility();
         Log.Info("HandleAdLoaded event received");
     }
 
@@ -102,6 +121,29 @@ public sealed partial class PrimaryAdNetwork
     {
         ScheduleBannerReload();
         Log.Info("HandleAdClosed event received");
+    }
+
+    // Called every frame: the banner hides during play (unless allowed) and is counted as shown once it is on screen.
+    private void UpdateBannerVisibility()
+    {
+        if (bannerView is null || !isBannerLoaded)
+        {
+            return;
+        }
+
+        bool want = bannerInPlay || GameObject.World.Scenes.ActiveSceneName != MissionPlay.GameplayScene.Name;
+        if (want != bannerShown)
+        {
+            bannerShown = want;
+            var banner = bannerView;
+            Guard(want ? banner.Show : banner.Hide);
+        }
+
+        if (bannerShown && !bannerRecorded)
+        {
+            bannerRecorded = true;
+            UltimatePluginManager.Instance?.RecordAdShown(AdNetworkNames.Primary, AdFormatNames.Banner);
+        }
     }
 
     private void ScheduleBannerReload()

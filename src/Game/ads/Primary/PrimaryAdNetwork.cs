@@ -105,7 +105,11 @@ public sealed partial class PrimaryAdNetwork : Behaviour
         Guard(() => sdk.Initialize(HandleInitCompleteAction));
     }
 
-    protected override void Update() => mainThread.Drain();
+    protected override void Update()
+    {
+        mainThread.Drain();
+        UpdateBannerVisibility();
+    }
 
     protected override void OnDestroy()
     {
@@ -137,6 +141,7 @@ public sealed partial class PrimaryAdNetwork : Behaviour
         rewardedVideoId_Android = AdSettings.Id(store, AdSettings.PrimaryRewardedIdKey, AdSettings.DefaultPrimaryRewardedId);
         NPA = AdSettings.Npa(store);
         hasBanner = AdSettings.Banner(store);
+        bannerInPlay = AdSettings.BannerInPlay(store);
     }
 
     // The initialisation report may come on the SDK's thread: it is queued to the main thread.

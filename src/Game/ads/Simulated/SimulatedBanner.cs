@@ -13,11 +13,12 @@ internal sealed class SimulatedBanner : IPrimaryBannerView
     private readonly BannerStrip strip;
     private volatile bool loaded;
     private volatile bool destroyed;
+    private bool hidden;
 
     public SimulatedBanner(SimulatedPrimarySdk sdk, PrimaryAdSize size, PrimaryAdPosition position)
     {
         this.sdk = sdk;
-        strip = BannerStrip.Create(sdk.Network.World, size, position, sdk.Network.NextCreative(), sdk.Network.TestMode, () => loaded && !destroyed, Clicked);
+        strip = BannerStrip.Create(sdk.Network.World, size, position, sdk.Network.NextCreative(), sdk.Network.TestMode, () => loaded && !destroyed && !hidden, Clicked);
     }
 
     public event Action? OnAdLoaded;
@@ -33,6 +34,10 @@ internal sealed class SimulatedBanner : IPrimaryBannerView
     public void LoadAd(PrimaryAdRequest request) => sdk.Load(request, () => !destroyed,
         () => { loaded = true; OnAdLoaded?.Invoke(); },
         message => OnAdFailedToLoad?.Invoke(message));
+
+    public void Show() => hidden = false;
+
+    public void Hide() => hidden = true;
 
     public void Destroy()
     {
