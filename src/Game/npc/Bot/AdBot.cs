@@ -15,6 +15,9 @@ public sealed class AdBot : Behaviour
     /// <summary>Real seconds the bot waits for an asked-for video to appear before it gives up on it.</summary>
     public const float VideoWaitSeconds = 1f;
 
+    /// <summary>Ask for the video a finished result screen offers (off: only close interstitials).</summary>
+    public bool watchVideos = true;
+
     [NoClone]
     private BaseUI? askedOn;
 
@@ -46,7 +49,7 @@ public sealed class AdBot : Behaviour
         }
 
         // Only once the result screen has finished its reveal (it stops game time) is its video offered.
-        var screen = ResultScreen();
+        var screen = watchVideos ? ResultScreen() : null;
         if (screen is null || Time.TimeScale > 0f || ReferenceEquals(screen, askedOn))
         {
             return;
