@@ -593,14 +593,14 @@ internal sealed class ContentTreeBuilder
                     break;
             }
         }
-        if (!loader.Pieces.TryGetValue(kind, out var build))
-        {
-            context.Error(node, $"No geometry builder for '{kind}' pieces", "the piece was left out");
-            return;
-        }
         if (kind == "model" && model is null)
         {
             context.Error(node, "A 'model' piece needs a 'name' such as \"Car\"", "the piece was left out");
+            return;
+        }
+        if (!loader.Pieces.TryGetValue(kind, out var build))
+        {
+            context.Error(node, $"No geometry builder for '{kind}' pieces", "the piece was left out");
             return;
         }
         build(go, new PieceDefinition(kind, size, steps, material, collider, node, model) { Visible = visible }, context);

@@ -21,7 +21,6 @@ public static class ZombieDresser
     {
         var look = new ZombieLook(kind);
         var variation = root.AddComponent<ZombieVariation>();
-        variation.model = model;
         variation.skins = look.Skins;
         var skinned = new List<MeshRenderer>();
         var slots = new List<int>();
@@ -38,6 +37,7 @@ public static class ZombieDresser
         }
 
         variation.skinned = [.. skinned];
+        variation.shapes = [.. skinned.Select(r => r.Transform)];
         variation.skinSlots = [.. slots];
     }
 
@@ -96,7 +96,7 @@ public static class ZombieDresser
 
         skinned.Add(Put(model, DogRig.Tail, DogMeshes.Tail(), null, mats));
         slots.Add(DogMeshes.Skin);
-        variation.heightSpread = 0.05f;
+        variation.buildSpread = 0.08f;
     }
 
     /// <summary>Hides the joint's plain part meshes and hangs the shaped one on the joint instead.</summary>
