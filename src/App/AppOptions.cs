@@ -64,7 +64,7 @@ public sealed record AppOptions
     /// <summary>Hidden developer option <c>--dev-menu missions|store|weapons|settings</c>: opens that menu screen.</summary>
     public string? DevMenuScreen { get; init; }
 
-    /// <summary>Hidden developer option <c>--dev-hud pause|complete|failed</c>: drives the level to that HUD screen.</summary>
+    /// <summary>Hidden developer option <c>--dev-hud pause|complete|failed|states</c>: drives the level to that HUD screen, or labels each zombie with its state.</summary>
     public string? DevHudScreen { get; init; }
     public bool ShowHelp { get; init; }
 

@@ -244,7 +244,7 @@ public static class Program
         {
             if (!HudShowcase.IsKnown(screen))
             {
-                Console.Error.WriteLine($"hollow-siege: --dev-hud expects pause, complete or failed; got '{screen}'");
+                Console.Error.WriteLine($"hollow-siege: --dev-hud expects pause, complete, failed or states; got '{screen}'");
                 return false;
             }
 
