@@ -18,6 +18,7 @@ public sealed record AppOptions
         "                    [--play \"MISSION NAME\" LEVEL [--autoplay]]\n" +
         "       hollow-siege settings list|get|set|delete ...\n" +
         "       hollow-siege content check\n" +
+        "       hollow-siege sounds export DIR\n" +
         "  --fullscreen       open fullscreen at the monitor's size\n" +
         "  --size WxH         open a window of W by H pixels (default 1280x720)\n" +
         "  --data-dir DIR     keep the profile and settings in DIR\n" +

@@ -9,7 +9,7 @@ namespace HollowSiege.App;
 /// <c>--autoplay</c>: the bot plays the level given with <c>--play</c>. When the level ends the
 /// run prints its outcome line (won or lost, game time, kills, head shots, and the seed when one was
 /// given: the same seed prints the same line), lets the result screen finish its reveal (it stops game
-/// time at its end), shows it a moment longer, and stops.
+/// time at its end) and the ads the bot meets play out, shows it a moment longer, and stops.
 /// </summary>
 public sealed class AutoplayRun : Behaviour
 {
@@ -17,7 +17,7 @@ public sealed class AutoplayRun : Behaviour
     public const float LingerSeconds = 1.5f;
 
     /// <summary>Real seconds after the end of the level at which the run stops even if the result screen never finished.</summary>
-    public const float GiveUpSeconds = 20f;
+    public const float GiveUpSeconds = 45f;
 
     private string label = "";
     private string seedNote = "";
@@ -33,6 +33,7 @@ public sealed class AutoplayRun : Behaviour
         var go = new GameObject("Autoplay");
         world.Scenes.DontDestroyOnLoad(go);
         go.AddComponent<BotPilot>();
+        go.AddComponent<AdBot>();
         var run = go.AddComponent<AutoplayRun>();
         run.label = $"{mission} level {level}";
         run.seedNote = seed is int n ? $" (seed {n})" : "";
@@ -59,8 +60,13 @@ public sealed class AutoplayRun : Behaviour
             return;
         }
 
-        // The result screen stops game time when its reveal is over, so wait in real time.
-        if (realRevealEndedAt < 0f && Time.TimeScale <= 0f)
+        // The result screen stops game time when its reveal is over, so wait in real time; an ad
+        // on screen (which stops game time too) or a video the bot asked for comes first.
+        if (GameObject.GetComponent<AdBot>() is { Busy: true })
+        {
+            realRevealEndedAt = -1f;
+        }
+        else if (realRevealEndedAt < 0f && Time.TimeScale <= 0f)
         {
             realRevealEndedAt = Time.RealTime;
         }

@@ -41,6 +41,11 @@ public static class Program
             return Cli.SettingsCommand.Run(rest, settingsDir, Console.Out, Console.Error);
         }
 
+        if (args.Length > 0 && args[0] == "sounds")
+        {
+            return Cli.SoundsCommand.Run(args[1..], Console.Out, Console.Error);
+        }
+
         if (args.Length > 0 && args[0] == "content")
         {
             if (args.Length != 2 || args[1] != "check")
