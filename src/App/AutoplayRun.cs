@@ -1,3 +1,4 @@
+using System.Globalization;
 using HollowSiege.Engine;
 using HollowSiege.Game.MissionPlay;
 using HollowSiege.Game.Npc.Bot;
@@ -6,7 +7,8 @@ namespace HollowSiege.App;
 
 /// <summary>
 /// <c>--autoplay</c>: the bot plays the level given with <c>--play</c>. When the level ends the
-/// run prints its outcome and game time, lets the result screen finish its reveal (it stops game
+/// run prints its outcome line (won or lost, game time, kills, head shots, and the seed when one was
+/// given: the same seed prints the same line), lets the result screen finish its reveal (it stops game
 /// time at its end) and the ads the bot meets play out, shows it a moment longer, and stops.
 /// </summary>
 public sealed class AutoplayRun : Behaviour
@@ -18,6 +20,7 @@ public sealed class AutoplayRun : Behaviour
     public const float GiveUpSeconds = 45f;
 
     private string label = "";
+    private string seedNote = "";
     private float endedAt = -1f;
     private float realEndedAt = -1f;
     private float realRevealEndedAt = -1f;
@@ -25,7 +28,7 @@ public sealed class AutoplayRun : Behaviour
     /// <summary>"complete", "failed", or null while the level is being played.</summary>
     public string? Outcome { get; private set; }
 
-    public static AutoplayRun Start(World world, string mission, int level)
+    public static AutoplayRun Start(World world, string mission, int level, int? seed = null)
     {
         var go = new GameObject("Autoplay");
         world.Scenes.DontDestroyOnLoad(go);
@@ -33,6 +36,7 @@ public sealed class AutoplayRun : Behaviour
         go.AddComponent<AdBot>();
         var run = go.AddComponent<AutoplayRun>();
         run.label = $"{mission} level {level}";
+        run.seedNote = seed is int n ? $" (seed {n})" : "";
         return run;
     }
 
@@ -49,7 +53,10 @@ public sealed class AutoplayRun : Behaviour
             Outcome = controller.isMissionComplete ? "complete" : "failed";
             endedAt = Time.TimeSinceLevelLoad;
             realEndedAt = Time.RealTime;
-            Console.Out.WriteLine($"autoplay: {label} {Outcome} after {endedAt:0.0} s of play");
+            int kills = controller._levelManager is { } manager && manager ? manager.GetTotalEnemiesKilled() : 0;
+            Console.Out.WriteLine(
+                $"autoplay: {label} {Outcome} after {endedAt.ToString("0.0", CultureInfo.InvariantCulture)} s of play, " +
+                $"{kills} kills, {controller.TotalHeadShot} head shots{seedNote}");
             return;
         }
 

@@ -40,6 +40,7 @@ public static class NpcTemplateBuilder
         var clothing = root.AddComponent<HordeMaterialChanger>();
         clothing.clothingSlot = ClothesMaterial;
 
+        NpcBodyColliders.AddBody(root, kind);
         var model = new GameObject("Model", root.Transform);
         var animator = model.AddComponent<Animator>();
 
@@ -187,6 +188,7 @@ public static class NpcTemplateBuilder
             var sphere = t.GameObject.AddComponent<SphereCollider>();
             sphere.Radius = sphereRadius;
             sphere.Center = sphereCentre;
+            NpcBodyColliders.MakeHitVolume(sphere);
         }
         var part = t.GameObject.AddComponent<LocationDamage>();
         part.AIComponent = ai;
@@ -212,6 +214,7 @@ public static class NpcTemplateBuilder
         var box = part.GameObject.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = centre;
+        NpcBodyColliders.MakeHitVolume(box);
         Mesh(part, MeshFactory.Box(size), centre, material);
     }
 
