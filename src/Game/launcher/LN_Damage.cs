@@ -163,7 +163,7 @@ public sealed class LN_Damage : LN_WeaponBase, ICollisionHandler, ITriggerHandle
             }
             if (isPlayerBullet)
             {
-                LauncherHits.HitPropOrHostage(gob, Damage, centre, c.ClosestPoint(centre));
+                LauncherHits.HitPropOrHostage(gob, Damage, Owner is not null && Owner ? Owner.Transform : null, centre, c.ClosestPoint(centre));
             }
         }
         found.Clear();

@@ -1,13 +1,15 @@
 using HollowSiege.Engine;
 using HollowSiege.Engine.Audio;
+using HollowSiege.Game.PlayerKit;
 
 namespace HollowSiege.Game.Launcher;
 
 /// <summary>
 /// Hit points of a destructible object (a barricade, a sentry, a wall): takes "ApplyDamage", plays a hit
-/// sound, and at 0 or less spawns its effect, is removed, and tells its own object "OnDead".
+/// sound, and at 0 or less spawns its effect, is removed, and tells its own object "OnDead". The damage
+/// door's hits (guns, blasts, the launchers' shots) arrive as the same "ApplyDamage", rounded to whole points.
 /// </summary>
-public sealed partial class LN_DamageManager : Behaviour
+public sealed class LN_DamageManager : Behaviour, IDamageable
 {
     public List<AudioClip> HitSound = new();
     public GameObject? Effect;
@@ -15,6 +17,12 @@ public sealed partial class LN_DamageManager : Behaviour
 
     /// <summary>Hits taken, for the HUD and the bot.</summary>
     [NoClone] public int Hits;
+
+    public int DamageFaction => Faction.None;
+
+    public object DamageOwner => this;
+
+    public void TakeDamage(in DamageInfo hit) => ApplyDamage((int)MathF.Round(hit.Amount));
 
     public void ApplyDamage(int damage)
     {

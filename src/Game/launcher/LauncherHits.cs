@@ -5,7 +5,11 @@ using HollowSiege.Game.PlayerKit;
 
 namespace HollowSiege.Game.Launcher;
 
-/// <summary>Where the launcher family's hits meet the game's receivers: the player, props, hostages, zombies and destructibles.</summary>
+/// <summary>
+/// Where the launcher family's hits meet the game's receivers. Every hit goes through the damage door
+/// (<see cref="PlayerKit.Damage"/>); only an object with no receiver of the door is sent the "ApplyDamage"
+/// message, so a message-only destructible still takes a ray shot and nothing is hit twice.
+/// </summary>
 public static class LauncherHits
 {
     public const string PlayerTag = FPSPlayer.PlayerTag;
@@ -17,28 +21,27 @@ public static class LauncherHits
     /// <summary>Damage to the player from a launcher's charge: no attacker, not a melee blow.</summary>
     public static void HitPlayer(FPSPlayer player, float amount, bool blast, Vector3 origin, Vector3 point)
     {
-        if (player && amount > 0f)
-        {
-            player.ApplyDamage(amount, null, false);
-        }
+        var hit = new DamageInfo(amount, blast ? DamageKind.Blast : DamageKind.Projectile, null, Faction.None, false, origin, Direction(origin, point), point);
+        Damage.Apply(player, hit);
     }
 
     /// <summary>A player's explosive charge reaching an explosive prop or a hostage on this object.</summary>
-    public static void HitPropOrHostage(GameObject gob, float amount, Vector3 centre, Vector3 point)
+    public static void HitPropOrHostage(GameObject gob, float amount, Transform? attacker, Vector3 centre, Vector3 point)
     {
+        var hit = DamageInfo.Blast(amount, attacker, true, centre, Direction(centre, point), point);
         if (gob.GetComponent<ExplosiveObject>() is { } prop)
         {
-            prop.ApplyDamage(amount);
+            Damage.Apply(prop, hit);
         }
         if (gob.GetComponent<HostageController>() is { } hostage)
         {
-            hostage.GetDamage(amount);
+            Damage.Apply(hostage, hit);
         }
     }
 
     /// <summary>
-    /// A ray shot's hit: "ApplyDamage" with the amount to the hit object (destructibles take it); a zombie's
-    /// body part takes it as a hit by the shooter.
+    /// A ray shot's hit on <paramref name="collider"/>: through the door to its receiver (a zombie's body part,
+    /// the player, a destructible), as the shooter's shot; "ApplyDamage" to the object when it has no receiver.
     /// </summary>
     public static void Direct(Collider collider, float amount, GameObject? owner, Vector3 origin, Vector3 direction, Vector3 point)
     {
@@ -46,13 +49,16 @@ public static class LauncherHits
         {
             return;
         }
-        var gob = collider.GameObject;
-        gob.SendMessage(ApplyDamageMessage, amount, SendMessageOptions.DontRequireReceiver);
-        if (collider && collider.GetComponent<IBodyPartHit>() is { } part)
+        var receiver = Damage.ReceiverOf(collider);
+        if (receiver is null)
         {
-            bool byPlayer = owner is not null && owner && owner.CompareTag(PlayerTag);
-            part.ApplyDamage(amount, direction, origin, owner?.Transform, byPlayer, false);
+            collider.GameObject.SendMessage(ApplyDamageMessage, amount, SendMessageOptions.DontRequireReceiver);
+            return;
         }
+        bool byPlayer = owner is not null && owner && owner.CompareTag(PlayerTag);
+        var shooter = owner is not null && owner ? owner.Transform : null;
+        var hit = new DamageInfo(amount, DamageKind.Projectile, shooter, byPlayer ? Faction.Player : Faction.None, byPlayer, origin, direction, point);
+        Damage.Apply(collider, hit);
     }
 
     /// <summary>Tells a charge's effect who fired it and how hard, for effects that hurt on their own.</summary>
@@ -67,5 +73,11 @@ public static class LauncherHits
                 blast.damage = charge.Damage;
             }
         }
+    }
+
+    private static Vector3 Direction(Vector3 from, Vector3 to)
+    {
+        Vector3 d = to - from;
+        return d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : Vector3.UnitY;
     }
 }
