@@ -140,8 +140,8 @@ public sealed class LN_Damage : LN_WeaponBase, ICollisionHandler, ITriggerHandle
     }
 
     /// <summary>
-    /// Everything overlapping the radius, once per collider: the player; and, for the player's own shots,
-    /// explosive props and hostages. Full damage at any distance, and no push.
+    /// Everything overlapping the radius, once per collider: the player (once, though its body has two);
+    /// and, for the player's own shots, explosive props and hostages. Full damage at any distance, and no push.
     /// </summary>
     public void ExplosionDamage()
     {
@@ -149,6 +149,7 @@ public sealed class LN_Damage : LN_WeaponBase, ICollisionHandler, ITriggerHandle
         found.Clear();
         Vector3 centre = Transform.Position;
         Physics.OverlapSphere(centre, ExplosionRadius, Physics.AllLayers, found, QueryTriggerInteraction.Collide);
+        PlayerKit.FPSPlayer? hurtPlayer = null;
         for (int i = 0; i < found.Count; i++)
         {
             var c = found[i];
@@ -157,8 +158,10 @@ public sealed class LN_Damage : LN_WeaponBase, ICollisionHandler, ITriggerHandle
                 continue;
             }
             var gob = c.GameObject;
-            if (gob.CompareTag(LauncherHits.PlayerTag) && LauncherHits.PlayerOn(gob) is { } player)
+            // The player's body is a mover and a trigger volume on one object: one player, one hit.
+            if (gob.CompareTag(LauncherHits.PlayerTag) && LauncherHits.PlayerOn(gob) is { } player && !ReferenceEquals(hurtPlayer, player))
             {
+                hurtPlayer = player;
                 LauncherHits.HitPlayer(player, Damage, true, centre, c.ClosestPoint(centre));
             }
             if (isPlayerBullet)
