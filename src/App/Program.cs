@@ -80,6 +80,11 @@ public static class Program
             return Bench.DrawBench.Run(options);
         }
 
+        if (options.BenchHorde is not null)
+        {
+            return Bench.HordeBench.Run(options);
+        }
+
         return options.Headless ? RunHeadless(options, dataDir) : RunWindowed(options, dataDir);
     }
 
