@@ -45,7 +45,7 @@ public static class ZombieDresser
     {
         BodyShape shape = kind.Brute ? BodyShape.Brute : kind.RunSpeed > 3f ? BodyShape.Runner : BodyShape.Walker;
         float b = kind.Bulk;
-        MeshRenderer torso = Put(model, BipedRig.Torso, BipedMeshes.Torso(shape, b, true), BipedMeshes.Torso(shape, b, false),
+        MeshRenderer torso = Put(model, HumanoidRig.Torso, BipedMeshes.Torso(shape, b, true), BipedMeshes.Torso(shape, b, false),
             [look.Clothes, look.Skin, look.Wound, look.Pants, look.Bone]);
         skinned.Add(torso);
         slots.Add(BipedMeshes.TorsoSkin);
@@ -58,21 +58,21 @@ public static class ZombieDresser
             farHeads[i] = BipedMeshes.Head(shape, i, false);
         }
 
-        MeshRenderer head = Put(model, BipedRig.Head, heads[0], farHeads[0], [look.Skin, look.Eyes, look.Wound, look.Bone, look.Hair]);
+        MeshRenderer head = Put(model, HumanoidRig.Head, heads[0], farHeads[0], [look.Skin, look.Eyes, look.Wound, look.Bone, look.Hair]);
         variation.head = head;
         variation.heads = heads;
         variation.farHeads = farHeads;
         skinned.Add(head);
         slots.Add(BipedMeshes.HeadSkin);
 
-        foreach ((string path, int side) in new[] { (BipedRig.ArmL, -1), (BipedRig.ArmR, 1) })
+        foreach ((string path, int side) in new[] { (HumanoidRig.ArmL, -1), (HumanoidRig.ArmR, 1) })
         {
             MeshRenderer arm = Put(model, path, BipedMeshes.Arm(shape, b, side, true), BipedMeshes.Arm(shape, b, side, false), [look.Clothes, look.Skin, look.Wound]);
             skinned.Add(arm);
             slots.Add(BipedMeshes.ArmSkin);
         }
 
-        foreach ((string path, int side) in new[] { (BipedRig.LegL, -1), (BipedRig.LegR, 1) })
+        foreach ((string path, int side) in new[] { (HumanoidRig.LegL, -1), (HumanoidRig.LegR, 1) })
         {
             MeshRenderer leg = Put(model, path, BipedMeshes.Leg(shape, b, side, true), BipedMeshes.Leg(shape, b, side, false), [look.Pants, look.Skin, look.Shoes, look.Wound]);
             skinned.Add(leg);
