@@ -7,7 +7,8 @@ namespace HollowSiege.Game.Frontend.Scenes;
 
 /// <summary>
 /// The store's display models: one object per catalogue weapon, named like the weapon and
-/// built from boxes and cylinders, muzzle toward +X so the turning stand shows its profile.
+/// built from boxes and cylinders, muzzle toward +X so the turning stand shows its profile,
+/// each resting on the stand's plate.
 /// </summary>
 public static class WeaponModels
 {
@@ -32,11 +33,32 @@ public static class WeaponModels
             var root = new GameObject(catalogue[i].WeaponName, stand);
             var model = new GameObject("Model", root.Transform);
             BuildModel(catalogue[i].WeaponName, model, kit);
+            RestOnStand(model.Transform, stand);
             root.SetActive(false);
             displays[i] = root;
         }
 
         return displays;
+    }
+
+    /// <summary>Lowers a model until its lowest point touches the stand's plate, so it stands there instead of floating above it.</summary>
+    private static void RestOnStand(Transform model, Transform stand)
+    {
+        var renderers = new List<MeshRenderer>();
+        model.GameObject.GetComponentsInChildren(renderers, includeInactive: true);
+        float lowest = float.MaxValue;
+        foreach (MeshRenderer r in renderers)
+        {
+            if (r.WorldBounds is { } b)
+            {
+                lowest = MathF.Min(lowest, b.Min.Y);
+            }
+        }
+
+        if (lowest < float.MaxValue)
+        {
+            model.LocalPosition += new Vector3(0f, stand.Position.Y + MenuBackdrop.StandPlateTop - lowest, 0f);
+        }
     }
 
     private sealed record Kit(Material Gunmetal, Material Polymer, Material Wood, Material Steel, Material Olive, Material Lens);
