@@ -11,7 +11,8 @@ internal static class NpcSounds
 
     internal sealed record Set(
         AudioClip[] ZombieTaunts, AudioClip[] ZombieAlerts, AudioClip[] ZombieStrikes, AudioClip[] ZombieDeaths,
-        AudioClip[] BruteTaunts, AudioClip[] DogTaunts, AudioClip[] DogAlerts, AudioClip[] DogBites, AudioClip[] DogDeaths);
+        AudioClip[] BruteTaunts, AudioClip[] DogTaunts, AudioClip[] DogAlerts, AudioClip[] DogBites, AudioClip[] DogDeaths,
+        AudioClip HeadBurst);
 
     private static Set Build()
     {
@@ -59,7 +60,17 @@ internal static class NpcSounds
             DogDeaths:
             [
                 Voice("dog_yelp", 900f, 500f, 0.45f, shriek, 91),
-            ]);
+            ],
+            HeadBurst: HeadBurst());
+    }
+
+    /// <summary>A head bursting: a wet low splat under a short bright crack, 0.35 s.</summary>
+    private static AudioClip HeadBurst()
+    {
+        var crack = ClipSynth.Noise("head_burst_crack", 0.05f, 0.7f, Envelope.Percussive, 0.85f, 101);
+        var splat = ClipSynth.Noise("head_burst_splat", 0.35f, 0.6f, new Envelope(0.004f, 0.2f, 0.2f, 0.12f), 0.12f, 102);
+        var thud = ClipSynth.Sweep("head_burst_thud", 120f, 45f, 0.25f, Waveform.Sine, 0.6f, Envelope.Percussive);
+        return ClipSynth.Normalize("head_burst", ClipSynth.Mix("head_burst_mix", (crack, 0f, 1f), (splat, 0.01f, 0.9f), (thud, 0f, 1f)), 0.85f);
     }
 
     /// <summary>A rough voice: a sawtooth glide with a breathy noise layer.</summary>

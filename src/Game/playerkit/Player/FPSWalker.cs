@@ -300,7 +300,7 @@ public sealed class FPSWalker : Behaviour, IPlayerBody, IPlayerObstacle, ITrigge
     public void OnTriggerStay(Collider other)
     {
         var go = other.GameObject;
-        if (!MessageProbe.Accepts(go, RescueMessage))
+        if (go.GetComponent<IRescueContact>() is not { } person)
         {
             return;
         }
@@ -310,19 +310,15 @@ public sealed class FPSWalker : Behaviour, IPlayerBody, IPlayerObstacle, ITrigge
             rescueContacts.Add(go);
         }
 
-        go.SendMessage(RescueMessage, BoxedTrue, SendMessageOptions.DontRequireReceiver);
+        person.PlayerEnterToRescue(true);
     }
 
     public void OnTriggerExit(Collider other)
     {
         var go = other.GameObject;
-        if (rescueContacts.Remove(go) && go)
+        if (rescueContacts.Remove(go) && go && go.GetComponent<IRescueContact>() is { } person)
         {
-            go.SendMessage(RescueMessage, BoxedFalse, SendMessageOptions.DontRequireReceiver);
+            person.PlayerEnterToRescue(false);
         }
     }
-
-    private const string RescueMessage = "PlayerEnterToRescue";
-    private static readonly object BoxedTrue = true;
-    private static readonly object BoxedFalse = false;
 }
