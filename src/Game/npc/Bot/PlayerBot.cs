@@ -26,6 +26,10 @@ public sealed class PlayerBot : Behaviour, IVirtualInput
     public float crowdRadius = 4f;
     public int crowdSize = 3;
     public float grenadeInterval = 6f;
+    /// <summary>Grenades go only at zombies at least this far off, well outside the bot's own blast.</summary>
+    public float grenadeSafeDistance = 12f;
+    /// <summary>A live grenade closer than this is run from.</summary>
+    public float grenadeEscape = 9f;
     public float sightRange = 60f;
     /// <summary>Zombies farther than this are shot aiming down the sights.</summary>
     public float aimDownSightsBeyond = 9f;
@@ -61,6 +65,7 @@ public sealed class PlayerBot : Behaviour, IVirtualInput
     [NoClone] private float nextRoam;
     [NoClone] private Vector3? roamPoint;
     [NoClone] private FPSPlayer? vitals;
+    [NoClone] private readonly List<Grenade> liveGrenades = new(4);
     // Its own draws, so the bot's choices never shift the level's random stream.
     [NoClone] private readonly Random roamRandom = new(7);
 
@@ -69,6 +74,9 @@ public sealed class PlayerBot : Behaviour, IVirtualInput
 
     /// <summary>Grenades the bot threw.</summary>
     public int GrenadesThrown { get; private set; }
+
+    /// <summary>True while the bot runs from a live grenade; its footwork then comes before any objective.</summary>
+    public bool IsEscaping { get; private set; }
 
     protected override void Start()
     {
@@ -102,6 +110,7 @@ public sealed class PlayerBot : Behaviour, IVirtualInput
         {
             nextPick = now + 0.15f;
             target = PickVisible(out goal);
+            FindLiveGrenades();
         }
 
         if (target is not null && target && target.Enabled)
@@ -124,11 +133,59 @@ public sealed class PlayerBot : Behaviour, IVirtualInput
         }
         Reload();
         Heal(now);
+        EscapeGrenades();
+    }
+
+    private void FindLiveGrenades()
+    {
+        liveGrenades.Clear();
+        if (GrenadesThrown == 0)
+        {
+            return;
+        }
+        foreach (var g in GameObject.World.FindObjectsOfType<Grenade>())
+        {
+            if (!g.HasExploded)
+            {
+                liveGrenades.Add(g);
+            }
+        }
+    }
+
+    /// <summary>Runs straight away from a live grenade that lies too close, whatever else is going on.</summary>
+    private void EscapeGrenades()
+    {
+        IsEscaping = false;
+        Vector3 away = Vector3.Zero;
+        for (int i = 0; i < liveGrenades.Count; i++)
+        {
+            var g = liveGrenades[i];
+            if (g is null || !g || g.HasExploded)
+            {
+                continue;
+            }
+            Vector3 d = Transform.Position - g.Transform.Position;
+            d.Y = 0f;
+            float len = d.Length();
+            if (len < grenadeEscape)
+            {
+                away += len > 1e-3f ? d / len : Transform.Forward * -1f;
+            }
+        }
+        if (away == Vector3.Zero)
+        {
+            return;
+        }
+        IsEscaping = true;
+        var local = Transform.InverseTransformDirection(Vector3.Normalize(away));
+        moveX = Math.Clamp(local.X * 2f, -1f, 1f);
+        moveY = Math.Clamp(local.Z * 2f, -1f, 1f);
     }
 
     /// <summary>Uses a medikit on the HUD when badly hurt and the profile has one, as a player presses H.</summary>
     private void Heal(float now)
     {
+
         if (vitals is null || vitals.IsDead || vitals.hitPoints >= healBelow || now < nextHeal)
         {
             return;
@@ -298,7 +355,7 @@ public sealed class PlayerBot : Behaviour, IVirtualInput
 
     private bool TryGrenade(float now, Vector3 head, float distance)
     {
-        if (now - lastGrenade < grenadeInterval || distance < 7f || distance > 25f || registry is null)
+        if (now - lastGrenade < grenadeInterval || distance < grenadeSafeDistance || distance > 25f || registry is null)
         {
             return false;
         }

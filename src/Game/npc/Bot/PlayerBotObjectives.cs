@@ -80,7 +80,7 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
             moveX = moveY = 0f;
             return;
         }
-        if (NearestZombie() < dangerRange)
+        if (NearestZombie() < dangerRange || bot!.IsEscaping)
         {
             return;
         }
