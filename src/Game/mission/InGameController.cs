@@ -187,6 +187,7 @@ public sealed partial class InGameController : Behaviour
 
         SetPlayerWeapon();
         AllUnlockedWeapons();
+        HandOverWeapons();
 
         _levelManager?.SetInitialReference();
 
