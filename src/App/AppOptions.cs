@@ -13,15 +13,16 @@ public sealed record AppOptions
     public const int MaxDimension = 16384;
 
     public const string UsageText =
-        "usage: hollow-siege [--fullscreen | --size WxH] [--data-dir DIR] [--mute]\n" +
+        "usage: hollow-siege [--fullscreen | --size WxH] [--data-dir DIR] [--mute] [--log]\n" +
         "                    [--headless] [--frames N] [--screenshot FILE.png] [--bench-draw]\n" +
         "                    [--play \"MISSION NAME\" LEVEL [--autoplay]]\n" +
         "       hollow-siege settings list|get|set|delete ...\n" +
-        "       hollow-siege content check\n" +
+        "       hollow-siege content check [LEVEL_FILE_OR_FOLDER]\n" +
         "  --fullscreen       open fullscreen at the monitor's size\n" +
         "  --size WxH         open a window of W by H pixels (default 1280x720)\n" +
         "  --data-dir DIR     keep the profile and settings in DIR\n" +
         "  --mute             open no audio device\n" +
+        "  --log              print the engine's log (content errors, warnings, debug lines) on stderr\n" +
         "  --headless         no window and no audio: run the frame loop on a fixed 1/60 s step\n" +
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  save the last frame drawn to FILE (PNG)\n" +
@@ -39,6 +40,9 @@ public sealed record AppOptions
 
     public string? DataDir { get; init; }
     public bool Mute { get; init; }
+
+    /// <summary>A developer asked for the engine's log on stderr (<c>--log</c>); it is off otherwise.</summary>
+    public bool Log { get; init; }
     public bool Headless { get; init; }
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
@@ -91,6 +95,9 @@ public sealed record AppOptions
                 case "--mute":
                     options = options with { Mute = true };
                     break;
+                case "--log":
+                    options = options with { Log = true };
+                    break;
                 case "--headless":
                     options = options with { Headless = true };
                     break;
@@ -131,6 +138,12 @@ public sealed record AppOptions
                 case "--data-dir":
                     if (!TakeValue(args, ref i, a, out string dir, out error))
                     {
+                        return false;
+                    }
+
+                    if (dir.Length == 0)
+                    {
+                        error = "--data-dir needs a folder name; it was empty";
                         return false;
                     }
 

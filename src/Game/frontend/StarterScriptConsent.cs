@@ -55,9 +55,10 @@ public sealed class StarterScriptConsent : Behaviour
 
     protected override void Start()
     {
-        if (switchLogOff)
+        var log = GameObject.World.Log;
+        if (switchLogOff && !log.DeveloperAsked)
         {
-            GameObject.World.Log.Enabled = false;
+            log.Enabled = false;
         }
 
         Screen.SleepTimeout = SleepTimeout.NeverSleep;
