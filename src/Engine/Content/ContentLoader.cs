@@ -80,6 +80,13 @@ public sealed class ContentLoader
         return Build(ContentJson.Parse(bytes, report), file, report);
     }
 
+    /// <summary>Reads content from the bytes of a file (tests and tools); <paramref name="displayName"/> names it in messages.</summary>
+    public ContentLoadResult LoadBytes(byte[] utf8, string displayName, bool writeToLog = true)
+    {
+        var report = new ContentReport(displayName) { WriteToLog = writeToLog };
+        return Build(ContentJson.Parse(utf8, report), displayName, report);
+    }
+
     /// <summary>Reads content from text (tests and tools).</summary>
     public ContentLoadResult LoadText(string json, string displayName, bool writeToLog = true)
     {
