@@ -29,6 +29,11 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "sounds")
+        {
+            return Cli.SoundsCommand.Run(args[1..], Console.Out, Console.Error);
+        }
+
         if (SubCommandLine.TrySplit(args, out SubCommandLine? sub, out string subError))
         {
             if (subError.Length > 0)
@@ -69,6 +74,9 @@ public static class Program
     private static int RunWindowed(AppOptions options, string dataDir)
     {
         using World world = CreateWorld(dataDir, options);
+
+        // A window must not stall on a frame of many path searches; headless runs keep to the work budget alone.
+        world.GetSystem<Engine.Navigation.NavigationSystem>().SearchSafetyMilliseconds = DesktopSearchSafetyMilliseconds;
         bool fullscreen = options.Fullscreen;
         var (width, height) = (options.Width, options.Height);
         if (!options.Fullscreen && !options.SizeGiven)
@@ -172,9 +180,13 @@ public static class Program
         return autoplay.Outcome == "complete" ? ExitOk : ExitAutoplayLost;
     }
 
+    /// <summary>Path-search time per frame past which a windowed game defers further searches to the next frame.</summary>
+    public const float DesktopSearchSafetyMilliseconds = 6f;
+
+    /// <summary>The world of the run; all of the game's chance comes from its one random source, seeded here.</summary>
     private static World CreateWorld(string dataDir, AppOptions options)
     {
-        var world = new World(Environment.TickCount);
+        var world = new World(options.Seed ?? Environment.TickCount);
 
         // The log is a developer's tool: on only when asked for. What the store says about saving
         // is the player's business and goes to stderr whatever the log switch says (and on screen).
@@ -224,7 +236,7 @@ public static class Program
         world.Scenes.LoadSceneNow(GameplayScene.Name);
         if (options.Autoplay)
         {
-            autoplay = AutoplayRun.Start(world, options.PlayMission, options.PlayLevel);
+            autoplay = AutoplayRun.Start(world, options.PlayMission, options.PlayLevel, options.Seed);
         }
 
         if (options.DevHudScreen is { } screen)
