@@ -278,7 +278,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, ISaveHealth
 
             if (damage is null)
             {
-                _saveProblem = $"the save file {FilePath} cannot be opened ({failure})";
+                _saveProblem = OpenProblem();
                 Report($"Could not open settings store {FilePath}: {failure}; settings are kept in memory only for this run.");
                 return;
             }
@@ -296,7 +296,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, ISaveHealth
         {
             CloseConnection();
             _table.Clear();
-            _saveProblem = $"the save file {FilePath} cannot be opened ({e.Message})";
+            _saveProblem = OpenProblem();
             Report($"Could not open settings store {FilePath}: {e.Message}; settings are kept in memory only for this run.");
         }
     }
@@ -406,6 +406,23 @@ public sealed class SqliteSettingsStore : ISettingsStore, ISaveHealth
 
             return false;
         }
+    }
+
+    /// <summary>Why the file could not be opened, as the player is told it (the report line has the system's words).</summary>
+    private string OpenProblem()
+    {
+        string? folder = Path.GetDirectoryName(FilePath);
+        if (Directory.Exists(FilePath))
+        {
+            return $"the save file {FilePath} cannot be opened: a folder has its name";
+        }
+
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+        {
+            return $"the save file {FilePath} cannot be opened: its folder cannot be made";
+        }
+
+        return $"the save file {FilePath} cannot be opened: the file or its folder cannot be written";
     }
 
     /// <summary>Null when the store can take the write lock; otherwise why it cannot.</summary>

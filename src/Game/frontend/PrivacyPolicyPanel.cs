@@ -22,10 +22,10 @@ public sealed class PrivacyPolicyPanel : Behaviour
     public const string Title = "PRIVACY POLICY";
 
     /// <summary>Lines in view at once.</summary>
-    public const int VisibleLines = 14;
+    public const int VisibleLines = 16;
 
     /// <summary>The most characters of a wrapped line.</summary>
-    public const int LineWidth = 76;
+    public const int LineWidth = 96;
 
     private const int WheelLines = 3;
 
@@ -243,20 +243,21 @@ public sealed class PrivacyPolicyPanel : Behaviour
     {
         var canvas = UIFactory.Canvas("PrivacyPolicyCanvas", sortOrder: 5_000, modal: true);
         var cover = Widgets.Cover("Backdrop", canvas.Transform, Theme.Backdrop);
-        var frame = Widgets.Panel("PrivacyPolicyPanel", canvas.Transform, Vector2.Zero, new Vector2(980f, 640f));
+        // Below the notices' strip at the top of the window, so a save notice never hides the heading.
+        var frame = Widgets.Panel("PrivacyPolicyPanel", canvas.Transform, new Vector2(0f, -22f), new Vector2(980f, 590f));
         frame.GameObject.AddComponent<ModalPanel>();
         var panel = frame.GameObject.AddComponent<PrivacyPolicyPanel>();
         var t = frame.Transform;
-        Widgets.Label("Heading", t, Title, new Vector2(0f, 280f), new Vector2(900f, 56f), 44, Theme.Amber);
-        Widgets.Rule("Rule", t, new Vector2(0f, 248f), 220f, Theme.BloodBright);
+        Widgets.Label("Heading", t, Title, new Vector2(0f, 256f), new Vector2(900f, 52f), 42, Theme.Amber);
+        Widgets.Rule("Rule", t, new Vector2(0f, 226f), 220f, Theme.BloodBright);
 
-        panel.body = Widgets.Label("Body", t, "", new Vector2(-20f, 14f), new Vector2(860f, 440f), 21, Theme.Bone, Theme.BodyFont, TextAnchor.UpperLeft);
+        panel.body = Widgets.Label("Body", t, "", new Vector2(-20f, -4f), new Vector2(860f, 430f), 22, Theme.Bone, Theme.BodyFont, TextAnchor.UpperLeft);
         panel.body.Wrap = false;
-        panel.body.LineSpacing = 1.05f;
+        panel.body.LineSpacing = 1.15f;
         panel.body.RichText = false;
         panel.body.RaycastTarget = false;
 
-        var track = UIFactory.Image("ScrollBar", t, Theme.BarBack, new Vector2(450f, 14f), new Vector2(18f, 440f));
+        var track = UIFactory.Image("ScrollBar", t, Theme.BarBack, new Vector2(450f, -4f), new Vector2(18f, 430f));
         var handle = UIFactory.Rect("Handle", track.Transform, new Vector2(0f, 0f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(-4f, 0f));
         var thumb = handle.GameObject.AddComponent<Image>();
         thumb.Colour = Theme.BloodBright;
@@ -267,10 +268,10 @@ public sealed class PrivacyPolicyPanel : Behaviour
         bar.HandleRect = handle;
         panel.scrollBar = bar;
 
-        Widgets.Button("PolicyBackButton", t, "BACK", new Vector2(FrontEndLinks.HasPrivacyPolicyLink ? -160f : 0f, -280f), new Vector2(260f, 56f), panel.Close, primary: true, fontSize: 28);
+        Widgets.Button("PolicyBackButton", t, "BACK", new Vector2(FrontEndLinks.HasPrivacyPolicyLink ? -160f : 0f, -250f), new Vector2(260f, 56f), panel.Close, primary: true, fontSize: 28);
         if (FrontEndLinks.HasPrivacyPolicyLink)
         {
-            panel.openLinkButton = Widgets.Button("PolicyLinkButton", t, "OPEN IN BROWSER", new Vector2(160f, -280f), new Vector2(300f, 56f), panel.OpenInBrowser, fontSize: 26);
+            panel.openLinkButton = Widgets.Button("PolicyLinkButton", t, "OPEN IN BROWSER", new Vector2(160f, -250f), new Vector2(300f, 56f), panel.OpenInBrowser, fontSize: 26);
         }
 
         cover.RaycastTarget = true;

@@ -27,7 +27,7 @@ public sealed class GameNoticesTests : IDisposable
         host.RunFrame();
 
         var notices = host.World.FindObjectOfType<GameNotices>()!;
-        Assert.StartsWith("Progress cannot be saved: the save file " + path + " cannot be opened", notices.SaveNotice);
+        Assert.Equal("Progress cannot be saved: the save file " + path + " cannot be opened: a folder has its name", notices.SaveNotice);
         Assert.NotEmpty(reports);
 
         // The consent screen switches the log off; the notice stays, and stays over the menu.
