@@ -52,16 +52,17 @@ public sealed class GameNotices : Behaviour
         var canvas = UIFactory.Canvas("Notices", CanvasSortOrder);
         world.Scenes.DontDestroyOnLoad(canvas.GameObject);
         var notices = canvas.GameObject.AddComponent<GameNotices>();
-        notices.savePlate = Plate("SaveNotice", canvas.Transform, -28f, Theme.BloodBright, out notices.saveLine);
-        notices.messagePlate = Plate("Message", canvas.Transform, -84f, Theme.Amber, out notices.messageLine);
+        // The save line along the top edge; messages along the bottom, clear of the menus' titles.
+        notices.savePlate = Plate("SaveNotice", canvas.Transform, top: true, Theme.BloodBright, out notices.saveLine);
+        notices.messagePlate = Plate("Message", canvas.Transform, top: false, Theme.Amber, out notices.messageLine);
         notices.Refresh();
         return notices;
     }
 
-    /// <summary>Shows <paramref name="message"/> for <see cref="MessageSeconds"/>.</summary>
-    public static void Show(string message) => Ensure().ShowMessage(message);
+    /// <summary>Shows <paramref name="message"/> for <paramref name="seconds"/> of real time.</summary>
+    public static void Show(string message, float seconds = MessageSeconds) => Ensure().ShowMessage(message, seconds);
 
-    public void ShowMessage(string message)
+    public void ShowMessage(string message, float seconds = MessageSeconds)
     {
         if (messageLine is null || messagePlate is null)
         {
@@ -70,7 +71,7 @@ public sealed class GameNotices : Behaviour
 
         messageLine.Value = Engine.Content.ContentText.Clean(message, 300);
         messagePlate.SetActive(true);
-        messageUntil = Time.RealTime + MessageSeconds;
+        messageUntil = Time.RealTime + seconds;
     }
 
     protected override void Update() => Refresh();
@@ -96,9 +97,10 @@ public sealed class GameNotices : Behaviour
         }
     }
 
-    private static GameObject Plate(string name, Transform parent, float y, Colour edge, out Text text)
+    private static GameObject Plate(string name, Transform parent, bool top, Colour edge, out Text text)
     {
-        var rt = UIFactory.Rect(name, parent, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(1180f, 44f));
+        var anchor = new Vector2(0.5f, top ? 1f : 0f);
+        var rt = UIFactory.Rect(name, parent, anchor, anchor, new Vector2(0f, top ? -28f : 28f), new Vector2(1180f, 44f));
         var back = rt.GameObject.AddComponent<Image>();
         back.Colour = Theme.Panel;
         back.RaycastTarget = false;

@@ -208,13 +208,16 @@ public sealed partial class InGameController : Behaviour
         var world = GameObject.World;
         var reason = world.Resources.TryGetRefusal(path, out var why) ? why : $"the level file {path} is missing";
         Log.Error($"<color=red>Level '{path}' cannot be played:</color> {reason}");
-        Frontend.GameNotices.Show("This level cannot be played: " + reason);
+        Frontend.GameNotices.Show("This level cannot be played: " + reason, RefusalNoticeSeconds);
         if (MissionManager.Instance is { } missions)
         {
             missions.CurrentMenu = "MissionSelection";
         }
         world.Scenes.LoadScene(Frontend.MainUIController.SceneName);
     }
+
+    /// <summary>How long the reason for a refused level stays on screen, in real seconds.</summary>
+    public const float RefusalNoticeSeconds = 15f;
 
     /// <summary>True when the selected level was refused at load and the menu is being loaded instead.</summary>
     public bool LevelRefused { get; private set; }
