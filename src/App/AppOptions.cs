@@ -11,10 +11,11 @@ public sealed record AppOptions
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
     public const int MaxDimension = 16384;
+    public const int MaxBenchHorde = 1000;
 
     public const string UsageText =
         "usage: hollow-siege [--fullscreen | --size WxH] [--data-dir DIR] [--mute] [--log]\n" +
-        "                    [--headless] [--frames N] [--seed N] [--screenshot FILE.png] [--bench-draw]\n" +
+        "                    [--headless] [--frames N] [--seed N] [--screenshot FILE.png] [--bench-draw] [--bench-horde N]\n" +
         "                    [--play \"MISSION NAME\" LEVEL [--autoplay]]\n" +
         "       hollow-siege settings list|get|set|delete ...\n" +
         "       hollow-siege content check [LEVEL_FILE_OR_FOLDER]\n" +
@@ -30,6 +31,9 @@ public sealed record AppOptions
         "                     headless run plays the same way each time; default: a new seed each run\n" +
         "  --screenshot FILE  save the last frame drawn to FILE (PNG)\n" +
         "  --bench-draw       draw the renderer benchmark scene and print frame times\n" +
+        "  --bench-horde N    load the last survival level with N zombies, let them close in round the player,\n" +
+        "                     measure --frames frames (default 300) and print the median times\n" +
+        "                     (with --headless the simulation alone)\n" +
         "  --play M LEVEL     start level LEVEL (from 1) of mission M at once, if it is unlocked\n" +
         "  --autoplay         with --play: the bot plays the level; the run prints the outcome and stops\n" +
         "                     (exit code 0 when the level is won, 3 when it is lost)";
@@ -57,6 +61,9 @@ public sealed record AppOptions
     public string? ScreenshotPath { get; init; }
     public bool BenchDraw { get; init; }
 
+    /// <summary>The horde size given with <c>--bench-horde</c>, or null.</summary>
+    public int? BenchHorde { get; init; }
+
     /// <summary>The mission given with <c>--play</c>, or null.</summary>
     public string? PlayMission { get; init; }
 
@@ -69,7 +76,7 @@ public sealed record AppOptions
     /// <summary>Hidden developer option <c>--dev-menu missions|store|weapons|settings</c>: opens that menu screen.</summary>
     public string? DevMenuScreen { get; init; }
 
-    /// <summary>Hidden developer option <c>--dev-hud pause|complete|failed</c>: drives the level to that HUD screen.</summary>
+    /// <summary>Hidden developer option <c>--dev-hud pause|complete|failed|states</c>: drives the level to that HUD screen, or labels each zombie with its state.</summary>
     public string? DevHudScreen { get; init; }
     public bool ShowHelp { get; init; }
 
@@ -140,6 +147,20 @@ public sealed record AppOptions
                     }
 
                     options = options with { Frames = n };
+                    break;
+                case "--bench-horde":
+                    if (!TakeValue(args, ref i, a, out string horde, out error))
+                    {
+                        return false;
+                    }
+
+                    if (!int.TryParse(horde, NumberStyles.None, CultureInfo.InvariantCulture, out int zombies) || zombies < 1 || zombies > MaxBenchHorde)
+                    {
+                        error = $"--bench-horde expects a number of zombies from 1 to {MaxBenchHorde}; got '{horde}'";
+                        return false;
+                    }
+
+                    options = options with { BenchHorde = zombies };
                     break;
                 case "--seed":
                     if (!TakeValue(args, ref i, a, out string seedText, out error))
@@ -245,6 +266,10 @@ public sealed record AppOptions
         else if (o.BenchDraw && o.PlayMission is not null)
         {
             error = "--bench-draw draws its own scene, so --play cannot be used with it";
+        }
+        else if (o.BenchHorde is not null && (o.PlayMission is not null || o.BenchDraw))
+        {
+            error = "--bench-horde loads its own level, so --play and --bench-draw cannot be used with it";
         }
         else if (o.Headless && o.BenchDraw)
         {

@@ -68,6 +68,11 @@ public static class Program
             return Bench.DrawBench.Run(options);
         }
 
+        if (options.BenchHorde is not null)
+        {
+            return Bench.HordeBench.Run(options);
+        }
+
         return options.Headless ? RunHeadless(options, dataDir) : RunWindowed(options, dataDir);
     }
 
@@ -243,7 +248,7 @@ public static class Program
         {
             if (!HudShowcase.IsKnown(screen))
             {
-                Console.Error.WriteLine($"hollow-siege: --dev-hud expects pause, complete or failed; got '{screen}'");
+                Console.Error.WriteLine($"hollow-siege: --dev-hud expects pause, complete, failed or states; got '{screen}'");
                 return false;
             }
 

@@ -28,7 +28,7 @@ public sealed class LinkOpener : WorldSystem
     /// <summary>Opens <paramref name="url"/> in the system browser; false when refused or the browser could not start.</summary>
     public bool Open(string? url)
     {
-        if (!LinkRules.IsOpenable(url))
+        if (!WebLink.IsOpenable(url))
         {
             Refused++;
             Log.Warning($"<color=orange>Link refused:</color> only https addresses are opened ('{Engine.Content.ContentText.Quote(url)}').");

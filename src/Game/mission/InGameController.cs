@@ -52,6 +52,10 @@ public sealed partial class InGameController : Behaviour
     public GameObject? FireButton;
     public GameObject? RGPButton;
 
+    /// <summary>The player's lock-on rocket launcher, once the player carries one.</summary>
+    [NoClone]
+    public Launcher.LN_WeaponLauncher? RocketLauncher;
+
     [NoClone]
     public INpcRegistry? NPCMgr;
 

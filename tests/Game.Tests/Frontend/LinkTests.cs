@@ -22,8 +22,7 @@ public class LinkTests
     [InlineData(null, false)]
     public void OnlyHttpsAddressesAreOpened(string? url, bool openable)
     {
-        Assert.Equal(openable, LinkRules.IsOpenable(url));
-        Assert.Equal(openable, UrlOpener.IsOpenable(url));
+        Assert.Equal(openable, WebLink.IsOpenable(url));
         Assert.Equal(openable, UrlOpener.CreateStartInfo(url ?? "") is not null);
     }
 
