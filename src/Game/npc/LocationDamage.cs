@@ -33,6 +33,11 @@ public sealed class LocationDamage : Behaviour, IBodyPartHit, ICollisionHandler
     private static readonly int HitStateId = Animator.StringToHash("HitState");
     private static readonly int HitAnimId = Animator.StringToHash("HitAnim");
 
+    /// <summary>This part is a head (it stays one after its head shot has been counted).</summary>
+    public bool IsHead => isHeadShot || wasHead;
+
+    private bool wasHead;
+
     /// <summary>The head-shot kill effects have fired on this part.</summary>
     public bool HeadShotState => headShotState;
 
@@ -50,6 +55,7 @@ public sealed class LocationDamage : Behaviour, IBodyPartHit, ICollisionHandler
             return;
         }
         isHeadShot = false;
+        wasHead = true;
         NpcMissionLink.CountHeadShot();
     }
 

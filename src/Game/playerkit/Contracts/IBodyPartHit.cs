@@ -13,4 +13,7 @@ public interface IBodyPartHit
     void IsPlayerTakeHeadShot();
 
     void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion);
+
+    /// <summary>The part is a head: a gun's hit on it is a head shot.</summary>
+    bool IsHead => false;
 }

@@ -23,6 +23,12 @@ public static class KitSounds
     private static readonly Lazy<AudioClip> Bounce = new(() => ClipSynth.Tone("Bounce", 420f, 0.05f, Waveform.Triangle, 0.3f, Envelope.Percussive));
     private static readonly Lazy<AudioClip> Step = new(() => ClipSynth.Noise("Footstep", 0.07f, 0.3f, Envelope.Percussive, 0.25f, 9));
     private static readonly Lazy<AudioClip> Hurt = new(() => ClipSynth.Sweep("Hurt", 320f, 180f, 0.25f, Waveform.Sawtooth, 0.35f, Envelope.Pluck));
+    private static readonly Lazy<AudioClip> Beat = new(() => ClipSynth.Sequence("Heartbeat",
+        ClipSynth.Sweep("Lub", 70f, 45f, 0.12f, Waveform.Sine, 0.9f, Envelope.Percussive),
+        ClipSynth.Tone("Beat gap", 1f, 0.1f, Waveform.Sine, 0f),
+        ClipSynth.Sweep("Dub", 60f, 40f, 0.1f, Waveform.Sine, 0.7f, Envelope.Percussive)));
+    private static readonly Lazy<AudioClip> Tick = new(() => ClipSynth.Tone("Hit tick", 2600f, 0.025f, Waveform.Triangle, 0.3f, Envelope.Percussive));
+    private static readonly Lazy<AudioClip> KillTick = new(() => ClipSynth.Sweep("Kill tick", 1500f, 2400f, 0.07f, Waveform.Triangle, 0.35f, Envelope.Pluck));
     private static readonly Lazy<AudioClip> Pickup = new(() => ClipSynth.Sweep("Pickup", 600f, 1200f, 0.15f, Waveform.Triangle, 0.35f, Envelope.Pluck));
 
     public static AudioClip ShotFor(string weaponName) => weaponName switch
@@ -48,6 +54,12 @@ public static class KitSounds
     public static AudioClip PlayerHurt => Hurt.Value;
 
     public static AudioClip PickupSound => Pickup.Value;
+
+    public static AudioClip Heartbeat => Beat.Value;
+
+    public static AudioClip HitMarker => Tick.Value;
+
+    public static AudioClip KillMarker => KillTick.Value;
 
     private static AudioClip Shot(string name, float seconds, float brightness, float thumpHz) => ClipSynth.Mix(name,
         (ClipSynth.Noise(name + " crack", seconds, 0.9f, new Envelope(0.001f, seconds * 0.8f, 0f, 0.02f), brightness, 21), 0f, 1f),

@@ -13,33 +13,39 @@ public static class HitDispatcher
     public const string GetDamageMessage = "GetDamage";
     public const string ApplyDamageMessage = "ApplyDamage";
 
-    /// <summary>A hit by the player's gun or blade. Guns report a possible head shot before the damage.</summary>
-    public static void PlayerHit(Collider collider, float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isGun)
+    /// <summary>
+    /// A hit by the player's gun or blade. Guns report a possible head shot before the damage.
+    /// Returns what the hit did to a living NPC, or null when it met anything else.
+    /// </summary>
+    public static HitReport? PlayerHit(Collider collider, float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isGun)
     {
         if (!collider)
         {
-            return;
+            return null;
         }
 
         if (collider.GetComponent<IBodyPartHit>() is { } part)
         {
+            var receiver = collider.GetComponentInParent<NpcDamageReceiver>();
+            bool wasAlive = receiver is not null && !receiver.IsDead;
             if (isGun)
             {
                 part.IsPlayerTakeHeadShot();
             }
 
             part.ApplyDamage(damage, attackDir, attackerPos, attacker, true, false);
-            return;
+            return wasAlive ? new HitReport(isGun && part.IsHead, receiver!.IsDead) : null;
         }
 
         var target = DamageTarget(collider);
         if (target && target.GetComponent<ICivilianTarget>() is not null)
         {
             // The player's own shots pass a civilian by: only zombies' blows and blasts hurt one.
-            return;
+            return null;
         }
 
         SendDamage(target, damage);
+        return null;
     }
 
     /// <summary>The object that takes a hit on this collider: its own, or its body's when only the body listens.</summary>
