@@ -1,6 +1,7 @@
 using System.Numerics;
 using HollowSiege.Engine;
 using HollowSiege.Engine.Input;
+using HollowSiege.Engine.Rendering;
 using HollowSiege.Engine.UI;
 using HollowSiege.Game.Frontend.Scenes;
 
@@ -166,9 +167,12 @@ public static class HudBuilder
     private static GameObject MovementHint(string name, Transform parent, Vector2 at, float width, string key, string caption)
     {
         var rt = Widgets.Anchored(name, parent, new Vector2(0f, 0f), at, new Vector2(width, 30f));
-        var back = rt.GameObject.AddComponent<Image>();
-        back.Colour = HudWidgets.Plate;
-        back.RaycastTarget = false;
+        // An edge under a face, so a tint of the hint (the tutorial's) shows as a frame round it.
+        var edge = rt.GameObject.AddComponent<Image>();
+        edge.Colour = Colour.FromBytes(70, 62, 58, 200);
+        edge.RaycastTarget = false;
+        var face = UIFactory.Image("Face", rt.Transform, HudWidgets.Plate, Vector2.Zero, new Vector2(width - 4f, 26f));
+        face.RaycastTarget = false;
         var cap = HudWidgets.KeyCap(rt.Transform, key, Vector2.Zero);
         float capWidth = cap.RectTransform.SizeDelta.X;
         cap.RectTransform.AnchoredPosition = new Vector2(-width * 0.5f + 4f + capWidth * 0.5f, 0f);

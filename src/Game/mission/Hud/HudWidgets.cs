@@ -73,7 +73,7 @@ public static class HudWidgets
         var rt = Widgets.Anchored(name, parent, anchor, position, size);
         var edge = rt.GameObject.AddComponent<Image>();
         edge.Colour = Colour.FromBytes(70, 62, 58, 200);
-        var face = UIFactory.Image("Face", rt.Transform, Plate, Vector2.Zero, size - new Vector2(2f, 2f));
+        var face = UIFactory.Image("Face", rt.Transform, Plate, Vector2.Zero, size - new Vector2(4f, 4f));
         face.RaycastTarget = false;
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = edge;

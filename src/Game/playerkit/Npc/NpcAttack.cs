@@ -96,15 +96,7 @@ public sealed class NpcAttack : Behaviour
         var player = ai?.playerTransform;
         if (player is not null && IsBelow(hit.Collider.Transform, player))
         {
-            // The player's own receiver learns who struck, for the screen's damage-direction arc.
-            if (player.GameObject.GetComponent<FPSPlayer>() is { } fps)
-            {
-                fps.ApplyDamage(amount, Transform, true);
-            }
-            else
-            {
-                player.GameObject.SendMessage("ApplyDamage", amount, SendMessageOptions.DontRequireReceiver);
-            }
+            player.GameObject.SendMessage("ApplyDamage", amount, SendMessageOptions.DontRequireReceiver);
             return;
         }
         var civilian = hit.Collider.GetComponentInParent<ICivilianTarget>();

@@ -110,8 +110,8 @@ public sealed partial class FPSPlayer : Behaviour, IPlayerVitals, IPlayerPlaceme
     }
 
     /// <summary>
-    /// The likely source of a hit that came without one (a message with only the damage): the
-    /// nearest living NPC within striking distance, or null.
+    /// The likely source of a hit that came without one (a zombie's blow arrives as a message with
+    /// only the damage): the nearest living NPC within striking distance, or null.
     /// </summary>
     private Vector3? NearestNpcPosition()
     {
