@@ -43,6 +43,7 @@ public sealed class CombatFeedback : Behaviour
     [NoClone] private readonly float[] feedTimes = new float[FeedLines];
     [NoClone] private NpcRegistry? registry;
     [NoClone] private bool subscribed;
+    [NoClone] private float nextRegistryLook;
 
     [NoClone] private float markerTime = float.NegativeInfinity;
     [NoClone] private float markerLength = MarkerSeconds;
@@ -210,6 +211,13 @@ public sealed class CombatFeedback : Behaviour
             weapons.HitLanded += OnHit;
         }
 
+        FindRegistry();
+    }
+
+    /// <summary>The level's NPC registry, looked for again now and then until it exists.</summary>
+    private void FindRegistry()
+    {
+        nextRegistryLook = Time.RealTime + 1f;
         registry = GameObject.World.FindObjectOfType<NpcRegistry>();
         if (registry is not null)
         {
@@ -259,6 +267,10 @@ public sealed class CombatFeedback : Behaviour
     protected override void Update()
     {
         float now = Time.GameTime;
+        if (registry is null && subscribed && Time.RealTime >= nextRegistryLook)
+        {
+            FindRegistry();
+        }
         bool dead = player?.IsDead ?? false;
         UpdateMarker(now, dead);
         UpdateArc(now, dead);
