@@ -14,16 +14,19 @@ public sealed record AppOptions
 
     public const string UsageText =
         "usage: hollow-siege [--fullscreen | --size WxH] [--data-dir DIR] [--mute]\n" +
-        "                    [--headless] [--frames N] [--screenshot FILE.png] [--bench-draw]\n" +
+        "                    [--headless] [--frames N] [--seed N] [--screenshot FILE.png] [--bench-draw]\n" +
         "                    [--play \"MISSION NAME\" LEVEL [--autoplay]]\n" +
         "       hollow-siege settings list|get|set|delete ...\n" +
         "       hollow-siege content check\n" +
+        "       hollow-siege sounds export DIR\n" +
         "  --fullscreen       open fullscreen at the monitor's size\n" +
         "  --size WxH         open a window of W by H pixels (default 1280x720)\n" +
         "  --data-dir DIR     keep the profile and settings in DIR\n" +
         "  --mute             open no audio device\n" +
         "  --headless         no window and no audio: run the frame loop on a fixed 1/60 s step\n" +
         "  --frames N         stop after N frames\n" +
+        "  --seed N           draw all of the game's chance from seed N (a whole number), so that a\n" +
+        "                     headless run plays the same way each time; default: a new seed each run\n" +
         "  --screenshot FILE  save the last frame drawn to FILE (PNG)\n" +
         "  --bench-draw       draw the renderer benchmark scene and print frame times\n" +
         "  --play M LEVEL     start level LEVEL (from 1) of mission M at once, if it is unlocked\n" +
@@ -44,6 +47,9 @@ public sealed record AppOptions
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>The seed of the run's one source of chance (<c>--seed</c>); null draws a fresh one.</summary>
+    public int? Seed { get; init; }
+
     public string? ScreenshotPath { get; init; }
     public bool BenchDraw { get; init; }
 
@@ -59,7 +65,7 @@ public sealed record AppOptions
     /// <summary>Hidden developer option <c>--dev-menu missions|store|weapons|settings</c>: opens that menu screen.</summary>
     public string? DevMenuScreen { get; init; }
 
-    /// <summary>Hidden developer option <c>--dev-hud pause|complete|failed</c>: drives the level to that HUD screen.</summary>
+    /// <summary>Hidden developer option <c>--dev-hud pause|complete|failed|states</c>: drives the level to that HUD screen, or labels each zombie with its state.</summary>
     public string? DevHudScreen { get; init; }
     public bool ShowHelp { get; init; }
 
@@ -127,6 +133,20 @@ public sealed record AppOptions
                     }
 
                     options = options with { Frames = n };
+                    break;
+                case "--seed":
+                    if (!TakeValue(args, ref i, a, out string seedText, out error))
+                    {
+                        return false;
+                    }
+
+                    if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = $"--seed expects a whole number from {int.MinValue} to {int.MaxValue}; got '{seedText}'";
+                        return false;
+                    }
+
+                    options = options with { Seed = seed };
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, a, out string dir, out error))

@@ -41,6 +41,11 @@ public static class Program
             return Cli.SettingsCommand.Run(rest, settingsDir, Console.Out, Console.Error);
         }
 
+        if (args.Length > 0 && args[0] == "sounds")
+        {
+            return Cli.SoundsCommand.Run(args[1..], Console.Out, Console.Error);
+        }
+
         if (args.Length > 0 && args[0] == "content")
         {
             if (args.Length != 2 || args[1] != "check")
@@ -80,7 +85,10 @@ public static class Program
 
     private static int RunWindowed(AppOptions options, string dataDir)
     {
-        using World world = CreateWorld(dataDir);
+        using World world = CreateWorld(dataDir, options.Seed);
+
+        // A window must not stall on a frame of many path searches; headless runs keep to the work budget alone.
+        world.GetSystem<Engine.Navigation.NavigationSystem>().SearchSafetyMilliseconds = DesktopSearchSafetyMilliseconds;
         bool fullscreen = options.Fullscreen;
         var (width, height) = (options.Width, options.Height);
         if (!options.Fullscreen && !options.SizeGiven)
@@ -137,7 +145,7 @@ public static class Program
 
     private static int RunHeadless(AppOptions options, string dataDir)
     {
-        using World world = CreateWorld(dataDir);
+        using World world = CreateWorld(dataDir, options.Seed);
         world.GetSystem<Engine.Rendering.RenderSystem>().SetScreenSize(options.Width, options.Height);
         if (!StartGame(world, options, out AutoplayRun? autoplay))
         {
@@ -184,9 +192,13 @@ public static class Program
         return autoplay.Outcome == "complete" ? ExitOk : ExitAutoplayLost;
     }
 
-    private static World CreateWorld(string dataDir)
+    /// <summary>Path-search time per frame past which a windowed game defers further searches to the next frame.</summary>
+    public const float DesktopSearchSafetyMilliseconds = 6f;
+
+    /// <summary>The world of the run; all of the game's chance comes from its one random source, seeded here.</summary>
+    private static World CreateWorld(string dataDir, int? seed)
     {
-        var world = new World(Environment.TickCount);
+        var world = new World(seed ?? Environment.TickCount);
         world.Settings = new SqliteSettingsStore(DataFolder.StorePath(dataDir), message => world.Log.Write(Engine.LogLevel.Warning, message));
         return world;
     }
@@ -230,14 +242,14 @@ public static class Program
         world.Scenes.LoadSceneNow(GameplayScene.Name);
         if (options.Autoplay)
         {
-            autoplay = AutoplayRun.Start(world, options.PlayMission, options.PlayLevel);
+            autoplay = AutoplayRun.Start(world, options.PlayMission, options.PlayLevel, options.Seed);
         }
 
         if (options.DevHudScreen is { } screen)
         {
             if (!HudShowcase.IsKnown(screen))
             {
-                Console.Error.WriteLine($"hollow-siege: --dev-hud expects pause, complete or failed; got '{screen}'");
+                Console.Error.WriteLine($"hollow-siege: --dev-hud expects pause, complete, failed or states; got '{screen}'");
                 return false;
             }
 

@@ -4,7 +4,7 @@ using HollowSiege.Game.PlayerKit;
 namespace HollowSiege.Bench.Npc;
 
 /// <summary>A player who stands, shoots now and then and never dies: what the zombies perceive and strike.</summary>
-public sealed class BenchPlayer : Behaviour, IPlayerBody, IPlayerWeapons, IWeaponHandlerInfo, ICameraControl
+public sealed class BenchPlayer : Behaviour, IPlayerBody, IPlayerWeapons, IWeaponHandlerInfo, ICameraControl, IDamageable
 {
     public CapsuleCollider? capsule;
     public float damageTaken;
@@ -41,7 +41,11 @@ public sealed class BenchPlayer : Behaviour, IPlayerBody, IPlayerWeapons, IWeapo
     {
     }
 
-    public void ApplyDamage(float damage) => damageTaken += damage;
+    public int DamageFaction => Faction.Player;
+
+    public object DamageOwner => this;
+
+    public void TakeDamage(in DamageInfo hit) => damageTaken += hit.Amount;
 
     protected override void Update()
     {

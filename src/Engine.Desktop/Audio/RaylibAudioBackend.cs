@@ -1,4 +1,6 @@
 using HollowSiege.Engine.Audio;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace HollowSiege.Engine.Desktop.Audio;
@@ -9,9 +11,20 @@ namespace HollowSiege.Engine.Desktop.Audio;
 /// many times at once; aliases are reused when their voice ends. raylib sounds cannot loop,
 /// so a looping voice is restarted when it runs out (a gap of at most one frame). Voices that
 /// follow the time scale hold while game time stands still. Pan −1 is full left, +1 full right.
+/// The device's mixed output runs through a <see cref="PeakLimiter"/>, so no combination of
+/// voices clips.
 /// </summary>
-public sealed class RaylibAudioBackend : IAudioBackend
+public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
+    // raylib's device mixes 32-bit float stereo; miniaudio picks the rate (48 kHz or 44.1 kHz),
+    // which only changes the limiter's release time by a tenth.
+    private const int DeviceChannels = 2;
+    private const int AssumedDeviceRate = 48000;
+
+    // The mixed-output callback runs on the audio thread and has no user pointer, so the
+    // limiter it uses is static; only that thread touches it once it is attached.
+    private static readonly PeakLimiter MasterLimiter = new(AssumedDeviceRate, DeviceChannels);
+
     private readonly Dictionary<AudioClip, ClipSound?> sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> voices = [];
     private readonly List<Voice> live = [];
@@ -34,6 +47,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
             return null;
         }
 
+        Raylib.AttachAudioMixedProcessor(&LimitMixedOutput);
         return new RaylibAudioBackend();
     }
 
@@ -193,7 +207,18 @@ public sealed class RaylibAudioBackend : IAudioBackend
         }
 
         sounds.Clear();
+        Raylib.DetachAudioMixedProcessor(&LimitMixedOutput);
         Raylib.CloseAudioDevice();
+        MasterLimiter.Reset();
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void LimitMixedOutput(void* buffer, uint frames)
+    {
+        if (buffer is not null && frames > 0)
+        {
+            MasterLimiter.Process(new Span<float>(buffer, (int)frames * DeviceChannels));
+        }
     }
 
     /// <summary>Engine pan (−1 left … +1 right) to raylib's 0..1 scale with 0.5 at the centre, where raylib's mixer gives 1 to the left channel.</summary>

@@ -71,6 +71,10 @@ public sealed class RaylibUiDrawer : IDisposable
                     break;
             }
         }
+        if (ui.TryGetFocusFrame(out var focus))
+        {
+            DrawFocusFrame(focus);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
@@ -78,6 +82,19 @@ public sealed class RaylibUiDrawer : IDisposable
         {
             Prune();
         }
+    }
+
+    /// <summary>
+    /// The keyboard focus: a bright double frame just outside the control, so it reads on any
+    /// control (buttons, sliders, tabs) and is never mistaken for the mouse's hover tint.
+    /// </summary>
+    private static void DrawFocusFrame(ScreenRect r)
+    {
+        float pad = 5f;
+        var outer = new Rectangle(r.X - pad, r.Y - pad, r.Width + (2f * pad), r.Height + (2f * pad));
+        Raylib.DrawRectangleLinesEx(outer, 3f, new Color(255, 214, 90, 255));
+        var inner = new Rectangle(outer.X - 2f, outer.Y - 2f, outer.Width + 4f, outer.Height + 4f);
+        Raylib.DrawRectangleLinesEx(inner, 1.5f, new Color(0, 0, 0, 200));
     }
 
     /// <summary>Draws the overlay commands recorded by this frame's OnGUI pass.</summary>

@@ -34,7 +34,9 @@ public sealed class UISystem : WorldSystem
     private readonly List<Canvas> roots = new();
     private readonly List<Selectable> selectables = new();
     private readonly List<UIDrawItem> items = new(128);
-    private readonly List<(Selectable Control, Vector2 Centre)> navigable = new(32);
+    private readonly List<(Selectable Control, ScreenRect Rect)> navigable = new(32);
+    private readonly List<ScreenRect> reachableRects = new(32);
+    private readonly List<Selectable> reachable = new(32);
     private readonly ModalFocus modals = new();
     private Selectable? selectedAtLastRefresh;
     private int serial;
@@ -59,6 +61,25 @@ public sealed class UISystem : WorldSystem
 
     /// <summary>The interactable control under the pointer.</summary>
     public Selectable? Hovered { get; private set; }
+
+    /// <summary>
+    /// True while the keyboard or pad moves the selection (from a menu key until the next mouse
+    /// press): the selected control then shows a focus frame, told apart from the mouse's hover tint.
+    /// </summary>
+    public bool FocusVisible { get; private set; }
+
+    /// <summary>
+    /// While set, the menu keys neither move nor submit the selection (a screen that is reading
+    /// the next key press for itself, such as a key-binding row).
+    /// </summary>
+    public bool NavigationHeld { get; set; }
+
+    /// <summary>The selected control's frame in window pixels while <see cref="FocusVisible"/>, from the last layout.</summary>
+    public bool TryGetFocusFrame(out ScreenRect frame)
+    {
+        frame = default;
+        return FocusVisible && Selected is not null && Selected && modals.Reaches(Selected) && TryRectOf(Selected, out frame);
+    }
 
     /// <summary>True when the pointer is over a graphic that catches it (so a click there is not meant for the game).</summary>
     public bool IsPointerOverUI { get; private set; }
@@ -255,7 +276,9 @@ public sealed class UISystem : WorldSystem
         var sel = go.GetComponent<Selectable>();
         if (sel is not null && interactable && sel.Interactable && sel.IsActiveAndEnabled)
         {
-            navigable.Add((sel, Vector2.Transform(min + size * 0.5f, m)));
+            var a = Vector2.Transform(min, m);
+            var b = Vector2.Transform(min + size, m);
+            navigable.Add((sel, ScreenRect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b))));
         }
         var t = go.Transform;
         for (int i = 0; i < t.ChildCount; i++)
@@ -307,6 +330,7 @@ public sealed class UISystem : WorldSystem
         if (input.GetMouseButtonDown(MouseButton.Left))
         {
             pressed = Hovered;
+            FocusVisible = false;
             if (pressed is not null)
             {
                 Selected = pressed;
@@ -342,21 +366,34 @@ public sealed class UISystem : WorldSystem
         {
             Selected = null;
         }
+        if (NavigationHeld)
+        {
+            return;
+        }
+        bool selectionUsable = Selected is not null && Selected.IsInteractable() && modals.Reaches(Selected);
         if (edge != Vector2.Zero)
         {
+            FocusVisible = true;
             // Screen rows grow downward; "up" on the vertical action is toward smaller rows.
             var dir = edge.X != 0f ? new Vector2(edge.X, 0f) : new Vector2(0f, -edge.Y);
-            if (Selected is null || !Selected.IsInteractable() || !modals.Reaches(Selected))
+            if (!selectionUsable)
             {
                 Selected = FirstNavigable();
             }
-            else if (!Selected.Move(new Vector2(edge.X, edge.Y)))
+            else if (!Selected!.Move(new Vector2(edge.X, edge.Y)))
             {
                 Selected = FindInDirection(Selected, dir) ?? Selected;
             }
         }
+        if (input.GetKeyDown(Key.Tab))
+        {
+            FocusVisible = true;
+            bool back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+            Selected = selectionUsable ? NextInReadingOrder(Selected!, !back) ?? Selected : FirstNavigable();
+        }
         if (bindings.Contains(InputNames.Submit) && input.GetButtonDown(InputNames.Submit) && Selected is not null && Selected.IsInteractable() && modals.Reaches(Selected))
         {
+            FocusVisible = true;
             Selected.Submit();
         }
     }
@@ -394,43 +431,50 @@ public sealed class UISystem : WorldSystem
 
     private Selectable? FindInDirection(Selectable from, Vector2 dir)
     {
-        Vector2 origin = Vector2.Zero;
-        bool found = false;
-        foreach (var (c, centre) in navigable)
-        {
-            if (ReferenceEquals(c, from))
-            {
-                origin = centre;
-                found = true;
-                break;
-            }
-        }
-        if (!found)
+        if (!TryRectOf(from, out var origin))
         {
             return FirstNavigable();
         }
-        Selectable? best = null;
-        float bestScore = 0f;
-        foreach (var (c, centre) in navigable)
+        GatherReachable();
+        int i = MenuNavigation.InDirection(origin, dir, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(reachableRects));
+        return i >= 0 && !ReferenceEquals(reachable[i], from) ? reachable[i] : null;
+    }
+
+    private Selectable? NextInReadingOrder(Selectable from, bool forward)
+    {
+        GatherReachable();
+        int current = reachable.IndexOf(from);
+        int i = MenuNavigation.InReadingOrder(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(reachableRects), current, forward);
+        return i >= 0 ? reachable[i] : null;
+    }
+
+    /// <summary>The navigable controls the menu keys may reach now (inside the topmost modal, if any), with their screen rectangles.</summary>
+    private void GatherReachable()
+    {
+        reachable.Clear();
+        reachableRects.Clear();
+        foreach (var (c, rect) in navigable)
         {
-            if (ReferenceEquals(c, from) || !modals.Reaches(c))
+            if (modals.Reaches(c))
             {
-                continue;
-            }
-            var d = centre - origin;
-            float along = Vector2.Dot(d, dir);
-            if (along <= 0f)
-            {
-                continue;
-            }
-            float score = along / d.LengthSquared();
-            if (score > bestScore)
-            {
-                bestScore = score;
-                best = c;
+                reachable.Add(c);
+                reachableRects.Add(rect);
             }
         }
-        return best;
+    }
+
+    private bool TryRectOf(Selectable s, out ScreenRect rect)
+    {
+        foreach (var (c, r) in navigable)
+        {
+            if (ReferenceEquals(c, s))
+            {
+                rect = r;
+                return true;
+            }
+        }
+        rect = default;
+        return false;
     }
 
     private void UpdateStates()

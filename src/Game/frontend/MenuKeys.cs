@@ -1,13 +1,14 @@
 using HollowSiege.Engine;
 using HollowSiege.Engine.Input;
+using HollowSiege.Engine.UI;
 using HollowSiege.Game.Ads;
 
 namespace HollowSiege.Game.Frontend;
 
 /// <summary>
 /// The main menu's back key (Escape, or the gamepad's east button): closes the front-most
-/// house ad, popup (when it has a close button), settings screen or quit panel, and
-/// otherwise presses the menu's back button.
+/// house ad, popup (when it has a close button), settings screen or quit panel — the one that
+/// holds the keyboard focus when several are open — and otherwise presses the menu's back button.
 /// </summary>
 public sealed class MenuKeys : Behaviour
 {
@@ -19,7 +20,8 @@ public sealed class MenuKeys : Behaviour
 
     protected override void Update()
     {
-        if (menu is null || !Input.GetButtonDown(InputNames.Cancel))
+        // A full-screen ad takes the back key itself.
+        if (menu is null || !Input.GetButtonDown(InputNames.Cancel) || AdPlatform.IsCovering(GameObject.World))
         {
             return;
         }
@@ -31,6 +33,11 @@ public sealed class MenuKeys : Behaviour
     public void Back()
     {
         if (menu is null)
+        {
+            return;
+        }
+
+        if (CloseTopModal())
         {
             return;
         }
@@ -55,6 +62,13 @@ public sealed class MenuKeys : Behaviour
             return;
         }
 
+        var medikits = GameObject.World.FindObjectOfType<StoreController>();
+        if (medikits is not null && medikits.IsActiveAndEnabled)
+        {
+            medikits.Back();
+            return;
+        }
+
         if (settings is not null && settings.GameObject.ActiveSelf)
         {
             if (!settings.IsListening)
@@ -75,5 +89,43 @@ public sealed class MenuKeys : Behaviour
         {
             menu.BackButtonPressed();
         }
+    }
+
+    /// <summary>Closes the panel that holds the keyboard focus, when it is one the back key closes; true when it acted.</summary>
+    private bool CloseTopModal()
+    {
+        var top = GameObject.World.FindSystem<UISystem>()?.ModalFocusRoot;
+        if (top is null)
+        {
+            return false;
+        }
+
+        if (top.GetComponent<GenericPopUp>() is { } popUp)
+        {
+            if (popUp.HasExitButton)
+            {
+                popUp.ClosePopUp();
+            }
+
+            return true;
+        }
+
+        if (settings is not null && ReferenceEquals(top, settings.GameObject))
+        {
+            if (!settings.IsListening)
+            {
+                settings.Close();
+            }
+
+            return true;
+        }
+
+        if (menu is not null && ReferenceEquals(top, menu.ExitPanel))
+        {
+            menu.NoBtnPressed();
+            return true;
+        }
+
+        return false;
     }
 }

@@ -172,12 +172,26 @@ public sealed class MissionManagerUI : Behaviour
     private IEnumerator<Wait> TypeMsg()
     {
         yield return Wait.Seconds(0.1f);
+
+        // The screen may be built and updated while another screen (or the start-up loading
+        // screen) is in front: type only once the text shows, and finish silently if it is hidden.
+        while (!ObjectiveShows())
+        {
+            yield return Wait.NextFrame;
+        }
+
         typed.Clear();
         foreach (char c in ObjectiveString)
         {
             typed.Append(c);
+            if (!ObjectiveShows())
+            {
+                SetText(MSG, ObjectiveString);
+                yield break;
+            }
+
             SetText(MSG, typed.ToString());
-            if (TypeSource is not null && Typesound is not null)
+            if (TypeSource is not null && Typesound is not null && !char.IsWhiteSpace(c))
             {
                 TypeSource.PlayOneShot(Typesound);
             }
@@ -185,6 +199,8 @@ public sealed class MissionManagerUI : Behaviour
             yield return Wait.Seconds(letterPause);
         }
     }
+
+    private bool ObjectiveShows() => MSG is not null && MSG && MSG.GameObject.ActiveInHierarchy;
 
     private static void SetText(Text? label, string value)
     {

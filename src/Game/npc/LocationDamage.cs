@@ -10,8 +10,9 @@ namespace HollowSiege.Game.Npc;
 /// A body part of an NPC (head, torso, limb): scales the player's damage by the part's multiplier,
 /// forwards every hit to the NPC's damage receiver, plays the hit reaction, counts a head shot once
 /// per head, and fires the head-shot kill effects. Living NPCs pass through dead NPCs' parts.
+/// Hits arrive through <see cref="Damage"/>; a player's bullet counts the head shot before the damage.
 /// </summary>
-public sealed class LocationDamage : Behaviour, IBodyPartHit, ICollisionHandler
+public sealed class LocationDamage : Behaviour, IDamageable, IHeadPart, ICollisionHandler
 {
     public const string MissingBrainMessage =
         "<color=red>LocationDamage:</color> NPC body part hit without reference to its main AI script component, please set reference in inspector.";
@@ -48,6 +49,20 @@ public sealed class LocationDamage : Behaviour, IBodyPartHit, ICollisionHandler
         thisRigidBody = GetComponent<Rigidbody>();
     }
 
+    public int DamageFaction => AIComponent is { } ai && ai ? ai.factionNum : Faction.None;
+
+    public object DamageOwner => AIComponent is { } ai && ai ? ai : this;
+
+    public void TakeDamage(in DamageInfo hit)
+    {
+        if (hit.ByPlayer && hit.Kind == DamageKind.Bullet)
+        {
+            IsPlayerTakeHeadShot();
+        }
+        ApplyDamage(hit.Amount, hit.Direction, hit.Origin, hit.Attacker, hit.IsPlayerWeaponHit, hit.IsExplosion);
+    }
+
+    /// <summary>Counts a head shot when this is a head that has not counted one yet (a hit by the player's gun).</summary>
     public void IsPlayerTakeHeadShot()
     {
         if (!isHeadShot)

@@ -1,4 +1,5 @@
 using HollowSiege.Engine;
+using HollowSiege.Engine.Audio;
 using HollowSiege.Game.Frontend;
 using HollowSiege.Game.Profile;
 
@@ -98,6 +99,35 @@ public class MissionScreenTests
             Assert.True(ui.MissionButtonsAnim[1].Enabled);
             Assert.True(ui.missionsLable[1].ActiveSelf);
             Assert.False(ui.missionsLable[0].ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void TheObjectiveIsTypedOnlyWhileTheScreenShows()
+    {
+        var rig = new FrontEndRig();
+        using (rig)
+        {
+            var menu = rig.OpenMenu();
+            var ui = rig.World.FindObjectOfType<MissionManagerUI>()!;
+            var audio = rig.World.GetSystem<AudioSystem>().Headless!;
+            audio.ClearRecords();
+
+            rig.Host.RunFor(3f);
+            Assert.Equal("", ui.MSG!.Value);
+            Assert.DoesNotContain(audio.Plays, p => p.ClipName == ui.Typesound!.Name);
+
+            menu.OpenMenu(MenuCommands.MissionSelection);
+            rig.Host.RunFor(0.3f);
+            Assert.NotEqual("", ui.MSG.Value);
+            Assert.Contains(audio.Plays, p => p.ClipName == ui.Typesound!.Name);
+
+            // Hidden half-way: the rest of the text appears at once, without more ticks.
+            menu.OpenMenu(MenuCommands.MainMenu);
+            int ticks = audio.Plays.Count(p => p.ClipName == ui.Typesound!.Name);
+            rig.Host.RunFor(3f);
+            Assert.Equal(ui.ObjectiveString, ui.MSG.Value);
+            Assert.Equal(ticks, audio.Plays.Count(p => p.ClipName == ui.Typesound!.Name));
         }
     }
 }

@@ -52,11 +52,11 @@ public class MissionControllerTests
         if (killFirst)
         {
             f.Kill(1);
-            player.SendMessage("ApplyDamage", 500f);
+            player.GetComponent<HollowSiege.Game.PlayerKit.FPSPlayer>()!.ApplyDamage(500f);
         }
         else
         {
-            player.SendMessage("ApplyDamage", 500f);
+            player.GetComponent<HollowSiege.Game.PlayerKit.FPSPlayer>()!.ApplyDamage(500f);
             f.Kill(1);
         }
         f.Controller.MissionComplete();

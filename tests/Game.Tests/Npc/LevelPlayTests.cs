@@ -53,10 +53,11 @@ public sealed class LevelPlayTests
 
         // Shots draw the zombies in; they reach and strike the player.
         var weapon = (TestWeapon)((TestWeapons)Camera.Main!.GameObject.GetComponent<TestCameraControl>()!.weapons!).CurrentWeapon!;
+        var player = body.GetComponent<HollowSiege.Game.PlayerKit.FPSPlayer>()!;
         Assert.True(host.RunUntil(() =>
         {
             weapon.ShootStartTime = (float)host.World.Time.Time;
-            return body.hitsTaken > 0;
+            return player.LastHurtTime > float.NegativeInfinity;
         }, 40f));
     }
 

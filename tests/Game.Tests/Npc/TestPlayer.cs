@@ -4,7 +4,7 @@ using HollowSiege.Game.PlayerKit;
 namespace HollowSiege.Game.Tests.Npc;
 
 /// <summary>The player as the NPCs perceive it, with every perceived value settable, and a damage tally.</summary>
-public sealed class TestPlayerBody : Behaviour, IPlayerBody, ISneakingPlayer
+public sealed class TestPlayerBody : Behaviour, IPlayerBody, ISneakingPlayer, IDamageable
 {
     public CapsuleCollider? capsule;
     public Transform? lean;
@@ -32,6 +32,12 @@ public sealed class TestPlayerBody : Behaviour, IPlayerBody, ISneakingPlayer
 
     public bool IsSneaking => sneaking;
 
+    public int DamageFaction => Faction.Player;
+
+    public object DamageOwner => this;
+
+    public void TakeDamage(in DamageInfo hit) => ApplyDamage(hit.Amount);
+
     public void ApplyDamage(float damage)
     {
         damageTaken += damage;
@@ -54,7 +60,13 @@ public sealed class TestWeapons : IPlayerWeapons
 
     public float SlowMotionSeconds { get; private set; }
 
-    public void StartSlowMotion(float seconds) => SlowMotionSeconds = seconds;
+    public int SlowMotionCount { get; private set; }
+
+    public void StartSlowMotion(float seconds)
+    {
+        SlowMotionSeconds = seconds;
+        SlowMotionCount++;
+    }
 }
 
 public sealed class TestCameraControl : Behaviour, ICameraControl

@@ -120,10 +120,10 @@ public class CivilianTests
         using var f = Play(out var civilian, out _);
         f.Host.RunFrame();
         var capsule = civilian.GetComponent<CapsuleCollider>()!;
-        HollowSiege.Game.PlayerKit.HitDispatcher.PlayerHit(capsule, 100f, Vector3.UnitZ, Vector3.Zero, null, isGun: true);
+        HollowSiege.Game.PlayerKit.Damage.Apply(capsule, HollowSiege.Game.PlayerKit.DamageInfo.ByPlayerHit(100f, HollowSiege.Game.PlayerKit.DamageKind.Bullet, null, Vector3.Zero, Vector3.UnitZ));
         Assert.Equal((50f, false), (civilian.Health, civilian.IsDead));
 
-        HollowSiege.Game.PlayerKit.Explosion.Detonate(CivilianAt + new Vector3(0.5f, 0.9f, 0f), 4f, 100f, 0f, null);
+        HollowSiege.Game.PlayerKit.Damage.Blast(CivilianAt + new Vector3(0.5f, 0.9f, 0f), 4f, 100f, 0f, null, true);
         Assert.True(civilian.IsDead);
         Assert.True(f.Controller.isGameOver);
         Assert.Equal(0, f.Controller._levelManager!.GetTotalEnemiesKilled());

@@ -94,11 +94,11 @@ public class HostageTests
         f.Play(MissionNames.Primary, 3, level);
         var hostage = Hostage(f);
 
-        hostage.GameObject.SendMessage("GetDamage", 30f);
+        hostage.GetDamage(30f);
         Assert.False(hostage.IsDead);
         Assert.Equal(0, f.Manager.GetTotalEnemiesKilled());
 
-        hostage.GameObject.SendMessage("GetDamage", 30f);
+        hostage.GetDamage(30f);
         Assert.True(hostage.IsDead);
         Assert.Equal((1, 1, 1), (f.Manager.GetTotalEnemiesKilled(), f.Manager.GetTotalEnemyLeft(), f.Manager.currentLevel.totalSpecialTask));
         Assert.Equal("ZOMBIES KILLED 1", f.TargetText);

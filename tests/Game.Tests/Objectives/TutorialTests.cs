@@ -1,3 +1,4 @@
+using System.Numerics;
 using HollowSiege.Engine;
 using HollowSiege.Engine.Input;
 using HollowSiege.Engine.Rendering;
@@ -217,10 +218,10 @@ public class TutorialTests
         // Kills elsewhere (the wave, a stray zombie) never complete a special-task level.
         f.Kill(5);
         var zombies = fight.GetComponentsInChildren<HollowSiege.Game.PlayerKit.NpcDamageReceiver>().ToArray();
-        zombies[0].ApplyDamage(50f);
+        zombies[0].ApplyDamage(50f, Vector3.UnitZ, Vector3.Zero, null, true, false);
         f.RunFor(3f);
         Assert.False(f.Controller.isMissionComplete);
-        zombies[1].ApplyDamage(50f);
+        zombies[1].ApplyDamage(50f, Vector3.UnitZ, Vector3.Zero, null, true, false);
         f.RunFor(2.2f);
         Assert.True(tutorial.IsComplete);
         Assert.True(f.Controller.isMissionComplete);

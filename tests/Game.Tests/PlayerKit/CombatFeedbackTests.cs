@@ -23,18 +23,18 @@ public class CombatFeedbackTests
         return receiver;
     }
 
-    private sealed class ForwardingPart : Behaviour, IBodyPartHit
+    private sealed class ForwardingPart : Behaviour, IDamageable, IHeadPart
     {
         public bool head;
 
         public bool IsHead => head;
 
-        public void IsPlayerTakeHeadShot()
-        {
-        }
+        public int DamageFaction => Faction.Zombies;
 
-        public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion) =>
-            GetComponentInParent<NpcDamageReceiver>()!.ApplyDamage(damage, attackDir, attackerPos, attacker, isPlayer, isExplosion);
+        public object DamageOwner => GetComponentInParent<NpcDamageReceiver>()!;
+
+        public void TakeDamage(in DamageInfo hit) =>
+            GetComponentInParent<NpcDamageReceiver>()!.ApplyDamage(hit.Amount, hit.Direction, hit.Origin, hit.Attacker, hit.ByPlayer, hit.IsExplosion);
     }
 
     private static CombatFeedback Feedback(PlayerFixture f) => f.Rig.HudCanvas!.GetComponent<CombatFeedback>()!;
@@ -69,7 +69,7 @@ public class CombatFeedbackTests
     {
         using var f = new PlayerFixture(firstWeapon: Index(WeaponCatalogue.Pistol), visuals: true);
         var npc = Npc(new Vector3(0, f.EyeY, 8), 1f, false);
-        npc.ApplyDamage(5f);
+        npc.ApplyDamage(5f, Vector3.UnitZ, Vector3.Zero, null, false, false);
         f.Host.RunFrame();
         var pistol = f.Weapons.CurrentWeaponBehavior!;
         pistol.spread = 0f;

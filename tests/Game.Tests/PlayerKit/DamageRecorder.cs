@@ -1,15 +1,18 @@
 using HollowSiege.Engine;
+using HollowSiege.Game.PlayerKit;
 
 namespace HollowSiege.Game.Tests.PlayerKit;
 
-/// <summary>A damageable object that records the damage messages it receives.</summary>
-internal sealed class DamageRecorder : Behaviour
+/// <summary>A neutral damageable object (a crate, a hostage) that records the hits it takes.</summary>
+internal sealed class DamageRecorder : Behaviour, IDamageable
 {
-    public List<float> Applied { get; } = new();
+    public List<DamageInfo> Hits { get; } = new();
 
-    public List<float> GetDamageCalls { get; } = new();
+    public int faction = Faction.None;
 
-    public void ApplyDamage(float damage) => Applied.Add(damage);
+    public int DamageFaction => faction;
 
-    public void GetDamage(float damage) => GetDamageCalls.Add(damage);
+    public object DamageOwner => this;
+
+    public void TakeDamage(in DamageInfo hit) => Hits.Add(hit);
 }

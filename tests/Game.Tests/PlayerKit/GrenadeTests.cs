@@ -39,7 +39,7 @@ public class GrenadeTests
     }
 
     [Fact]
-    public void The_blast_reaches_hostages_props_and_the_player_through_their_damage_messages_and_pushes_bodies()
+    public void The_blast_reaches_damageable_objects_once_and_pushes_bodies()
     {
         using var host = new HeadlessHost();
         Floor();
@@ -53,12 +53,11 @@ public class GrenadeTests
         var rb = crate.AddComponent<Rigidbody>();
         host.RunFrames(5);
 
-        int damaged = Explosion.Detonate(new Vector3(0, 0.3f, 0), 6f, 100f, 10f, null);
+        int damaged = Damage.Blast(new Vector3(0, 0.3f, 0), 6f, 100f, 10f, null, false);
         host.RunFrames(3);
 
         Assert.Equal(1, damaged);
-        Assert.Single(recorder.GetDamageCalls);
-        Assert.Single(recorder.Applied);
+        Assert.Equal(DamageKind.Blast, Assert.Single(recorder.Hits).Kind);
         Assert.True(rb.Velocity.X < -0.5f);
     }
 
@@ -70,7 +69,7 @@ public class GrenadeTests
         f.Host.RunFrames(2);
         float before = f.Rig.Player.hitPoints;
 
-        Explosion.Detonate(f.Rig.Root.Transform.Position + new Vector3(0, 0.5f, 1.5f), 6f, 40f, 0f, null);
+        Damage.Blast(f.Rig.Root.Transform.Position + new Vector3(0, 0.5f, 1.5f), 6f, 40f, 0f, null, false);
 
         Assert.True(f.Rig.Player.hitPoints < before);
         Assert.Single(bystander.Hits);
@@ -88,7 +87,7 @@ public class GrenadeTests
         far.Transform.SetParent(npc.Transform);
         host.RunFrames(2);
 
-        Explosion.Detonate(new Vector3(0, 0.5f, 0), 6f, 100f, 0f, null);
+        Damage.Blast(new Vector3(0, 0.5f, 0), 6f, 100f, 0f, null, false);
 
         Assert.Single(near.Hits);
         Assert.Empty(far.Hits);

@@ -1,4 +1,6 @@
+using System.Numerics;
 using HollowSiege.Engine;
+using HollowSiege.Game.PlayerKit;
 
 namespace HollowSiege.Game.Tests.PlayerKit;
 
@@ -18,7 +20,7 @@ public class PlayerDamageTests
     {
         using var f = new PlayerFixture();
 
-        f.Rig.Root.SendMessage("ApplyDamage", 30f);
+        Damage.Apply(f.Rig.Root.GetComponent<Collider>(), DamageInfo.ByNpc(30f, DamageKind.Melee, f.Rig.Root.Transform, Faction.Zombies, Vector3.Zero, Vector3.UnitZ));
         f.Rig.Player.ApplyDamage(12.5f);
 
         Assert.Equal(57.5f, f.Rig.Player.hitPoints);
@@ -47,7 +49,7 @@ public class PlayerDamageTests
         f.Rig.Player.ApplyDamage(60f);
         f.Rig.Player.ApplyDamage(40f);
         f.Rig.Player.ApplyDamage(40f);
-        f.Rig.Root.SendMessage("ApplyDamage", 10f);
+        Damage.Apply(f.Rig.Player, DamageInfo.Blast(10f, null, false, Vector3.Zero, Vector3.UnitZ));
         f.Host.RunFrames(3);
 
         Assert.Equal(0f, f.Rig.Player.hitPoints);

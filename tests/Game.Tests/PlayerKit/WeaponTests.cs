@@ -43,7 +43,7 @@ public class WeaponTests
     }
 
     [Fact]
-    public void Other_objects_hit_get_the_damage_messages()
+    public void Other_damageable_objects_hit_take_the_shot_from_the_player()
     {
         using var f = new PlayerFixture(firstWeapon: Index(WeaponCatalogue.Pistol));
         var target = new GameObject("Hostage");
@@ -55,8 +55,8 @@ public class WeaponTests
 
         f.Weapons.CurrentWeaponBehavior!.Fire();
 
-        Assert.Single(recorder.GetDamageCalls);
-        Assert.Single(recorder.Applied);
+        var hit = Assert.Single(recorder.Hits);
+        Assert.Equal((DamageKind.Bullet, true, f.Weapons.CurrentWeaponBehavior!.damage), (hit.Kind, hit.ByPlayer, hit.Amount));
     }
 
     [Fact]

@@ -26,6 +26,7 @@ internal static class MenuOverlays
     {
         var root = UIFactory.Stretched("QuitPanel", b.Root);
         root.GameObject.AddComponent<Image>().Colour = Theme.Backdrop;
+        root.GameObject.AddComponent<ModalPanel>();
         var panel = Widgets.Panel("QuitBox", root.Transform, Vector2.Zero, new Vector2(580f, 280f));
         MenuBuild.GrowIn(panel);
         Widgets.Label("QuitTitle", panel.Transform, "LEAVE THE SIEGE?", new Vector2(0f, 80f), new Vector2(540f, 70f), 54, Theme.Bone);

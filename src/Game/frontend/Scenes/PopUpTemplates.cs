@@ -22,6 +22,7 @@ public static class PopUpTemplates
         var rect = root.AddComponent<RectTransform>();
         rect.Stretch();
         root.AddComponent<Image>().Colour = Theme.Backdrop;
+        root.AddComponent<ModalPanel>();
         var popUp = root.AddComponent<GenericPopUp>();
 
         var panel = Widgets.Panel("Panel", root.Transform, Vector2.Zero, new Vector2(640f, 340f));

@@ -11,6 +11,7 @@ internal static class SettingsPanel
     {
         var root = UIFactory.Stretched("SettingsScreen", b.Root);
         root.GameObject.AddComponent<Image>().Colour = Theme.Backdrop;
+        root.GameObject.AddComponent<ModalPanel>();
         var s = root.GameObject.AddComponent<SettingsScreen>();
         s.menu = b.Menu;
         var panel = Widgets.Panel("SettingsPanel", root.Transform, new Vector2(0f, -10f), new Vector2(1160f, 620f));

@@ -95,7 +95,7 @@ public sealed partial class InGameUIController
     private void ReadKeys()
     {
         var input = GameObject.World.FindSystem<InputSystem>();
-        if (input is null)
+        if (input is null || Ads.AdPlatform.IsCovering(GameObject.World))
         {
             return;
         }

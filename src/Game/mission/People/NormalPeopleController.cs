@@ -11,8 +11,8 @@ namespace HollowSiege.Game.MissionPlay;
 /// <summary>
 /// A civilian among the zombies. The one to protect (<see cref="isToRescue"/>) is hunted and struck
 /// by zombies, shows a floating health bar for 1.5 s after each hit, and when killed fails the
-/// mission and turns the zombies that were after it on the player. It answers "GetDamage" and
-/// "PlayerEnterToRescue" the way a hostage does (<see cref="RescuablePerson"/>).
+/// mission and turns the zombies that were after it on the player. It is on the player's side: zombies'
+/// blows and blasts hurt it (<see cref="TakeDamageBYNPC"/>), the player's own shots pass it by.
 /// </summary>
 public sealed class NormalPeopleController : RescuablePerson, ICivilianTarget
 {
@@ -102,6 +102,16 @@ public sealed class NormalPeopleController : RescuablePerson, ICivilianTarget
             disalbeHealth = BarSeconds;
             HealthBarPanel.SetActive(false);
             displayHealth = false;
+        }
+    }
+
+    public override int DamageFaction => Faction.Player;
+
+    public override void TakeDamage(in DamageInfo hit)
+    {
+        if (!hit.IsPlayerWeaponHit)
+        {
+            TakeDamageBYNPC(hit.Amount);
         }
     }
 

@@ -1,15 +1,17 @@
 using HollowSiege.Engine;
 using HollowSiege.Engine.Animation;
+using HollowSiege.Game.PlayerKit;
 
 namespace HollowSiege.Game.MissionPlay;
 
 /// <summary>
-/// What hostages and civilians share: hit points that weapons and explosions take through
-/// "GetDamage" (a death counts one step of the level's special task), and the rescue by unbroken
-/// contact: "PlayerEnterToRescue" arrives true from the player's body every physics step and false
-/// when the contact ends; <see cref="StayTime"/> seconds of it rescue a hostage.
+/// What hostages and civilians share: hit points that the player's weapons and blasts take through
+/// <see cref="GetDamage"/> (a death counts one step of the level's special task), and the rescue by
+/// unbroken contact: <see cref="PlayerEnterToRescue"/> arrives true from the player's body every
+/// physics step and false when the contact ends; <see cref="StayTime"/> seconds of it rescue a hostage.
+/// A hostage belongs to neither side, so zombies' blows pass it by.
 /// </summary>
-public abstract class RescuablePerson : Behaviour
+public abstract class RescuablePerson : Behaviour, IDamageable, IRescueContact
 {
     public const float DestroyAfterDeath = 5f;
     public const float DestroyAfterRescue = 10f;
@@ -37,6 +39,13 @@ public abstract class RescuablePerson : Behaviour
 
     /// <summary>Seconds of unbroken contact so far.</summary>
     public float ContactTime => tempStay;
+
+    public virtual int DamageFaction => Faction.None;
+
+    public object DamageOwner => this;
+
+    /// <summary>Every hit that reaches it (the player's weapons, blasts) comes off its health.</summary>
+    public virtual void TakeDamage(in DamageInfo hit) => GetDamage(hit.Amount);
 
     /// <summary>A hit by the player's weapon or an explosion.</summary>
     public void GetDamage(float damage)

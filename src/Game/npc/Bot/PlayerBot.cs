@@ -260,7 +260,9 @@ public sealed class PlayerBot : Behaviour, IVirtualInput
 
     private bool TryGrenade(float now, Vector3 head, float distance)
     {
-        if (now - lastGrenade < grenadeInterval || distance < 7f || distance > 25f || registry is null)
+        // With none left the grenade key would open the video offer, which pauses the game.
+        if (now - lastGrenade < grenadeInterval || distance < 7f || distance > 25f || registry is null
+            || (HollowSiege.Game.Profile.WeaponsStoreController.Instance?.GetGrenadeCount() ?? 0) <= 0)
         {
             return false;
         }

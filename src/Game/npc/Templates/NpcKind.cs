@@ -28,5 +28,9 @@ public sealed record NpcKind
     public float HeadMultiplier { get; init; } = 4f;
     public float LimbMultiplier { get; init; } = 0.6f;
     public float EyeHeight { get; init; } = 1.6f;
+    /// <summary>Chance, 0 to 1, that a head-shot kill slows time.</summary>
+    public float SloMoKillChance { get; init; } = 0.25f;
+    /// <summary>Seconds of that slow motion.</summary>
+    public float SloMoTime { get; init; } = 0.9f;
     public bool Brute { get; init; }
 }

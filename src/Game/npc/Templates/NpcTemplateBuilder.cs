@@ -40,6 +40,7 @@ public static class NpcTemplateBuilder
         var clothing = root.AddComponent<HordeMaterialChanger>();
         clothing.clothingSlot = ClothesMaterial;
 
+        NpcBodyColliders.AddBody(root, kind);
         var model = new GameObject("Model", root.Transform);
         var animator = model.AddComponent<Animator>();
 
@@ -130,6 +131,7 @@ public static class NpcTemplateBuilder
         Box(torso, new Vector3(0.46f * b, 0.62f, 0.26f * b), new Vector3(0f, 0.31f, 0f), look.Clothes);
 
         var head = Part("Head", torso, new Vector3(0f, 0.66f, 0f), ai, kind.HeadMultiplier, true, sphereRadius: 0.15f, sphereCentre: new Vector3(0f, 0.14f, 0.01f));
+        HeadShotKillEffects(head, kind);
         Mesh(head, MeshFactory.Sphere(0.15f, 8, 10), new Vector3(0f, 0.14f, 0f), look.Skin);
         Mesh(head, MeshFactory.Box(0.05f, 0.025f, 0.02f), new Vector3(-0.055f, 0.17f, 0.14f), look.Eyes);
         Mesh(head, MeshFactory.Box(0.05f, 0.025f, 0.02f), new Vector3(0.055f, 0.17f, 0.14f), look.Eyes);
@@ -153,6 +155,7 @@ public static class NpcTemplateBuilder
         Mesh(body, MeshFactory.Box(0.34f, 0.12f, 0.5f), new Vector3(0f, 0.12f, 0.05f), look.Clothes);
 
         var head = Part("Head", body, new Vector3(0f, 0.14f, 0.42f), ai, kind.HeadMultiplier, true, sphereRadius: 0.15f, sphereCentre: new Vector3(0f, 0.02f, 0.1f));
+        HeadShotKillEffects(head, kind);
         Mesh(head, MeshFactory.Box(0.22f, 0.22f, 0.24f), new Vector3(0f, 0.03f, 0.06f), look.Skin);
         Mesh(head, MeshFactory.Box(0.12f, 0.1f, 0.18f), new Vector3(0f, -0.03f, 0.24f), look.Skin);
         Mesh(head, MeshFactory.Box(0.04f, 0.03f, 0.02f), new Vector3(-0.06f, 0.07f, 0.18f), look.Eyes);
@@ -185,6 +188,7 @@ public static class NpcTemplateBuilder
             var sphere = t.GameObject.AddComponent<SphereCollider>();
             sphere.Radius = sphereRadius;
             sphere.Center = sphereCentre;
+            NpcBodyColliders.MakeHitVolume(sphere);
         }
         var part = t.GameObject.AddComponent<LocationDamage>();
         part.AIComponent = ai;
@@ -195,12 +199,22 @@ public static class NpcTemplateBuilder
         return t;
     }
 
+    /// <summary>A kill by a shot to the head bursts it with a wet crack and, at the kind's chance, slows time.</summary>
+    private static void HeadShotKillEffects(Transform head, NpcKind kind)
+    {
+        var part = head.GameObject.GetComponent<LocationDamage>()!;
+        part.headShot = NpcSounds.Clips.HeadBurst;
+        part.sloMoKillChance = kind.SloMoKillChance;
+        part.sloMoTime = kind.SloMoTime;
+    }
+
     /// <summary>A box collider on the part and its mesh on a child, both offset from the joint.</summary>
     private static void Box(Transform part, Vector3 size, Vector3 centre, Material material)
     {
         var box = part.GameObject.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = centre;
+        NpcBodyColliders.MakeHitVolume(box);
         Mesh(part, MeshFactory.Box(size), centre, material);
     }
 

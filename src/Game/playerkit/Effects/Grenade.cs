@@ -55,7 +55,7 @@ public sealed class Grenade : Behaviour, ICollisionHandler
 
         HasExploded = true;
         var at = Transform.Position;
-        DamagedCount = Explosion.Detonate(at, radius, damage, force, thrower, GameObject);
+        DamagedCount = Damage.Blast(at, radius, damage, force, thrower, thrower is not null, GameObject);
         if (explosionSound is not null)
         {
             AudioSource.PlayClipAtPoint(explosionSound, at, 1f, 1f, 1f, 2f, 120f);

@@ -59,12 +59,12 @@ public sealed class Projectile : Behaviour
         spent = true;
         if (blastRadius > 0f)
         {
-            Explosion.Detonate(point - (dir * 0.1f), blastRadius, damage, blastForce, shooter, GameObject);
+            Damage.Blast(point - (dir * 0.1f), blastRadius, damage, blastForce, shooter, true, GameObject);
             blastEffect?.Invoke(new BlastInfo(point, blastRadius));
         }
         else
         {
-            HitDispatcher.PlayerHit(collider, damage, dir, shooter?.Position ?? point, shooter, false);
+            Damage.Apply(collider, DamageInfo.ByPlayerHit(damage, DamageKind.Projectile, shooter, shooter?.Position ?? point, dir, point));
         }
 
         Destroy(GameObject);

@@ -9,8 +9,9 @@ namespace HollowSiege.Game.PlayerKit;
 /// An NPC's blow. <see cref="Fire"/> performs one attack unless the previous one is still within
 /// <see cref="fireRate"/>: it aims at the brain's last known target point (spread by
 /// <see cref="inaccuracy"/> when that point is more than 2.5 units away) and deals between
-/// <see cref="damage"/> and twice that to the first thing it meets within reach: the player, a
-/// civilian, another NPC's body part, or any object that takes the "ApplyDamage" message.
+/// <see cref="damage"/> and twice that through <see cref="Damage"/> to the first thing of the other
+/// side it meets within reach: the player, a civilian, an NPC of the other faction. NPCs of its own
+/// side in the way are passed by; anything else (a wall, a prop, a hostage) stops the blow.
 /// </summary>
 public sealed class NpcAttack : Behaviour
 {
@@ -75,43 +76,27 @@ public sealed class NpcAttack : Behaviour
         }
 
         Physics.RaycastAll(origin, dir, hits, dist + reach, hitMask);
+        int side = ai is not null ? ai.factionNum : Faction.Zombies;
         for (int i = 0; i < hits.Count; i++)
         {
             var hit = hits[i];
-            var hitObj = hit.Collider.GameObject;
             if (IsBelow(hit.Collider.Transform, Transform))
             {
                 continue;
             }
-            Deliver(hit, ai, amount, dir, origin);
-            LastHit = hitObj;
-            LastDamage = amount;
+            var receiver = Damage.ReceiverOf(hit.Collider);
+            if (receiver is not null && receiver.DamageFaction == side)
+            {
+                continue;
+            }
+            if (Damage.Apply(hit.Collider, DamageInfo.ByNpc(amount, DamageKind.Melee, Transform, side, origin, dir, hit.Point)))
+            {
+                LastHit = hit.Collider.GameObject;
+                LastDamage = amount;
+            }
             return true;
         }
         return true;
-    }
-
-    private void Deliver(RaycastHit hit, AI? ai, float amount, Vector3 dir, Vector3 origin)
-    {
-        var player = ai?.playerTransform;
-        if (player is not null && IsBelow(hit.Collider.Transform, player))
-        {
-            player.GameObject.SendMessage("ApplyDamage", amount, SendMessageOptions.DontRequireReceiver);
-            return;
-        }
-        var civilian = hit.Collider.GetComponentInParent<ICivilianTarget>();
-        if (civilian is not null)
-        {
-            civilian.TakeDamageBYNPC(amount);
-            return;
-        }
-        var part = hit.Collider.GetComponent<IBodyPartHit>();
-        if (part is not null)
-        {
-            part.ApplyDamage(amount, dir, origin, Transform, false, false);
-            return;
-        }
-        hit.Transform.GameObject.SendMessage("ApplyDamage", amount, SendMessageOptions.DontRequireReceiver);
     }
 
     private static bool IsBelow(Transform t, Transform root)

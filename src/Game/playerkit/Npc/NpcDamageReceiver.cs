@@ -15,7 +15,7 @@ namespace HollowSiege.Game.PlayerKit;
 /// NPC dies: the bar goes, the kill is reported with the special-enemy flag, the NPC leaves the
 /// registry and its spawner, and it falls as a rag doll (when it has one) or through its death pose.
 /// </summary>
-public sealed class NpcDamageReceiver : Behaviour, INpcDamageReceiver
+public sealed class NpcDamageReceiver : Behaviour, INpcDamageReceiver, IDamageable
 {
     public const float BackstabMultiplier = 32f;
     public const float TurnOnAttackerFraction = 0.65f;
@@ -56,9 +56,13 @@ public sealed class NpcDamageReceiver : Behaviour, INpcDamageReceiver
         ai = GetComponent<AI>();
     }
 
-    /// <summary>Damage that arrives as a message (explosions, props, other systems).</summary>
-    public void ApplyDamage(float damage) =>
-        ApplyDamage(damage, Transform.Forward, Transform.Position, null, false, false, null, 0f);
+    public int DamageFaction => (ai ??= GetComponent<AI>()) is { } brain ? brain.factionNum : Faction.Zombies;
+
+    public object DamageOwner => (object?)(ai ??= GetComponent<AI>()) ?? this;
+
+    /// <summary>A hit on a collider of the NPC that is no body part (its root's own collider): unscaled.</summary>
+    public void TakeDamage(in DamageInfo hit) =>
+        ApplyDamage(hit.Amount, hit.Direction, hit.Origin, hit.Attacker, hit.IsPlayerWeaponHit, hit.IsExplosion);
 
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion,
         Rigidbody? hitBody = null, float bodyForce = 0f)
@@ -140,6 +144,7 @@ public sealed class NpcDamageReceiver : Behaviour, INpcDamageReceiver
             }
             ai.vocalFx?.Stop();
             ai.StopAllRoutines();
+            ai.EnterDead();
             ai.Enabled = false;
         }
         if (GetComponent<NavMeshAgent>() is { } agent)

@@ -7,11 +7,10 @@ using HollowSiege.Game.MissionPlay;
 namespace HollowSiege.Game.PlayerKit;
 
 /// <summary>
-/// The player: hit points and armour, damage from every source (the "ApplyDamage" message with a
-/// float), death and the failure of the mission, the health display, and the slow-motion effect.
+/// The player: hit points and armour, damage from every source (through <see cref="Damage"/>), death and the failure of the mission, the health display, and the slow-motion effect.
 /// Sits on the player object (tag "Player") beside the body and the input layer.
 /// </summary>
-public sealed partial class FPSPlayer : Behaviour, IPlayerVitals, IPlayerPlacement
+public sealed partial class FPSPlayer : Behaviour, IPlayerVitals, IPlayerPlacement, IDamageable
 {
     public const string PlayerTag = "Player";
 
@@ -69,7 +68,13 @@ public sealed partial class FPSPlayer : Behaviour, IPlayerVitals, IPlayerPlaceme
         }
     }
 
-    /// <summary>Damage from NPC attacks, explosions and other sources (the "ApplyDamage" message).</summary>
+    public int DamageFaction => Faction.Player;
+
+    public object DamageOwner => this;
+
+    public void TakeDamage(in DamageInfo hit) => ApplyDamage(hit.Amount, hit.Attacker, hit.Kind == DamageKind.Melee);
+
+    /// <summary>Damage with no attacker (the launcher family's shots, tests).</summary>
     public void ApplyDamage(float damage) => ApplyDamage(damage, null, false);
 
     /// <summary>

@@ -65,6 +65,7 @@ public static class PlayerFactory
         var input = root.AddComponent<InputControl>();
         root.AddComponent<ButtonBindings>();
         var walker = root.AddComponent<FPSWalker>();
+        root.AddComponent<PlayerWorldGuard>();
         walker.footstepSound = KitSounds.Footstep;
         player.hurtSound = KitSounds.PlayerHurt;
 

@@ -4,7 +4,7 @@ using HollowSiege.Engine.Audio;
 namespace HollowSiege.Game.PlayerKit;
 
 /// <summary>An explosive prop (a barrel, a gas tank): loses hit points to damage and detonates once at 0 or less.</summary>
-public sealed class ExplosiveObject : Behaviour
+public sealed class ExplosiveObject : Behaviour, IDamageable
 {
     public float hitPoints = 40f;
     public float radius = 6f;
@@ -20,7 +20,13 @@ public sealed class ExplosiveObject : Behaviour
 
     public bool HasDetonated { get; private set; }
 
-    /// <summary>Damage from weapons, blasts and launchers (the "ApplyDamage" message).</summary>
+    public int DamageFaction => Faction.None;
+
+    public object DamageOwner => this;
+
+    public void TakeDamage(in DamageInfo hit) => ApplyDamage(hit.Amount);
+
+    /// <summary>Takes <paramref name="amount"/> hit points; the prop detonates once when they reach 0 or less.</summary>
     public void ApplyDamage(float amount)
     {
         if (HasDetonated || amount <= 0f)
@@ -46,7 +52,7 @@ public sealed class ExplosiveObject : Behaviour
     private void Detonate()
     {
         var at = Transform.Position;
-        Explosion.Detonate(at, radius, damage, force, null, GameObject);
+        Damage.Blast(at, radius, damage, force, null, false, GameObject);
         if (explosionSound is not null)
         {
             AudioSource.PlayClipAtPoint(explosionSound, at, 1f, 1f, 1f, 2f, 120f);

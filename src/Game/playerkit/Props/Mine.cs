@@ -3,8 +3,11 @@ using HollowSiege.Engine.Audio;
 
 namespace HollowSiege.Game.PlayerKit;
 
-/// <summary>A mine: a trigger volume that blows up once when the player or an NPC body part enters it.</summary>
-public sealed class Mine : Behaviour, ITriggerHandler
+/// <summary>
+/// A mine: a trigger volume that blows up once when the player or an NPC body part enters it, or when
+/// a shot or another blast hits it.
+/// </summary>
+public sealed class Mine : Behaviour, ITriggerHandler, IDamageable
 {
     public float radius = 4f;
     public float damage = 110f;
@@ -26,12 +29,29 @@ public sealed class Mine : Behaviour, ITriggerHandler
         }
 
         bool player = other.GetComponentInParent<FPSPlayer>() is not null;
-        bool npc = other.GetComponent<IBodyPartHit>() is not null;
+        bool npc = other.GetComponent<Npc.LocationDamage>() is not null;
         if (!player && !npc)
         {
             return;
         }
 
+        SetOff();
+    }
+
+    public int DamageFaction => Faction.None;
+
+    public object DamageOwner => this;
+
+    public void TakeDamage(in DamageInfo hit)
+    {
+        if (!HasExploded)
+        {
+            SetOff();
+        }
+    }
+
+    private void SetOff()
+    {
         HasExploded = true;
         if (clickSound is not null)
         {
@@ -44,7 +64,7 @@ public sealed class Mine : Behaviour, ITriggerHandler
     private void Explode()
     {
         var at = Transform.Position;
-        Explosion.Detonate(at, radius, damage, force, null, GameObject);
+        Damage.Blast(at, radius, damage, force, null, false, GameObject);
         if (explosionSound is not null)
         {
             AudioSource.PlayClipAtPoint(explosionSound, at, 1f, 1f, 1f, 2f, 120f);

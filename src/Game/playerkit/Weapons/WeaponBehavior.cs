@@ -284,7 +284,7 @@ public sealed class WeaponBehavior : Behaviour, IWeaponHandlerInfo
         bool hit = Physics.Raycast(origin, dir, out var h, range, PlayerKitLayers.ShotMask);
         if (hit)
         {
-            Report(HitDispatcher.PlayerHit(h.Collider, damage, dir, origin, attacker, true));
+            Report(HitReport.Deliver(h.Collider, DamageInfo.ByPlayerHit(damage, DamageKind.Bullet, attacker, origin, dir, h.Point)));
             Push(h, dir);
         }
 
@@ -296,7 +296,7 @@ public sealed class WeaponBehavior : Behaviour, IWeaponHandlerInfo
         bool hit = Physics.SphereCast(origin, 0.18f, dir, out var h, range, PlayerKitLayers.ShotMask);
         if (hit)
         {
-            Report(HitDispatcher.PlayerHit(h.Collider, damage, dir, origin, attacker, false));
+            Report(HitReport.Deliver(h.Collider, DamageInfo.ByPlayerHit(damage, DamageKind.Melee, attacker, origin, dir, h.Point)));
             Push(h, dir);
         }
 
