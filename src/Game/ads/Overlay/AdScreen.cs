@@ -239,6 +239,12 @@ public sealed class AdScreen : Behaviour
             }
         }
 
+        if (p.Title is not null)
+        {
+            // The "video" slowly pushes in on its title.
+            p.Title.Transform.LocalScale = new System.Numerics.Vector3(1f + 0.12f * progress);
+        }
+
         if (p.Playhead is not null)
         {
             var rt = p.Playhead.RectTransform;
