@@ -41,7 +41,7 @@ internal static class AdScreenLayout
             parts.CloseCountdown = wait;
         }
 
-        Widgets.Label("Sponsored", root, "SPONSORED", new Vector2(0f, 232f), new Vector2(400f, 30f), 22, Theme.Ash, Theme.BodyFont);
+        Widgets.Label("Sponsored", root, "SPONSORED", new Vector2(0f, 215f), new Vector2(400f, 30f), 22, Theme.Ash, Theme.BodyFont);
         var frame = Widgets.Panel("AdFrame", root, new Vector2(0f, 20f), new Vector2(VideoWidth + 24f, 354f));
         var art = UIFactory.Image("Artwork", frame.Transform, creative.Accent, Vector2.Zero, new Vector2(VideoWidth, 330f));
         art.RaycastTarget = false;
