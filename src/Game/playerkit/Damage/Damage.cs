@@ -67,9 +67,11 @@ public static class Damage
     /// one hit (an NPC at its nearest body part), from the full <paramref name="damage"/> at the centre to
     /// <see cref="BlastEdgeShare"/> of it at the edge; every non-kinematic rigid body in the radius is pushed
     /// by <paramref name="force"/>. Colliders of <paramref name="self"/> (the grenade, the prop) are skipped.
-    /// Returns the number of receivers damaged.
+    /// Returns the number of receivers damaged. With <paramref name="only"/>, receivers it refuses are spared
+    /// (a rocket's blast hurts zombies and destructibles; its charge deals with the rest).
     /// </summary>
-    public static int Blast(Vector3 centre, float radius, float damage, float force, Transform? attacker, bool byPlayer, GameObject? self = null)
+    public static int Blast(Vector3 centre, float radius, float damage, float force, Transform? attacker, bool byPlayer, GameObject? self = null,
+        Func<IDamageable, bool>? only = null)
     {
         overlaps ??= new List<Collider>();
         visited ??= new List<object>();
@@ -93,7 +95,7 @@ public static class Damage
             var receiver = ReceiverOf(c);
 
             // A trigger volume takes a blast only when it is the receiver itself (a body part, a mine), not a sensor of something larger.
-            if (receiver is not null && (!c.IsTrigger || ReferenceEquals(c.GetComponent<IDamageable>(), receiver)))
+            if (receiver is not null && (!c.IsTrigger || ReferenceEquals(c.GetComponent<IDamageable>(), receiver)) && (only is null || only(receiver)))
             {
                 object owner = receiver.DamageOwner;
                 if (!seen.Contains(owner))
