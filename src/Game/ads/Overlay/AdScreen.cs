@@ -189,6 +189,7 @@ public sealed class AdScreen : Behaviour
             counted = false;
             var platform = AdPlatform.Of(world);
             platform.Covering = Math.Max(0, platform.Covering - 1);
+            platform.ClosedInFrame = world.Time.FrameCount;
         }
 
         if (paused)
