@@ -74,7 +74,12 @@ public class LinkTests
         var menu = rig.OpenMenu();
         menu.OpenMenu(MenuCommands.MoreGames);
         menu.OpenMenu(MenuCommands.RateUs);
+        Assert.Equal([FrontEndLinks.DeveloperPage, FrontEndLinks.StorePage], LinkOpener.Current.Opened);
+
+        // The policy ships with the game: its button shows the text, and no page is opened.
         menu.PrivacyPolicyURL();
-        Assert.Equal([FrontEndLinks.DeveloperPage, FrontEndLinks.StorePage, FrontEndLinks.PrivacyPolicy], LinkOpener.Current.Opened);
+        rig.Host.RunFrame();
+        Assert.True(rig.Showing("PrivacyPolicyPanel"));
+        Assert.Equal(2, LinkOpener.Current.Opened.Count);
     }
 }

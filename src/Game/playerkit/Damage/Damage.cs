@@ -30,6 +30,8 @@ public static class Damage
 
     [ThreadStatic] private static List<Collider>? overlaps;
     [ThreadStatic] private static List<object>? visited;
+    [ThreadStatic] private static float[]? distances;
+    [ThreadStatic] private static Collider[]? sorted;
 
     /// <summary>The receiver of hits on <paramref name="collider"/>, or null when it is plain geometry.</summary>
     public static IDamageable? ReceiverOf(Collider? collider) =>
@@ -80,8 +82,27 @@ public static class Damage
         seen.Clear();
         Physics.OverlapSphere(centre, radius, Physics.AllLayers, found, QueryTriggerInteraction.Collide);
 
-        // Nearest first, so that each NPC is damaged at its nearest body part.
-        found.Sort((a, b) => DistanceSquared(a, centre).CompareTo(DistanceSquared(b, centre)));
+        // Nearest first, so that each NPC is damaged at its nearest body part (each distance measured once).
+        int count = found.Count;
+        if (distances is null || distances.Length < count)
+        {
+            distances = new float[Math.Max(count, 64) * 2];
+            sorted = new Collider[distances.Length];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var c = found[i];
+            sorted![i] = c;
+            distances[i] = c ? Vector3.DistanceSquared(c.ClosestPoint(centre), centre) : float.MaxValue;
+        }
+        Array.Sort(distances, sorted, 0, count);
+        found.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            found.Add(sorted![i]);
+            sorted[i] = null!;
+        }
+
         int damaged = 0;
         for (int i = 0; i < found.Count; i++)
         {
@@ -124,6 +145,4 @@ public static class Damage
         seen.Clear();
         return damaged;
     }
-
-    private static float DistanceSquared(Collider c, Vector3 p) => c ? Vector3.DistanceSquared(c.ClosestPoint(p), p) : float.MaxValue;
 }
