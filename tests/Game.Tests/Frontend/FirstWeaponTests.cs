@@ -49,6 +49,15 @@ public sealed class FirstWeaponTests : IDisposable
         Assert.Equal(FirstWeaponRule.KeepCashTitle, Assert.Single(rig.PopUps()).popUpTitleText!.Value);
         rig.Click("ActionButton");
 
+        // The medikit packs keep the same rule.
+        rig.Click("MediKitPacksButton");
+        rig.Host.RunFor(0.5f);
+        rig.Click("BuyPack1Button");
+        Assert.Equal((1000, 5), (Coins, StoreManager.Instance.GetMediKit()));
+        Assert.Equal(FirstWeaponRule.KeepCashTitle, Assert.Single(rig.PopUps()).popUpTitleText!.Value);
+        rig.Click("ActionButton");
+        rig.Click("MediKitStoreBackButton");
+
         // The cash kept buys the cheapest weapon; armed, the supplies sell down to the last coin.
         menu.OpenMenu(MenuCommands.WeaponsScreen);
         rig.Host.RunFor(0.5f);
