@@ -16,7 +16,7 @@ public sealed class BotRunTests
         ProfileManagers.Create();
         GameContent.Register(host.World);
         host.RunFrame();
-        Loadouts.OwnEveryWeapon();
+        ArmedProfile.Arm();
         MissionManager.Instance!.SetSelectedMission(mission);
         MissionManager.Instance.SelectedLevel = level;
         host.World.Scenes.LoadSceneNow(GameplayScene.Name);

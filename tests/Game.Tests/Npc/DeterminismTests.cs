@@ -23,7 +23,7 @@ public sealed class DeterminismTests
         ProfileManagers.Create();
         GameContent.Register(host.World);
         host.RunFrame();
-        HollowSiege.Game.Tests.Profile.Loadouts.OwnEveryWeapon();
+        HollowSiege.Game.Tests.Profile.ArmedProfile.Arm();
         MissionManager.Instance!.SetSelectedMission(mission);
         MissionManager.Instance.SelectedLevel = level;
         host.World.Scenes.LoadSceneNow(GameplayScene.Name);

@@ -2,17 +2,21 @@ using HollowSiege.Game.Profile;
 
 namespace HollowSiege.Game.Tests.Profile;
 
-/// <summary>Profiles set up for play: the player carries exactly the weapons the profile owns.</summary>
-internal static class Loadouts
+/// <summary>
+/// A profile that bought every weapon of the store and equips the pistol: what a level test
+/// needs so that the player it plays with carries guns (the player carries only what the
+/// profile owns).
+/// </summary>
+internal static class ArmedProfile
 {
-    /// <summary>A player far into the game: every weapon the store sells owned, the pistol equipped.</summary>
-    public static void OwnEveryWeapon()
+    public static void Arm()
     {
         var store = WeaponsStoreController.Instance!;
         foreach (var w in store.AllWeapons)
         {
             store.PurchaseWeapon(w.WeaponName);
         }
+
         store.EquipWeapon(WeaponCatalogue.Pistol);
     }
 }
