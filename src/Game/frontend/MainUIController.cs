@@ -75,6 +75,14 @@ public sealed partial class MainUIController : Behaviour
 
         OpenMenu(MissionManager.Instance?.CurrentMenu ?? MenuCommands.MainMenu);
         updateTotalCoinsText();
+        if (WeaponsStoreController.Instance is { GivenToRecover: { } given } weapons)
+        {
+            // Said once: a profile left unarmed and unable to pay was given a weapon at this start.
+            weapons.GivenToRecover = null;
+            PopUps.Show(PopUp, Transform, FirstWeaponRule.GivenTitle, FirstWeaponRule.GivenMessage(given), "OK", GenericPopUp.Ok, false);
+            return;
+        }
+
         GiveOpeningSlot();
     }
 

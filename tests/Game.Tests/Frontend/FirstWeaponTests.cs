@@ -93,6 +93,10 @@ public sealed class FirstWeaponTests : IDisposable
             Assert.Equal(ProfileKeys.Purchased, weapons.GetWeaponStatus(WeaponCatalogue.Machete));
             Assert.Equal((500, 17), (Coins, Grenades));
             Assert.False(rig.Showing("TutorialStoreFrame"));
+            var said = Assert.Single(rig.PopUps());
+            Assert.Equal(FirstWeaponRule.GivenTitle, said.popUpTitleText!.Value);
+            Assert.Contains("MACHETE", said.MsgText!.Value);
+            rig.Click("ActionButton");
 
             menu.OpenMenu(MenuCommands.MissionSelection);
             rig.Click("StartGameButton");
@@ -100,10 +104,11 @@ public sealed class FirstWeaponTests : IDisposable
             Assert.True(menu.IsStartingGame);
         }
 
-        // Armed now: a later start gives nothing more.
+        // Armed now: a later start gives nothing more and says nothing.
         using (var rig = new FrontEndRig(Store(), gameContent: true))
         {
             rig.OpenMenu();
+            Assert.Empty(rig.PopUps());
             Assert.Equal(ProfileKeys.None, WeaponsStoreController.Instance!.GetWeaponStatus(WeaponCatalogue.Pistol));
             Assert.Equal(500, Coins);
         }
