@@ -16,7 +16,7 @@ public sealed class BotRunTests
         ProfileManagers.Create();
         GameContent.Register(host.World);
         host.RunFrame();
-        ArmedProfile.Arm();
+        Loadouts.OwnEveryWeapon();
         MissionManager.Instance!.SetSelectedMission(mission);
         MissionManager.Instance.SelectedLevel = level;
         host.World.Scenes.LoadSceneNow(GameplayScene.Name);
