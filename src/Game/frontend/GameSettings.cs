@@ -5,8 +5,9 @@ namespace HollowSiege.Game.Frontend;
 
 /// <summary>
 /// The player's desktop settings in the settings store, with their defaults and ranges.
-/// "Sensitivity" is the first-person look sensitivity the in-game HUD also reads; the field
-/// of view and invert-look switch are read by the player's camera; the display entries by
+/// "Sensitivity" is the first-person look sensitivity the in-game HUD also reads (at the default
+/// 0.8 a full turn takes 30 cm of mouse travel at 800 dpi; the range runs from 120 cm to 8 cm);
+/// the horizontal field of view and invert-look switch are read by the player's camera; the display entries by
 /// the window host (see <see cref="DisplayModeRequest"/>).
 /// </summary>
 public static class GameSettings
@@ -15,18 +16,19 @@ public static class GameSettings
     public const string SensitivityKey = "Sensitivity";
     public const string ResetSensitivityKey = "ResetSensitivity";
     public const string InvertLookKey = "InvertLook";
-    public const string FieldOfViewKey = "FieldOfView";
+    /// <summary>The horizontal field of view in degrees (an older "FieldOfView" key held a vertical angle and is no longer read).</summary>
+    public const string FieldOfViewKey = "FieldOfViewHorizontal";
     public const string FullscreenKey = "Fullscreen";
     public const string ResolutionWidthKey = "ResolutionWidth";
     public const string ResolutionHeightKey = "ResolutionHeight";
 
     public const float DefaultMasterVolume = 1f;
     public const float DefaultSensitivity = 0.8f;
-    public const float MinSensitivity = 0.1f;
+    public const float MinSensitivity = 0.2f;
     public const float MaxSensitivity = 3f;
-    public const float DefaultFieldOfView = PlayerKit.PlayerCameraMotion.DefaultFieldOfView;
-    public const float MinFieldOfView = 50f;
-    public const float MaxFieldOfView = 100f;
+    public const float DefaultFieldOfView = 90f;
+    public const float MinFieldOfView = 80f;
+    public const float MaxFieldOfView = 110f;
 
     /// <summary>The window sizes the settings screen offers, smallest first.</summary>
     public static readonly (int Width, int Height)[] Resolutions = [(1280, 720), (1600, 900), (1920, 1080), (2560, 1440)];

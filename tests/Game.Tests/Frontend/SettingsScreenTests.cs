@@ -36,12 +36,12 @@ public class SettingsScreenTests
         settings.Open();
         settings.masterVolume!.Value = 0.25f;
         settings.sensitivity!.Value = 1.5f;
-        settings.fieldOfView!.Value = 90f;
+        settings.fieldOfView!.Value = 100f;
         Assert.Equal(0.25f, Prefs.GetFloat(GameSettings.MasterVolumeKey));
         Assert.Equal(0.25f, rig.World.GetSystem<AudioSystem>().MasterVolume);
         Assert.Equal(1.5f, Prefs.GetFloat(GameSettings.SensitivityKey));
         Assert.Equal("Done", Prefs.GetString(GameSettings.ResetSensitivityKey));
-        Assert.Equal(90f, Prefs.GetFloat(GameSettings.FieldOfViewKey));
+        Assert.Equal(100f, Prefs.GetFloat(GameSettings.FieldOfViewKey));
         Assert.Equal("25%", settings.masterValue!.Value);
     }
 
