@@ -153,6 +153,8 @@ public sealed class MissionManagerUI : Behaviour
         else if (m == MissionNames.Bonus)
         {
             SetText(LevelNoText, "1/1");
+            // Endless: it is paid by the kills made before the end, not the catalogue's figure.
+            SetText(CashText, BonusRewardText);
         }
 
         ObjectiveString = objective;
@@ -160,6 +162,9 @@ public sealed class MissionManagerUI : Behaviour
         StopRoutine(TypingRoutine);
         StartRoutine(TypeMsg(), TypingRoutine);
     }
+
+    /// <summary>What the Bonus Mission's card says it pays.</summary>
+    public const string BonusRewardText = "BY KILLS";
 
     /// <summary>"SURVIVE m:ss MIN " followed by the message, for a survival time in seconds.</summary>
     public static string SurvivalObjective(int seconds, string message)
