@@ -101,7 +101,12 @@ public sealed partial class InGameUIController
         }
         if (input.GetButtonDown(InputNames.Pause))
         {
-            if (currentPanel && currentPanel!.GetComponent<BaseUI>() is { IsPausePanel: true } pause)
+            if (IsGrenadeOfferOpen)
+            {
+                // The offer's close action, as Esc closes any panel that has one.
+                ResumeGameAfterVideo();
+            }
+            else if (currentPanel && currentPanel!.GetComponent<BaseUI>() is { IsPausePanel: true } pause)
             {
                 pause.Resume();
             }
@@ -123,6 +128,23 @@ public sealed partial class InGameUIController
         {
             IsToSetAutoFire();
         }
+    }
+
+    /// <summary>Esc closes the front popup on the HUD's panels ("VIDEO NOT AVAILABLE" and the like) when it has a close action; true when it did.</summary>
+    private bool CloseTopPopUpOnBack()
+    {
+        var input = GameObject.World.FindSystem<InputSystem>();
+        if (input is null || !input.GetButtonDown(InputNames.Pause) || !currentPanel)
+        {
+            return false;
+        }
+        var popUp = currentPanel!.GetComponentInChildren<Frontend.GenericPopUp>();
+        if (popUp is null || !popUp.ClosesOnBack)
+        {
+            return false;
+        }
+        popUp.ClosePopUp();
+        return true;
     }
 
     private static void PlayClick()

@@ -137,6 +137,10 @@ public sealed partial class InGameUIController : Behaviour
     protected override void Update()
     {
         var controller = InGameController.Instance;
+        if (CloseTopPopUpOnBack())
+        {
+            return;
+        }
         if (controller is not null && (controller.isGameOver || controller.isMissionComplete))
         {
             return;
