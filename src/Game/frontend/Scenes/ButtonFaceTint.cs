@@ -19,6 +19,9 @@ public sealed class ButtonFaceTint : Behaviour
     public Image? face;
     public Text? caption;
 
+    /// <summary>Drawn as disabled while at rest though it still takes clicks (a purchase the cash does not cover, which explains itself when pressed).</summary>
+    public bool looksDisabled;
+
     [NoClone]
     private Colour faceColour;
 
@@ -64,7 +67,13 @@ public sealed class ButtonFaceTint : Behaviour
             hasBase = true;
         }
 
-        var (text, back) = Look(button.State, faceColour);
+        var state = button.State;
+        if (looksDisabled && state == SelectionState.Normal)
+        {
+            state = SelectionState.Disabled;
+        }
+
+        var (text, back) = Look(state, looksDisabled && state != SelectionState.Disabled ? DisabledFace : faceColour);
         face.Colour = back;
         caption.Colour = text;
     }
