@@ -18,6 +18,8 @@ public static class GameContent
         world.GetSystem<Engine.Input.InputSystem>().MouseSensitivity = PlayerKit.SmoothMouseLook.MouseAxisPerCount;
         HudPanels.Register(world);
         var loader = LevelContent.CreateLoader(world);
+        // Every level the game reads must pass the record check, or it is refused at load.
+        LevelRecordCheck.Install(loader);
         loader.Install();
         return loader;
     }

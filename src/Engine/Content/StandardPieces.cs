@@ -31,6 +31,7 @@ public static class StandardPieces
         loader.Components.Register<PointLight>("PointLight");
         loader.Components.Register<DirectionalLight>("DirectionalLight");
         loader.Components.Register<Camera>("Camera");
+        loader.Components.Register<Navigation.NavMeshObstacle>("NavMeshObstacle");
         loader.Components.Register<SceneEnvironment>("SceneEnvironment");
     }
 

@@ -16,6 +16,7 @@ public static class LevelContent
         StandardPieces.Register(loader);
         GameComponentNames.Register(loader.Components);
         Npc.Levels.NpcContent.Register(loader, world);
+        Launcher.LauncherContent.Register(loader, world);
         return loader;
     }
 

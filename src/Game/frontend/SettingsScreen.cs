@@ -33,6 +33,8 @@ public sealed class SettingsScreen : Behaviour
             InputNames.Medikit, InputNames.AutoFire, InputNames.SelectNextWeapon, InputNames.FireMode, InputNames.Prone,
         }.Select(a => new RebindableControl(a, false, a.ToUpperInvariant())),
         new RebindableControl(InputNames.Use, false, "USE"),
+        new RebindableControl(InputNames.Launch, false, "FIRE LAUNCHER"),
+        new RebindableControl(InputNames.SwitchLauncher, false, "SWITCH LAUNCHER"),
     ];
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
@@ -156,7 +158,7 @@ public sealed class SettingsScreen : Behaviour
     public void OpenPrivacyPolicy()
     {
         UiClick.Play();
-        LinkOpener.Current.Open(FrontEndLinks.PrivacyPolicy);
+        PrivacyPolicyPanel.Open();
     }
 
     /// <summary>

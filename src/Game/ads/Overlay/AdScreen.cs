@@ -39,6 +39,9 @@ public sealed class AdScreen : Behaviour
     private bool counted;
 
     [NoClone]
+    private bool paused;
+
+    [NoClone]
     private bool finished;
 
     [NoClone]
@@ -68,7 +71,7 @@ public sealed class AdScreen : Behaviour
     /// <summary>The interstitial can be closed once its delay is over; a video always (before its end that is a skip).</summary>
     public bool CanClose => Kind == AdScreenKind.Rewarded || Elapsed >= CloseDelay;
 
-    /// <summary>Draws an ad now and pauses the game under it.</summary>
+    /// <summary>Draws an ad now; the game under it is paused from the next frame until it closes.</summary>
     public static AdScreen Open(World world, AdScreenKind kind, string network, SimulatedCreative creative, bool testMode,
         float videoSeconds, float closeDelay, Callbacks callbacks)
     {
@@ -80,12 +83,20 @@ public sealed class AdScreen : Behaviour
         screen.VideoSeconds = Math.Max(1f, videoSeconds);
         screen.CloseDelay = Math.Max(0f, closeDelay);
         screen.callbacks = callbacks ?? new Callbacks();
-        screen.savedTimeScale = world.Time.TimeScale;
-        world.Time.TimeScale = 0f;
         AdPlatform.Of(world).Covering++;
         screen.counted = true;
         screen.Refresh();
         return screen;
+    }
+
+    // The game is paused from the next frame on: whoever asked for the ad may still set the time
+    // scale in this step (the pause menu stops time right after asking), and that is the value to give back.
+    protected override void Start()
+    {
+        var clock = GameObject.World.Time;
+        savedTimeScale = clock.TimeScale;
+        clock.TimeScale = 0f;
+        paused = true;
     }
 
     /// <summary>The close button (and Escape): closes the ad when it may be closed.</summary>
@@ -180,7 +191,11 @@ public sealed class AdScreen : Behaviour
             platform.Covering = Math.Max(0, platform.Covering - 1);
         }
 
-        world.Time.TimeScale = savedTimeScale;
+        if (paused)
+        {
+            paused = false;
+            world.Time.TimeScale = savedTimeScale;
+        }
     }
 
     private void Refresh()

@@ -61,7 +61,10 @@ public sealed class FrameClockSchedule : IAdReportSchedule
         due.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order));
         var batch = due.ToArray();
         due.Clear();
-        Task.Run(() =>
+
+        // A pool thread, never this one (a task waited on may run inline on the waiting thread).
+        using var delivered = new ManualResetEventSlim();
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
         {
             foreach (var entry in batch)
             {
@@ -74,7 +77,10 @@ public sealed class FrameClockSchedule : IAdReportSchedule
                     // A report that throws is lost, as a crashing SDK callback would be.
                 }
             }
-        }).Wait();
+
+            delivered.Set();
+        }, null);
+        delivered.Wait();
     }
 
     public void Dispose()

@@ -44,13 +44,15 @@ internal static class SettingsPanel
         float rx = 290f;
         Section(p, "KEY BINDINGS", new Vector2(rx, 200f));
         var controls = SettingsScreen.RebindableControls;
+        // The rows share the height above the bottom buttons, at most 26.5 apart.
+        float step = MathF.Min(26.5f, 394f / controls.Length);
         for (int i = 0; i < controls.Length; i++)
         {
             int row = i;
-            float y = 166f - (i * 26.5f);
+            float y = 166f - (i * step);
             var name = controls[i].Caption.Replace(" ", "", StringComparison.Ordinal);
             Widgets.Label(name + "Action", p, controls[i].Caption, new Vector2(rx - 110f, y), new Vector2(260f, 26f), 17, Theme.Ash, Theme.BodyFont, TextAnchor.MiddleLeft);
-            var key = Widgets.Button(name + "KeyButton", p, "", new Vector2(rx + 150f, y), new Vector2(190f, 24f), () => s.StartRebind(row), fontSize: 18);
+            var key = Widgets.Button(name + "KeyButton", p, "", new Vector2(rx + 150f, y), new Vector2(190f, MathF.Min(24f, step - 1.5f)), () => s.StartRebind(row), fontSize: 18);
             s.rows.Add(new BindingRow { action = controls[i].Action, negative = controls[i].Negative, caption = Widgets.Caption(key) });
         }
 

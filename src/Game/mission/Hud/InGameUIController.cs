@@ -54,6 +54,7 @@ public sealed partial class InGameUIController : Behaviour
     private bool isCountDown;
     private bool waitForSceneToLoadComplete;
     private bool isPausePressOnStart;
+    private bool earlyPausePending;
     private bool grenadeClickHeld;
     private int shownHealth = -1;
 

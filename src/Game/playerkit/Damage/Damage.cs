@@ -30,6 +30,7 @@ public static class Damage
 
     [ThreadStatic] private static List<Collider>? overlaps;
     [ThreadStatic] private static List<object>? visited;
+    [ThreadStatic] private static NearestFirst? nearestFirst;
 
     /// <summary>The receiver of hits on <paramref name="collider"/>, or null when it is plain geometry.</summary>
     public static IDamageable? ReceiverOf(Collider? collider) =>
@@ -67,9 +68,11 @@ public static class Damage
     /// one hit (an NPC at its nearest body part), from the full <paramref name="damage"/> at the centre to
     /// <see cref="BlastEdgeShare"/> of it at the edge; every non-kinematic rigid body in the radius is pushed
     /// by <paramref name="force"/>. Colliders of <paramref name="self"/> (the grenade, the prop) are skipped.
-    /// Returns the number of receivers damaged.
+    /// Returns the number of receivers damaged. With <paramref name="only"/>, receivers it refuses are spared
+    /// (a rocket's blast hurts zombies and destructibles; its charge deals with the rest).
     /// </summary>
-    public static int Blast(Vector3 centre, float radius, float damage, float force, Transform? attacker, bool byPlayer, GameObject? self = null)
+    public static int Blast(Vector3 centre, float radius, float damage, float force, Transform? attacker, bool byPlayer, GameObject? self = null,
+        Func<IDamageable, bool>? only = null)
     {
         overlaps ??= new List<Collider>();
         visited ??= new List<object>();
@@ -79,7 +82,9 @@ public static class Damage
         Physics.OverlapSphere(centre, radius, Physics.AllLayers, found, QueryTriggerInteraction.Collide);
 
         // Nearest first, so that each NPC is damaged at its nearest body part.
-        found.Sort((a, b) => DistanceSquared(a, centre).CompareTo(DistanceSquared(b, centre)));
+        nearestFirst ??= new NearestFirst();
+        nearestFirst.Centre = centre;
+        found.Sort(nearestFirst);
         int damaged = 0;
         for (int i = 0; i < found.Count; i++)
         {
@@ -93,7 +98,7 @@ public static class Damage
             var receiver = ReceiverOf(c);
 
             // A trigger volume takes a blast only when it is the receiver itself (a body part, a mine), not a sensor of something larger.
-            if (receiver is not null && (!c.IsTrigger || ReferenceEquals(c.GetComponent<IDamageable>(), receiver)))
+            if (receiver is not null && (!c.IsTrigger || ReferenceEquals(c.GetComponent<IDamageable>(), receiver)) && (only is null || only(receiver)))
             {
                 object owner = receiver.DamageOwner;
                 if (!seen.Contains(owner))
@@ -123,5 +128,12 @@ public static class Damage
         return damaged;
     }
 
-    private static float DistanceSquared(Collider c, Vector3 p) => c ? Vector3.DistanceSquared(c.ClosestPoint(p), p) : float.MaxValue;
+    private sealed class NearestFirst : IComparer<Collider>
+    {
+        public Vector3 Centre;
+
+        public int Compare(Collider? a, Collider? b) => DistanceSquared(a, Centre).CompareTo(DistanceSquared(b, Centre));
+
+        private static float DistanceSquared(Collider? c, Vector3 p) => c ? Vector3.DistanceSquared(c.ClosestPoint(p), p) : float.MaxValue;
+    }
 }
