@@ -49,4 +49,23 @@ public class BackKeyTests
         Assert.Null(panel.GetComponentInChildren<GenericPopUp>());
         Assert.Single(HudFixture.Panels(f));
     }
+    [Fact]
+    public void No_pause_menu_opens_over_the_objective_panel_before_play()
+    {
+        var (f, keys) = (new MissionFixture(), new ScriptedInputDevice());
+        using var _ = f;
+        f.Host.World.GetSystem<InputSystem>().Device = keys;
+        f.Play(MissionNames.Primary, 2, MissionFixture.WaveLevel([2], [2], """, "ShowTargetOnStart": "Board" """, """, { "name": "Board" }"""));
+        f.RunFor(3.5f);
+        Assert.True(f.Controller.BeginGamePanel!.ActiveSelf);
+        keys.Tap(Key.Escape);
+        f.RunFor(0.2f);
+        Assert.Empty(HudFixture.Panels(f));
+
+        f.Controller.BeginGameBtnPressed();
+        f.RunFor(0.2f);
+        keys.Tap(Key.Escape);
+        f.RunFor(0.2f);
+        Assert.True(Assert.Single(HudFixture.Panels(f)).IsPausePanel);
+    }
 }

@@ -70,6 +70,11 @@ public sealed partial class InGameUIController
         {
             return;
         }
+        // The objective panel before play has nothing to pause, and the menu would lie over it.
+        if (controller?.BeginGamePanel is { } begin && begin && begin.ActiveInHierarchy)
+        {
+            return;
+        }
         PlayClick();
         currentPanel = PlacePanel(PausePanelPath);
         if (currentPanel is not null && currentPanel.GetComponent<IResultPanel>()?.PanelRoot is { } root && root)
