@@ -193,7 +193,7 @@ public sealed class SettingsScreen : Behaviour
 
             Rebind(other.action, old, world, other.negative);
             Rebind(mine.action, key, world, mine.negative);
-            return KeyCaption(key) + " WAS " + otherCaption + ", NOW ON " + KeyCaption(old);
+            return KeyCaption(key) + " WAS " + otherCaption + ": " + otherCaption + " IS NOW ON " + KeyCaption(old);
         }
 
         Rebind(mine.action, key, world, mine.negative);

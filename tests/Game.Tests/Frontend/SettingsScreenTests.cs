@@ -142,7 +142,7 @@ public class SettingsScreenTests
 
         Assert.Equal(Key.F, SettingsScreen.KeyOf(InputNames.Reload, rig.World));
         Assert.Equal(Key.R, SettingsScreen.KeyOf(InputNames.AutoFire, rig.World));
-        Assert.Equal("F WAS AUTO FIRE, NOW ON R", settings.bindingNote!.Value);
+        Assert.Equal("F WAS AUTO FIRE: AUTO FIRE IS NOW ON R", settings.bindingNote!.Value);
     }
 
     [Fact]

@@ -71,18 +71,29 @@ internal static class MenuOverlays
             Step(weaponPage.Transform, "TutorialBuy", null, "THE PISTOL FITS YOUR CASH. BUY IT.", new Vector2(-560f, -80f),
                 () =>
                 {
-                    // The step moves on only once the weapon is really bought (too little cash shows the popup instead).
-                    weapons.PurchaseWeapon();
-                    if (WeaponsStoreController.Instance?.GetWeaponStatus(weapons.ShownWeapon) == ProfileKeys.Purchased)
+                    // The step moves on only once the weapon is really the player's (too little cash shows the
+                    // popup instead); one already owned is equipped, never bought twice.
+                    var store = WeaponsStoreController.Instance;
+                    if (store?.GetWeaponStatus(weapons.ShownWeapon) == ProfileKeys.Purchased)
+                    {
+                        weapons.EquipWeapon();
+                    }
+                    else
+                    {
+                        weapons.PurchaseWeapon();
+                    }
+
+                    if (store?.GetWeaponStatus(weapons.ShownWeapon) == ProfileKeys.Purchased)
                     {
                         tutorial.ShowNextStep();
                     }
                 }),
         };
-        var last = UIFactory.Rect("TutorialDone", weaponPage.Transform, new Vector2(-300f, 150f), new Vector2(640f, 190f));
-        var box = Widgets.Panel("Box", last.Transform, Vector2.Zero, new Vector2(640f, 190f));
-        Widgets.Label("Text", box.Transform, "ARMED. NOW PICK A MISSION AND START THE FIGHT.", new Vector2(0f, 40f), new Vector2(600f, 70f), 34, Theme.Amber);
-        Widgets.Button("TutorialDoneButton", box.Transform, "GOT IT", new Vector2(0f, -45f), new Vector2(240f, 56f),
+        // Over the stand, clear of the tabs and the stats.
+        var last = UIFactory.Rect("TutorialDone", weaponPage.Transform, new Vector2(-330f, 60f), new Vector2(560f, 170f));
+        var box = Widgets.Panel("Box", last.Transform, Vector2.Zero, new Vector2(560f, 170f));
+        Widgets.Label("Text", box.Transform, "ARMED. NOW PICK A MISSION AND START THE FIGHT.", new Vector2(0f, 36f), new Vector2(530f, 64f), 30, Theme.Amber);
+        Widgets.Button("TutorialDoneButton", box.Transform, "GOT IT", new Vector2(0f, -40f), new Vector2(240f, 56f),
             () => { last.GameObject.SetActive(false); panel.GameObject.SetActive(false); menu.OpenMenu(MenuCommands.MissionSelection); }, primary: true);
         steps.Add(last.GameObject);
         tutorial.AllButtons = steps.ToArray();
