@@ -165,6 +165,8 @@ public sealed class MissionManagerUI : Behaviour
         else if (m == MissionNames.Bonus)
         {
             SetText(LevelNoText, "1/1");
+            // Endless: it is paid by the kills made before the end, not the catalogue's figure.
+            SetText(CashText, BonusRewardText);
         }
 
         ShowProgress(missions, m, l);
@@ -174,6 +176,9 @@ public sealed class MissionManagerUI : Behaviour
         StopRoutine(TypingRoutine);
         StartRoutine(TypeMsg(), TypingRoutine);
     }
+
+    /// <summary>What the Bonus Mission's card says it pays.</summary>
+    public const string BonusRewardText = "BY KILLS";
 
     public const string ClearedText = "CLEARED";
     public const string NotClearedText = "NOT CLEARED";
