@@ -20,7 +20,7 @@ public static class ShippedLevelHost
         host.RunFrame();
         if (armed)
         {
-            Profile.ArmedProfile.Arm();
+            Profile.Loadouts.OwnEveryWeapon();
         }
         MissionManager.Instance!.SetSelectedMission(mission);
         MissionManager.Instance.SelectedLevel = level;
