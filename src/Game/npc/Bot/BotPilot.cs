@@ -6,7 +6,7 @@ namespace HollowSiege.Game.Npc.Bot;
 /// <summary>
 /// Plays a level unattended: presses the begin panel's button when the objective shows (as a person
 /// would after reading it), and puts a <see cref="PlayerBot"/> on the player with its
-/// <see cref="PlayerBotObjectives"/>.
+/// <see cref="PlayerBotObjectives"/> and <see cref="PlayerBotLauncher"/>.
 /// </summary>
 public sealed class BotPilot : Behaviour
 {
@@ -34,6 +34,10 @@ public sealed class BotPilot : Behaviour
             if (player.GameObject.GetComponent<PlayerBotObjectives>() is null)
             {
                 player.GameObject.AddComponent<PlayerBotObjectives>();
+            }
+            if (player.GameObject.GetComponent<PlayerBotLauncher>() is null)
+            {
+                player.GameObject.AddComponent<PlayerBotLauncher>();
             }
         }
     }
