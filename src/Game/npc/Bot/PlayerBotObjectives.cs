@@ -31,6 +31,7 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
     public float clickInterval = 0.4f;
 
     [NoClone] private PlayerBot? bot;
+    [NoClone] private bool hooked;
     [NoClone] private InputControl? input;
     [NoClone] private NpcRegistry? registry;
     [NoClone] private readonly List<Vector3> corners = new(16);
@@ -90,7 +91,8 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
     /// <summary>Takes the bot's place as the input's source once the bot has taken it.</summary>
     private bool Hook()
     {
-        if (input is not null && bot is not null && input.InputSource == this)
+        // Once hooked it stays so, also when a further skill sits on top of it as the source.
+        if (input is not null && bot is not null && (input.InputSource == this || hooked))
         {
             return true;
         }
@@ -101,6 +103,7 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
             return false;
         }
         input.InputSource = this;
+        hooked = true;
         return true;
     }
 
