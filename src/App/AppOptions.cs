@@ -11,21 +11,29 @@ public sealed record AppOptions
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
     public const int MaxDimension = 16384;
+    public const int MaxBenchHorde = 1000;
 
     public const string UsageText =
-        "usage: hollow-siege [--fullscreen | --size WxH] [--data-dir DIR] [--mute]\n" +
-        "                    [--headless] [--frames N] [--screenshot FILE.png] [--bench-draw]\n" +
+        "usage: hollow-siege [--fullscreen | --size WxH] [--data-dir DIR] [--mute] [--log]\n" +
+        "                    [--headless] [--frames N] [--seed N] [--screenshot FILE.png] [--bench-draw] [--bench-horde N]\n" +
         "                    [--play \"MISSION NAME\" LEVEL [--autoplay]]\n" +
         "       hollow-siege settings list|get|set|delete ...\n" +
-        "       hollow-siege content check\n" +
+        "       hollow-siege content check [LEVEL_FILE_OR_FOLDER]\n" +
+        "       hollow-siege sounds export DIR\n" +
         "  --fullscreen       open fullscreen at the monitor's size\n" +
         "  --size WxH         open a window of W by H pixels (default 1280x720)\n" +
         "  --data-dir DIR     keep the profile and settings in DIR\n" +
         "  --mute             open no audio device\n" +
+        "  --log              print the engine's log (content errors, warnings, debug lines) on stderr\n" +
         "  --headless         no window and no audio: run the frame loop on a fixed 1/60 s step\n" +
         "  --frames N         stop after N frames\n" +
+        "  --seed N           draw all of the game's chance from seed N (a whole number), so that a\n" +
+        "                     headless run plays the same way each time; default: a new seed each run\n" +
         "  --screenshot FILE  save the last frame drawn to FILE (PNG)\n" +
         "  --bench-draw       draw the renderer benchmark scene and print frame times\n" +
+        "  --bench-horde N    load the last survival level with N zombies, let them close in round the player,\n" +
+        "                     measure --frames frames (default 300) and print the median times\n" +
+        "                     (with --headless the simulation alone)\n" +
         "  --play M LEVEL     start level LEVEL (from 1) of mission M at once, if it is unlocked\n" +
         "  --autoplay         with --play: the bot plays the level; the run prints the outcome and stops\n" +
         "                     (exit code 0 when the level is won, 3 when it is lost)";
@@ -39,13 +47,22 @@ public sealed record AppOptions
 
     public string? DataDir { get; init; }
     public bool Mute { get; init; }
+
+    /// <summary>A developer asked for the engine's log on stderr (<c>--log</c>); it is off otherwise.</summary>
+    public bool Log { get; init; }
     public bool Headless { get; init; }
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>The seed of the run's one source of chance (<c>--seed</c>); null draws a fresh one.</summary>
+    public int? Seed { get; init; }
+
     public string? ScreenshotPath { get; init; }
     public bool BenchDraw { get; init; }
+
+    /// <summary>The horde size given with <c>--bench-horde</c>, or null.</summary>
+    public int? BenchHorde { get; init; }
 
     /// <summary>The mission given with <c>--play</c>, or null.</summary>
     public string? PlayMission { get; init; }
@@ -59,7 +76,7 @@ public sealed record AppOptions
     /// <summary>Hidden developer option <c>--dev-menu missions|store|weapons|settings</c>: opens that menu screen.</summary>
     public string? DevMenuScreen { get; init; }
 
-    /// <summary>Hidden developer option <c>--dev-hud pause|complete|failed</c>: drives the level to that HUD screen.</summary>
+    /// <summary>Hidden developer option <c>--dev-hud pause|complete|failed|states</c>: drives the level to that HUD screen, or labels each zombie with its state.</summary>
     public string? DevHudScreen { get; init; }
     public bool ShowHelp { get; init; }
 
@@ -90,6 +107,9 @@ public sealed record AppOptions
                     break;
                 case "--mute":
                     options = options with { Mute = true };
+                    break;
+                case "--log":
+                    options = options with { Log = true };
                     break;
                 case "--headless":
                     options = options with { Headless = true };
@@ -128,9 +148,43 @@ public sealed record AppOptions
 
                     options = options with { Frames = n };
                     break;
+                case "--bench-horde":
+                    if (!TakeValue(args, ref i, a, out string horde, out error))
+                    {
+                        return false;
+                    }
+
+                    if (!int.TryParse(horde, NumberStyles.None, CultureInfo.InvariantCulture, out int zombies) || zombies < 1 || zombies > MaxBenchHorde)
+                    {
+                        error = $"--bench-horde expects a number of zombies from 1 to {MaxBenchHorde}; got '{horde}'";
+                        return false;
+                    }
+
+                    options = options with { BenchHorde = zombies };
+                    break;
+                case "--seed":
+                    if (!TakeValue(args, ref i, a, out string seedText, out error))
+                    {
+                        return false;
+                    }
+
+                    if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = $"--seed expects a whole number from {int.MinValue} to {int.MaxValue}; got '{seedText}'";
+                        return false;
+                    }
+
+                    options = options with { Seed = seed };
+                    break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, a, out string dir, out error))
                     {
+                        return false;
+                    }
+
+                    if (dir.Length == 0)
+                    {
+                        error = "--data-dir needs a folder name; it was empty";
                         return false;
                     }
 
@@ -212,6 +266,10 @@ public sealed record AppOptions
         else if (o.BenchDraw && o.PlayMission is not null)
         {
             error = "--bench-draw draws its own scene, so --play cannot be used with it";
+        }
+        else if (o.BenchHorde is not null && (o.PlayMission is not null || o.BenchDraw))
+        {
+            error = "--bench-horde loads its own level, so --play and --bench-draw cannot be used with it";
         }
         else if (o.Headless && o.BenchDraw)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using HollowSiege.Engine;
 using HollowSiege.Game.MissionPlay;
 using HollowSiege.Game.Npc.Bot;
@@ -6,8 +7,9 @@ namespace HollowSiege.App;
 
 /// <summary>
 /// <c>--autoplay</c>: the bot plays the level given with <c>--play</c>. When the level ends the
-/// run prints its outcome and game time, lets the result screen finish its reveal (it stops game
-/// time at its end), shows it a moment longer, and stops.
+/// run prints its outcome line (won or lost, game time, kills, head shots, and the seed when one was
+/// given: the same seed prints the same line), lets the result screen finish its reveal (it stops game
+/// time at its end) and the ads the bot meets play out, shows it a moment longer, and stops.
 /// </summary>
 public sealed class AutoplayRun : Behaviour
 {
@@ -15,9 +17,10 @@ public sealed class AutoplayRun : Behaviour
     public const float LingerSeconds = 1.5f;
 
     /// <summary>Real seconds after the end of the level at which the run stops even if the result screen never finished.</summary>
-    public const float GiveUpSeconds = 20f;
+    public const float GiveUpSeconds = 45f;
 
     private string label = "";
+    private string seedNote = "";
     private float endedAt = -1f;
     private float realEndedAt = -1f;
     private float realRevealEndedAt = -1f;
@@ -25,13 +28,15 @@ public sealed class AutoplayRun : Behaviour
     /// <summary>"complete", "failed", or null while the level is being played.</summary>
     public string? Outcome { get; private set; }
 
-    public static AutoplayRun Start(World world, string mission, int level)
+    public static AutoplayRun Start(World world, string mission, int level, int? seed = null)
     {
         var go = new GameObject("Autoplay");
         world.Scenes.DontDestroyOnLoad(go);
         go.AddComponent<BotPilot>();
+        go.AddComponent<AdBot>();
         var run = go.AddComponent<AutoplayRun>();
         run.label = $"{mission} level {level}";
+        run.seedNote = seed is int n ? $" (seed {n})" : "";
         return run;
     }
 
@@ -48,12 +53,20 @@ public sealed class AutoplayRun : Behaviour
             Outcome = controller.isMissionComplete ? "complete" : "failed";
             endedAt = Time.TimeSinceLevelLoad;
             realEndedAt = Time.RealTime;
-            Console.Out.WriteLine($"autoplay: {label} {Outcome} after {endedAt:0.0} s of play");
+            int kills = controller._levelManager is { } manager && manager ? manager.GetTotalEnemiesKilled() : 0;
+            Console.Out.WriteLine(
+                $"autoplay: {label} {Outcome} after {endedAt.ToString("0.0", CultureInfo.InvariantCulture)} s of play, " +
+                $"{kills} kills, {controller.TotalHeadShot} head shots{seedNote}");
             return;
         }
 
-        // The result screen stops game time when its reveal is over, so wait in real time.
-        if (realRevealEndedAt < 0f && Time.TimeScale <= 0f)
+        // The result screen stops game time when its reveal is over, so wait in real time; an ad
+        // on screen (which stops game time too) or a video the bot asked for comes first.
+        if (GameObject.GetComponent<AdBot>() is { Busy: true })
+        {
+            realRevealEndedAt = -1f;
+        }
+        else if (realRevealEndedAt < 0f && Time.TimeScale <= 0f)
         {
             realRevealEndedAt = Time.RealTime;
         }

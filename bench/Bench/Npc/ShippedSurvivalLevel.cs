@@ -9,11 +9,11 @@ using HollowSiege.Game.Profile;
 namespace HollowSiege.Bench.Npc;
 
 /// <summary>
-/// A shipped survival level played headless through the gameplay scene, as the game starts it,
-/// then pushed to a full horde: the level's own spawners are given a higher live-zombie cap and
-/// kill target and run extra spawn cycles until the horde is complete. Auto fire is off, so no
-/// zombie dies, and the player holds its ground unbeaten (<see cref="PlayerHoldsGround"/>), so the
-/// level never ends.
+/// A shipped survival level played through the gameplay scene, as the game starts it, then pushed to a
+/// full horde: the level's own spawners are given a higher live-zombie cap and kill target and run extra
+/// spawn cycles until the horde is complete. Auto fire is off, so no zombie dies, and the player holds
+/// its ground unbeaten (<see cref="PlayerHoldsGround"/>), so the level never ends. It runs headless on
+/// its own host, or on any world and frame loop (a window's) given to it; the profile is a memory store.
 /// </summary>
 public sealed class ShippedSurvivalLevel : IDisposable
 {
@@ -21,17 +21,21 @@ public sealed class ShippedSurvivalLevel : IDisposable
     private const float LongClock = 86_400f;
 
     private readonly PlayerHoldsGround stand;
+    private readonly Func<bool> runFrame;
+    private readonly IDisposable? owner;
 
-    private ShippedSurvivalLevel(HeadlessHost host, InGameController controller, FPSPlayer player)
+    private ShippedSurvivalLevel(World world, Func<bool> runFrame, IDisposable? owner, InGameController controller, FPSPlayer player)
     {
-        Host = host;
+        World = world;
+        this.runFrame = runFrame;
+        this.owner = owner;
         Controller = controller;
         Player = player;
         stand = new GameObject("Bench Stand").AddComponent<PlayerHoldsGround>();
         stand.Hold(player);
     }
 
-    public HeadlessHost Host { get; }
+    public World World { get; }
 
     public InGameController Controller { get; }
 
@@ -40,32 +44,76 @@ public sealed class ShippedSurvivalLevel : IDisposable
     /// <summary>Hits the player took (each one healed at once).</summary>
     public int HitsTaken => stand.HitsTaken;
 
-    /// <summary>Loads the zero-based survival level <paramref name="level"/> and fills it with <paramref name="zombies"/> live zombies.</summary>
+    /// <summary>Loads the zero-based survival level <paramref name="level"/> headless and fills it with <paramref name="zombies"/> live zombies.</summary>
     public static ShippedSurvivalLevel Play(int level, int zombies, int seed = 3)
     {
         var host = new HeadlessHost(seed);
-        host.World.Resources.Folder = ResourcesFolder();
+        return Play(host.World, () =>
+        {
+            host.RunFrame();
+            return true;
+        }, level, zombies, host);
+    }
+
+    /// <summary>
+    /// Loads the level on <paramref name="world"/> (which must have a memory settings store), running its
+    /// frames with <paramref name="runFrame"/> (false ends the run), and disposes <paramref name="owner"/> at the end.
+    /// </summary>
+    public static ShippedSurvivalLevel Play(World world, Func<bool> runFrame, int level, int zombies, IDisposable? owner = null)
+    {
+        world.MakeCurrent();
+        world.Resources.Folder = ResourcesFolder();
         ProfileManagers.Create();
-        GameContent.Register(host.World);
-        host.RunFrame();
+        GameContent.Register(world);
+        runFrame();
         // The player's saved choice: without auto fire nobody shoots, so the horde stays whole.
         Prefs.SetString(InGameController.AutoFireKey, "FALSE");
         var missions = MissionManager.Instance!;
         missions.SetSelectedMission(MissionNames.Survival);
         missions.SelectedLevel = level;
-        host.World.Scenes.LoadSceneNow(GameplayScene.Name);
-        host.RunFrames(2);
+        world.Scenes.LoadSceneNow(GameplayScene.Name);
+        runFrame();
+        runFrame();
 
         var controller = InGameController.Instance ?? throw new InvalidOperationException("The gameplay scene has no mission controller.");
-        var errors = host.World.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        var errors = world.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
         if (errors.Count > 0)
         {
             throw new InvalidOperationException($"Survival level {level + 1} did not set up: {string.Join("; ", errors)}");
         }
         var player = controller.Player!.GetComponent<FPSPlayer>()!;
-        var run = new ShippedSurvivalLevel(host, controller, player);
+        var run = new ShippedSurvivalLevel(world, runFrame, owner, controller, player);
         run.FillHorde(zombies);
         return run;
+    }
+
+    /// <summary>Runs one frame; false when the frame loop has ended.</summary>
+    public bool RunFrame()
+    {
+        World.MakeCurrent();
+        return runFrame();
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false when <paramref name="timeoutSeconds"/> of real time passed first or the loop ended.</summary>
+    public bool RunUntil(Func<bool> condition, float timeoutSeconds)
+    {
+        World.MakeCurrent();
+        double end = World.Time.RealTime + timeoutSeconds;
+        while (!condition())
+        {
+            if (World.Time.RealTime >= end || !runFrame())
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Runs frames until nine in ten zombies press round the player (within 5 m).</summary>
+    public bool CloseIn(float timeoutSeconds = 90f)
+    {
+        int zombies = LiveZombies();
+        return RunUntil(() => ZombiesNearPlayer(5f) >= zombies * 9 / 10, timeoutSeconds);
     }
 
     /// <summary>Live spawned zombies: the mission's counter, checked against the brains in the scene.</summary>
@@ -87,7 +135,7 @@ public sealed class ShippedSurvivalLevel : IDisposable
         return Alive().Count(ai => Vector3.Distance(ai.Transform.Position, at) <= range);
     }
 
-    private IEnumerable<AI> Alive() => Host.World.FindObjectsOfType<AI>()
+    private IEnumerable<AI> Alive() => World.FindObjectsOfType<AI>()
         .Where(ai => ai.spawned && ai.CharacterDamageComponent is { IsDead: false });
 
     private void FillHorde(int zombies)
@@ -110,7 +158,7 @@ public sealed class ShippedSurvivalLevel : IDisposable
             var spawner = spawners[k % spawners.Length];
             spawner.StartRoutine(spawner.SpawnWaveWithDelay(0.25f * (k / spawners.Length)));
         }
-        if (!Host.RunUntil(() => c.TotalZombieOnScreen >= zombies, 180f))
+        if (!RunUntil(() => c.TotalZombieOnScreen >= zombies, 180f))
         {
             throw new InvalidOperationException($"Only {c.TotalZombieOnScreen} of {zombies} zombies came alive.");
         }
@@ -130,5 +178,5 @@ public sealed class ShippedSurvivalLevel : IDisposable
         throw new DirectoryNotFoundException($"No shipped Resources folder above {AppContext.BaseDirectory}.");
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => owner?.Dispose();
 }

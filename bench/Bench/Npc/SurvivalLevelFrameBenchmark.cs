@@ -4,7 +4,7 @@ using HollowSiege.Game.Profile;
 namespace HollowSiege.Bench.Npc;
 
 /// <summary>
-/// One simulated frame (no drawing) of the last shipped survival level with 100 live zombies
+/// One simulated frame (no drawing) of the last shipped survival level with 10 to 200 live zombies
 /// hunting the player, run through the gameplay scene as the game plays it. Measured once the
 /// crowd has closed round the player.
 /// </summary>
@@ -13,7 +13,7 @@ public class SurvivalLevelFrameBenchmark
 {
     private ShippedSurvivalLevel run = null!;
 
-    [Params(100)]
+    [Params(10, 30, 50, 100, 200)]
     public int Zombies { get; set; }
 
     [GlobalSetup]
@@ -21,13 +21,13 @@ public class SurvivalLevelFrameBenchmark
     {
         run = ShippedSurvivalLevel.Play(MissionCatalogue.SurvivalLevels - 1, Zombies);
         // Let the horde close in: measure the crowd pressing round the player, not its approach.
-        run.Host.RunUntil(() => run.ZombiesNearPlayer(5f) >= Zombies * 9 / 10, 90f);
+        run.CloseIn();
         int live = run.LiveZombies();
         if (live != Zombies)
         {
             throw new InvalidOperationException($"{live} zombies alive, {Zombies} wanted.");
         }
-        Console.WriteLine($"// survival level {MissionCatalogue.SurvivalLevels}: {live} live zombies after {run.Host.World.Time.Time:0} s of play, {run.ZombiesNearPlayer(5f)} within 5 m of the player, {run.HitsTaken} hits healed");
+        Console.WriteLine($"// survival level {MissionCatalogue.SurvivalLevels}: {live} live zombies after {run.World.Time.Time:0} s of play, {run.ZombiesNearPlayer(5f)} within 5 m of the player, {run.HitsTaken} hits healed");
     }
 
     [GlobalCleanup]
@@ -43,5 +43,5 @@ public class SurvivalLevelFrameBenchmark
     }
 
     [Benchmark]
-    public void Frame() => run.Host.RunFrame();
+    public void Frame() => run.RunFrame();
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using HollowSiege.Engine.Desktop.Rendering;
 using HollowSiege.Engine.Rendering;
 using Raylib_cs;
@@ -22,14 +23,15 @@ namespace HollowSiege.Engine.Desktop.Hosting;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    private readonly Action renderCurrent;
+    private readonly Action renderTimed;
+    private long submitTicks;
     private World? stepping;
     private bool screenshotTaken;
 
     public DesktopHost(DesktopHostOptions options)
     {
         Options = options ?? throw new ArgumentNullException(nameof(options));
-        renderCurrent = RenderCurrent;
+        renderTimed = RenderTimed;
     }
 
     /// <summary>Start of every frame, before the world steps: the input device polls here.</summary>
@@ -48,6 +50,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>Where the last frame's time went.</summary>
+    public HostFrameTimings LastTimings { get; private set; }
+
     /// <summary>Opens the window; false with a one-line reason when it cannot be opened.</summary>
     public bool TryOpen(out string error)
     {
@@ -57,7 +62,9 @@ public sealed class DesktopHost : IDisposable
             return true;
         }
 
-        if (!DisplayProbe.CanOpenWindow(out error))
+        // The probe's connection stays open until raylib has its own (see DisplayProbe).
+        using var display = DisplayProbe.Connect(out error);
+        if (error.Length > 0)
         {
             return false;
         }
@@ -203,8 +210,12 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.BeginDrawing();
         stepping = world;
-        world.Step(dt, renderCurrent);
+        long start = Stopwatch.GetTimestamp();
+        submitTicks = 0;
+        world.Step(dt, renderTimed);
+        long stepped = Stopwatch.GetTimestamp();
         DrawOverlay?.Invoke();
+        long overlaid = Stopwatch.GetTimestamp();
         FrameCount++;
         bool last = Options.Frames is int n && FrameCount >= n;
         if (last && Options.ScreenshotPath is not null)
@@ -212,7 +223,11 @@ public sealed class DesktopHost : IDisposable
             TakeScreenshot(Options.ScreenshotPath);
         }
 
+        long beforePresent = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        long end = Stopwatch.GetTimestamp();
+        LastTimings = new HostFrameTimings(
+            Ms(stepped - start - submitTicks), Ms(submitTicks), Ms(overlaid - stepped), Ms(end - beforePresent), Ms(end - start));
         return !last && !world.QuitRequested;
     }
 
@@ -240,6 +255,15 @@ public sealed class DesktopHost : IDisposable
     }
 
     private void RenderCurrent() => Renderer!.Render(stepping!);
+
+    private void RenderTimed()
+    {
+        long t = Stopwatch.GetTimestamp();
+        RenderCurrent();
+        submitTicks += Stopwatch.GetTimestamp() - t;
+    }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     private void Close()
     {

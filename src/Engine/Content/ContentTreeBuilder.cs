@@ -20,6 +20,10 @@ internal sealed class ContentTreeBuilder
     private readonly BindContext context;
     private readonly Dictionary<string, ContentNode> props = new(StringComparer.Ordinal);
 
+    // Props whose objects are being built, from the outermost down: a prop met again inside
+    // its own children would repeat forever.
+    private readonly List<string> propsBuilding = new();
+
     public ContentTreeBuilder(ContentLoader loader, ContentReport report)
     {
         this.loader = loader;
@@ -151,11 +155,33 @@ internal sealed class ContentTreeBuilder
             context.Error(node, $"An object must be a JSON object, not {node.Describe()}", "it was skipped");
             return null;
         }
-        var keys = Merge(node, propDepth, out bool propOk);
+        var chain = new List<string>();
+        var keys = Merge(node, propDepth, chain, out bool propOk);
         if (!propOk)
         {
             return null;
         }
+        foreach (var used in chain)
+        {
+            if (propsBuilding.Contains(used))
+            {
+                context.Error(node.Get("prop") ?? node, $"Prop '{ContentText.Quote(used)}' contains itself through its children ({string.Join(" → ", propsBuilding.Select(ContentText.Quote))} → {ContentText.Quote(used)})", "the object was skipped");
+                return null;
+            }
+        }
+        propsBuilding.AddRange(chain);
+        try
+        {
+            return BuildMerged(node, parent, defaultName, keys);
+        }
+        finally
+        {
+            propsBuilding.RemoveRange(propsBuilding.Count - chain.Count, chain.Count);
+        }
+    }
+
+    private GameObject? BuildMerged(ContentNode node, Transform? parent, string defaultName, Dictionary<string, ContentNode> keys)
+    {
         string name = keys.TryGetValue("name", out var nameNode) && nameNode.IsString ? nameNode.Text! : defaultName;
         if (nameNode is not null && !nameNode.IsString)
         {
@@ -292,7 +318,7 @@ internal sealed class ContentTreeBuilder
     }
 
     /// <summary>The object's keys, with a prop's definition underneath (the object's own keys win).</summary>
-    private Dictionary<string, ContentNode> Merge(ContentNode node, int depth, out bool ok)
+    private Dictionary<string, ContentNode> Merge(ContentNode node, int depth, List<string> chain, out bool ok)
     {
         ok = true;
         var keys = new Dictionary<string, ContentNode>(StringComparer.Ordinal);
@@ -304,13 +330,20 @@ internal sealed class ContentTreeBuilder
                 ok = false;
                 return keys;
             }
-            if (depth >= MaxPropDepth)
+            if (chain.Contains(propNode.Text!))
             {
-                context.Error(propNode, $"Prop '{propNode.Text}' nests too deeply (or refers to itself)", "the object was skipped");
+                context.Error(propNode, $"Prop '{ContentText.Quote(propNode.Text)}' refers to itself ({string.Join(" → ", chain.Select(ContentText.Quote))} → {ContentText.Quote(propNode.Text)})", "the object was skipped");
                 ok = false;
                 return keys;
             }
-            var inner = Merge(def, depth + 1, out ok);
+            if (depth >= MaxPropDepth)
+            {
+                context.Error(propNode, $"Prop '{ContentText.Quote(propNode.Text)}' nests more than {MaxPropDepth} props deep", "the object was skipped");
+                ok = false;
+                return keys;
+            }
+            chain.Add(propNode.Text!);
+            var inner = Merge(def, depth + 1, chain, out ok);
             if (!ok)
             {
                 return keys;

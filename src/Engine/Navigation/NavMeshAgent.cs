@@ -81,7 +81,7 @@ public sealed class NavMeshAgent : Behaviour
     public bool HasPath => _hasPath;
 
     /// <summary>
-    /// True while an order waits for search time (see <see cref="NavigationSystem.PathBudgetMilliseconds"/>);
+    /// True while an order waits for search work left this frame (see <see cref="NavigationSystem.SearchCellBudgetPerFrame"/>);
     /// the agent keeps to its previous path meanwhile.
     /// </summary>
     public bool PathPending => _pathPending;
@@ -281,7 +281,7 @@ public sealed class NavMeshAgent : Behaviour
         var mesh = system.Mesh!;
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var status = system.Query!.FindPath(position, goal, _corners);
-        system.SpentSearch(System.Diagnostics.Stopwatch.GetTimestamp() - started);
+        system.SpentSearch(system.Query.LastExpandedCells, System.Diagnostics.Stopwatch.GetTimestamp() - started);
         if (status == NavPathStatus.Invalid)
         {
             ResetPath();

@@ -18,6 +18,7 @@ public sealed class NavigationSystem : WorldSystem
     private int _nextObstacleId = 1;
     private int _repathsThisFrame;
     private long _searchTicksThisFrame;
+    private int _searchCellsThisFrame;
     private int _searchesThisFrame;
     private float _seatRadius = 2f;
 
@@ -36,11 +37,25 @@ public sealed class NavigationSystem : WorldSystem
     public int RepathBudgetPerFrame { get; set; } = 16;
 
     /// <summary>
-    /// Time path searches may take per frame. Orders given once it is spent wait for the next frame
-    /// (the agent reports <see cref="NavMeshAgent.PathPending"/> meanwhile and keeps to its old path).
-    /// At least one search runs every frame.
+    /// Work path searches may do per frame, in mesh cells expanded. Orders given once it is spent wait for
+    /// the next frame (the agent reports <see cref="NavMeshAgent.PathPending"/> meanwhile and keeps to its
+    /// old path). At least one search runs every frame. The budget counts work, not time, so the same
+    /// frames plan the same paths on a fast machine and on a loaded one.
     /// </summary>
-    public float PathBudgetMilliseconds { get; set; } = 2f;
+    public int SearchCellBudgetPerFrame { get; set; } = DefaultSearchCellBudget;
+
+    /// <summary>About 2 ms of searching on a desktop machine of today.</summary>
+    public const int DefaultSearchCellBudget = 20000;
+
+    /// <summary>
+    /// A safety valve for a windowed game: once path searches took this long in a frame, further orders
+    /// wait for the next frame whatever the cell budget says. Off (infinite) unless the host turns it on;
+    /// headless runs and tests never use it, since it makes play depend on the machine's speed.
+    /// </summary>
+    public float SearchSafetyMilliseconds { get; set; } = float.PositiveInfinity;
+
+    /// <summary>Cells expanded by path searches so far this frame.</summary>
+    public int SearchCellsThisFrame => _searchCellsThisFrame;
 
     /// <summary>Orders waiting for search time.</summary>
     public int PendingPathCount => _pending.Count - _pendingHead;
@@ -160,12 +175,17 @@ public sealed class NavigationSystem : WorldSystem
 
     /// <summary>Whether a search may still run this frame.</summary>
     internal bool HasSearchTime =>
-        _searchesThisFrame == 0 || _searchTicksThisFrame * 1000.0 < PathBudgetMilliseconds * (double)System.Diagnostics.Stopwatch.Frequency;
+        _searchesThisFrame == 0 || (_searchCellsThisFrame < SearchCellBudgetPerFrame && !PastSafetyValve);
 
-    /// <summary>Counts a search's time against the frame's budget.</summary>
-    internal void SpentSearch(long ticks)
+    private bool PastSafetyValve =>
+        !float.IsPositiveInfinity(SearchSafetyMilliseconds)
+        && _searchTicksThisFrame * 1000.0 >= SearchSafetyMilliseconds * (double)System.Diagnostics.Stopwatch.Frequency;
+
+    /// <summary>Counts a search's work (cells expanded, at least one) and time against the frame's budgets.</summary>
+    internal void SpentSearch(int cells, long ticks)
     {
         _searchesThisFrame++;
+        _searchCellsThisFrame += Math.Max(1, cells);
         _searchTicksThisFrame += ticks;
     }
 
@@ -174,6 +194,7 @@ public sealed class NavigationSystem : WorldSystem
     public override void BeginFrame(World world)
     {
         _searchTicksThisFrame = 0;
+        _searchCellsThisFrame = 0;
         _searchesThisFrame = 0;
         _repathsThisFrame = 0;
     }

@@ -12,7 +12,8 @@ namespace HollowSiege.Game.Ads;
 /// Every line has "event" (screen_visit, level_start, level_complete, level_failed, custom)
 /// and "time" (UTC, ISO 8601 with milliseconds); "level" when a level number is given,
 /// "name" when a screen, mission or event name is given, and "data" holding one key and
-/// value for a custom event that carries them. A write that fails (no folder, no
+/// value for a custom event that carries them. An "ad" line (one per ad shown) has "network"
+/// and "format"; a "reward" line (one per rewarded video paid) has "kind" and "paid". A write that fails (no folder, no
 /// permission, a full disk) is counted in <see cref="FailedWrites"/> and otherwise ignored:
 /// analytics never interrupt play.
 /// </remarks>
@@ -25,6 +26,8 @@ public sealed class LocalAnalytics
     public const string LevelCompleteEvent = "level_complete";
     public const string LevelFailedEvent = "level_failed";
     public const string CustomEvent = "custom";
+    public const string AdEvent = "ad";
+    public const string RewardEvent = "reward";
 
     private readonly Func<DateTimeOffset> clock;
     private readonly Lock gate = new();
@@ -75,13 +78,21 @@ public sealed class LocalAnalytics
 
     public void Custom(string eventName, string key, string value) => Write(CustomEvent, eventName, null, key, value);
 
-    private void Write(string kind, string? name, int? level, string? key, string? value)
+    /// <summary>An ad was shown: <paramref name="network"/> ("primary", "secondary") and <paramref name="format"/> ("banner", "interstitial", "rewarded").</summary>
+    public void Ad(string network, string format) => Append(() => PairLine(AdEvent, "network", network, "format", format, clock()));
+
+    /// <summary>A rewarded video of <paramref name="kind"/> was paid with <paramref name="paid"/> ("300 cash", "5 grenades", …).</summary>
+    public void Reward(string kind, string paid) => Append(() => PairLine(RewardEvent, "kind", kind, "paid", paid, clock()));
+
+    private void Write(string kind, string? name, int? level, string? key, string? value) => Append(() => Line(kind, name, level, key, value, clock()));
+
+    private void Append(Func<string> make)
     {
         lock (gate)
         {
             try
             {
-                string line = Line(kind, name, level, key, value, clock());
+                string line = make();
                 string? folder = Path.GetDirectoryName(FilePath);
                 if (!string.IsNullOrEmpty(folder))
                 {
@@ -95,6 +106,22 @@ public sealed class LocalAnalytics
                 FailedWrites++;
             }
         }
+    }
+
+    internal static string PairLine(string kind, string key1, string value1, string key2, string value2, DateTimeOffset time)
+    {
+        using var buffer = new MemoryStream(128);
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("event", kind);
+            json.WriteString(key1, value1);
+            json.WriteString(key2, value2);
+            json.WriteString("time", time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            json.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length) + "\n";
     }
 
     internal static string Line(string kind, string? name, int? level, string? key, string? value, DateTimeOffset time)

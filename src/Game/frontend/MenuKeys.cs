@@ -20,7 +20,8 @@ public sealed class MenuKeys : Behaviour
 
     protected override void Update()
     {
-        if (menu is null || !Input.GetButtonDown(InputNames.Cancel))
+        // A full-screen ad takes the back key itself.
+        if (menu is null || !Input.GetButtonDown(InputNames.Cancel) || AdPlatform.IsCovering(GameObject.World))
         {
             return;
         }
@@ -31,7 +32,7 @@ public sealed class MenuKeys : Behaviour
     /// <summary>What the back key does now.</summary>
     public void Back()
     {
-        if (menu is null)
+        if (menu is null || PrivacyPolicyPanel.CloseOpen(GameObject.World))
         {
             return;
         }
@@ -58,6 +59,13 @@ public sealed class MenuKeys : Behaviour
                 top.ClosePopUp();
             }
 
+            return;
+        }
+
+        var medikits = GameObject.World.FindObjectOfType<StoreController>();
+        if (medikits is not null && medikits.IsActiveAndEnabled)
+        {
+            medikits.Back();
             return;
         }
 

@@ -158,7 +158,7 @@ public sealed class SettingsScreen : Behaviour
     public void OpenPrivacyPolicy()
     {
         UiClick.Play();
-        LinkOpener.Current.Open(FrontEndLinks.PrivacyPolicy);
+        PrivacyPolicyPanel.Open();
     }
 
     /// <summary>

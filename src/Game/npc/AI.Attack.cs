@@ -23,6 +23,7 @@ public sealed partial class AI
                 heardTarget = false;
                 timeout = 0f;
                 TargetAIComponent = null;
+                GiveUp(Reasons.TargetGone);
                 yield break;
             }
 
@@ -71,6 +72,7 @@ public sealed partial class AI
                 {
                     target = null;
                     speedAmt = walkSpeed;
+                    GiveUp(Reasons.OutOfRange);
                     yield break;
                 }
             }
@@ -115,7 +117,8 @@ public sealed partial class AI
                 {
                     if (attackFinished)
                     {
-                        yield return Wait.For(StartRoutine(Shoot(), nameof(Shoot)));
+                        yield return Wait.For(Enter(NpcState.Strike, Reasons.InReach, Shoot(), nameof(Shoot))!);
+                        Enter(NpcState.Chase, Reasons.BlowDealt);
                         yield return StepPause();
                         continue;
                     }
@@ -141,6 +144,7 @@ public sealed partial class AI
                         agent.IsStopped = true;
                     }
                     target = null;
+                    GiveUp(Reasons.LostTarget);
                     yield break;
                 }
                 InitializeAnim();

@@ -79,6 +79,7 @@ public sealed partial class AI
     public void Halt()
     {
         StopAllRoutines();
+        Enter(NpcState.Idle, Reasons.Halted);
         attackFinished = true;
         turning = false;
         isPaused = false;

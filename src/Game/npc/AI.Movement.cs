@@ -57,7 +57,7 @@ public sealed partial class AI
         {
             if (huntPlayer)
             {
-                StartRoutine(SpawnNPC(), nameof(SpawnNPC));
+                Enter(NpcState.StartUp, Reasons.BecameHunter, SpawnNPC(), nameof(SpawnNPC));
                 yield break;
             }
 
@@ -100,19 +100,19 @@ public sealed partial class AI
         {
             if (huntPlayer)
             {
-                StartRoutine(SpawnNPC(), nameof(SpawnNPC));
+                Enter(NpcState.StartUp, Reasons.BecameHunter, SpawnNPC(), nameof(SpawnNPC));
                 yield break;
             }
             var route = waypointGroup;
             if (curWayPoint is null || route is null)
             {
-                StartRoutine(StandWatch(), nameof(StandWatch));
+                Enter(NpcState.Watch, Reasons.NoRoute, StandWatch(), nameof(StandWatch));
                 yield break;
             }
             int i = route.wayPoints.IndexOf(curWayPoint);
             if (i < 0)
             {
-                StartRoutine(StandWatch(), nameof(StandWatch));
+                Enter(NpcState.Watch, Reasons.NoRoute, StandWatch(), nameof(StandWatch));
                 yield break;
             }
 
@@ -125,7 +125,7 @@ public sealed partial class AI
                 {
                     speedAmt = 0f;
                     startPosition = p;
-                    StartRoutine(StandWatch(), nameof(StandWatch));
+                    Enter(NpcState.Watch, Reasons.RouteWalked, StandWatch(), nameof(StandWatch));
                     yield break;
                 }
             }
@@ -135,7 +135,7 @@ public sealed partial class AI
                 {
                     speedAmt = 0f;
                     startPosition = p;
-                    StartRoutine(StandWatch(), nameof(StandWatch));
+                    Enter(NpcState.Watch, Reasons.RouteWalked, StandWatch(), nameof(StandWatch));
                     yield break;
                 }
                 curWayPoint = PickNextWaypoint(curWayPoint, i);
@@ -180,7 +180,7 @@ public sealed partial class AI
             else
             {
                 StopMoving();
-                StartRoutine(StandWatch(), nameof(StandWatch));
+                Enter(NpcState.Watch, Reasons.AtOrderedPoint, StandWatch(), nameof(StandWatch));
                 yield break;
             }
 
@@ -257,7 +257,8 @@ public sealed partial class AI
                 {
                     if (attackFinished)
                     {
-                        yield return Wait.For(StartRoutine(Shoot(), nameof(Shoot)));
+                        yield return Wait.For(Enter(NpcState.Strike, Reasons.CivilianInReach, Shoot(), nameof(Shoot))!);
+                        Enter(NpcState.Hunt, Reasons.BlowDealt);
                     }
                     else
                     {
@@ -274,6 +275,7 @@ public sealed partial class AI
             if (NpcMissionLink.IsGameOver || NpcMissionLink.IsMissionComplete)
             {
                 StopAllRoutines();
+                Enter(NpcState.Idle, Reasons.LevelOver);
                 if (agent is not null)
                 {
                     agent.IsStopped = true;
@@ -317,7 +319,7 @@ public sealed partial class AI
         CanSeeTarget();
         if ((target is not null && targetVisible) || heardPlayer || heardTarget)
         {
-            attackRoutine = StartRoutine(AttackTarget(), nameof(AttackTarget));
+            attackRoutine = Enter(NpcState.Chase, ChaseReason(), AttackTarget(), nameof(AttackTarget));
             return attackRoutine;
         }
         NPCRegistryComponent?.FindClosestTarget(GameObject, this, Transform.Position, attackRangeAmt, factionNum);

@@ -44,7 +44,7 @@ public sealed partial class AI
 
         if (HuntHostage)
         {
-            StartRoutine(GoOnHuntingHostage(), nameof(GoOnHuntingHostage));
+            Enter(NpcState.Hunt, Reasons.HuntsCivilian, GoOnHuntingHostage(), nameof(GoOnHuntingHostage));
         }
         else if (huntPlayer)
         {
@@ -56,7 +56,7 @@ public sealed partial class AI
                 lastVisibleTargetPosition = target.Position + target.Up * targetEyeHeight;
             }
             attackRange = 2048f;
-            StartRoutine(AttackTarget(), nameof(AttackTarget));
+            Enter(NpcState.Chase, Reasons.HuntsPlayer, AttackTarget(), nameof(AttackTarget));
             speedAmt = runSpeed;
             if (playerObj is not null)
             {
@@ -70,12 +70,12 @@ public sealed partial class AI
             speedAmt = runSpeed;
             startPosition = first.Position;
             TravelToPoint(startPosition);
-            StartRoutine(Patrol(), nameof(Patrol));
+            Enter(NpcState.Patrol, Reasons.HasRoute, Patrol(), nameof(Patrol));
         }
         else
         {
             TravelToPoint(startPosition);
-            StartRoutine(StandWatch(), nameof(StandWatch));
+            Enter(NpcState.Watch, Reasons.StandsWatch, StandWatch(), nameof(StandWatch));
         }
     }
 }

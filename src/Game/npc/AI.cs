@@ -253,7 +253,7 @@ public sealed partial class AI : Behaviour
         if (!spawned)
         {
             StopAllRoutines();
-            StartRoutine(SpawnNPC(), nameof(SpawnNPC));
+            Enter(NpcState.StartUp, Reasons.BecameActive, SpawnNPC(), nameof(SpawnNPC));
         }
     }
 

@@ -55,7 +55,7 @@ public static class SoundClips
     {
         var body = ClipSynth.Sweep("hit body", 170f, 50f, 0.22f, Waveform.Sine, 0.8f, new Envelope(0.002f, 0.18f, 0f, 0.03f));
         var knock = ClipSynth.Noise("hit knock", 0.08f, 0.45f, new Envelope(0.001f, 0.06f, 0f, 0.01f), brightness: 0.15f, seed: 23);
-        return ClipSynth.Mix("Hit", (body, 0f, 1f), (knock, 0f, 1f));
+        return ClipSynth.Normalize("Hit", ClipSynth.Mix("Hit", (body, 0f, 1f), (knock, 0f, 1f)), 0.8f);
     }
 
     /// <summary>A sharp crack with a ringing ping and a low punch: the head shot.</summary>
@@ -64,23 +64,25 @@ public static class SoundClips
         var crack = ClipSynth.Noise("head shot crack", 0.06f, 0.6f, Envelope.Percussive, brightness: 0.9f, seed: 37);
         var ping = ClipSynth.Sweep("head shot ping", 2200f, 1400f, 0.3f, Waveform.Triangle, 0.35f, new Envelope(0.002f, 0.25f, 0f, 0.04f));
         var punch = ClipSynth.Sweep("head shot punch", 140f, 60f, 0.15f, Waveform.Sine, 0.5f, Envelope.Percussive);
-        return ClipSynth.Mix("Head shot", (crack, 0f, 1f), (ping, 0.01f, 1f), (punch, 0f, 1f));
+        return ClipSynth.Normalize("Head shot", ClipSynth.Mix("Head shot", (crack, 0f, 1f), (ping, 0.01f, 1f), (punch, 0f, 1f)), 0.8f);
     }
 
-    /// <summary>A typewriter key: 30 ms of bright noise with a tiny metallic edge.</summary>
+    /// <summary>A typewriter key as a soft click: 12 ms of muted noise with a tiny wooden knock, well under the music.</summary>
     private static AudioClip MakeTypeTick()
     {
-        var key = ClipSynth.Noise("type key", 0.03f, 0.5f, new Envelope(0.0005f, 0.02f, 0f, 0.005f), brightness: 0.8f, seed: 5);
-        var edge = ClipSynth.Tone("type edge", 3200f, 0.012f, Waveform.Sine, 0.2f, new Envelope(0.0005f, 0.008f, 0f, 0.002f));
-        return ClipSynth.Mix("Typewriter tick", (key, 0f, 1f), (edge, 0f, 1f));
+        var tap = ClipEffects.Decay(ClipEffects.BandPass(ClipSynth.Noise("type tap", 0.012f, 1f, Envelope.Flat, 1f, 5), 1900f, 1.2f), 0.0025f);
+        var knock = ClipEffects.Decay(ClipSynth.Tone("type knock", 420f, 0.012f, Waveform.Sine, 1f, Envelope.Flat), 0.004f);
+        return ClipSynth.Normalize("Typewriter tick", ClipSynth.Mix("Typewriter tick", (tap, 0f, 1f), (knock, 0f, 0.6f)), 0.12f);
     }
 
-    /// <summary>The player's death: a long falling groan over a low rumble, 1.4 s.</summary>
+    /// <summary>The player's death: a long falling cry over a low rumble, 1.4 s.</summary>
     private static AudioClip MakePlayerDeath()
     {
-        var groan = ClipSynth.Sweep("death groan", 300f, 70f, 1.4f, Waveform.Triangle, 0.45f, new Envelope(0.01f, 0.4f, 0.6f, 0.8f));
-        var low = ClipSynth.Sweep("death low", 150f, 40f, 1.4f, Waveform.Sine, 0.5f, new Envelope(0.02f, 0.5f, 0.6f, 0.7f));
-        var rumble = ClipSynth.Noise("death rumble", 0.5f, 0.4f, new Envelope(0.005f, 0.45f, 0f, 0.05f), brightness: 0.1f, seed: 41);
-        return ClipSynth.Mix("Player death", (groan, 0f, 1f), (low, 0f, 1f), (rumble, 0f, 1f));
+        var cry = FormantVoice.Speak("death cry", new VoiceShape(1.4f, 210f, 80f, Vowel.Ah, Vowel.Oo, 0.45f, 0.35f, new Envelope(0.02f, 0.4f, 0.6f, 0.7f)), 41);
+        var rumble = ClipEffects.Decay(ClipEffects.LowPass(ClipSynth.Noise("death rumble", 1.2f, 1f, Envelope.Flat, 1f, 42), 200f), 0.4f);
+        return ClipSynth.Normalize("Player death", ClipSynth.Mix("Player death", (cry, 0f, 1f), (rumble, 0f, 0.6f)), 0.8f);
     }
+
+    /// <summary>Every clip of the sound controller, for the sound export.</summary>
+    public static IEnumerable<AudioClip> All() => [ButtonClick, MainMenuMusic, InGameMusic, PlayerDeath, HitSound, HeadShotSound, TypeTick];
 }

@@ -236,7 +236,7 @@ public class NavMeshAgentTests
     {
         using var host = new HeadlessHost();
         var nav = Bake(host, NavTestLevels.WallWithOpening());
-        nav.PathBudgetMilliseconds = 0f; // one search per frame
+        nav.SearchCellBudgetPerFrame = 0; // one search per frame
         var a = Spawn(new Vector3(-5, 0, -5), "a");
         var b = Spawn(new Vector3(-5, 0, -6), "b");
         var goal = new Vector3(5, 0, -5);
@@ -256,6 +256,35 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void The_search_budget_counts_cells_expanded_and_the_time_valve_acts_only_when_turned_on()
+    {
+        using var host = new HeadlessHost();
+        var nav = Bake(host, NavTestLevels.WallWithOpening());
+        var agents = new[] { Spawn(new Vector3(-5, 0, -5), "a"), Spawn(new Vector3(-5, 0, -6), "b"), Spawn(new Vector3(-6, 0, -5), "c") };
+        var goal = new Vector3(5, 0, -5);
+        Assert.True(agents[0].SetDestination(goal));
+        int oneSearch = nav.SearchCellsThisFrame;
+        Assert.True(oneSearch > 1);
+
+        // Room for exactly one more search of that size: the third order waits, whatever the time taken.
+        nav.SearchCellBudgetPerFrame = oneSearch + 1;
+        Assert.True(agents[1].SetDestination(goal));
+        Assert.True(agents[2].SetDestination(goal));
+        Assert.Equal((false, true), (agents[1].PathPending, agents[2].PathPending));
+
+        // The wall-clock valve, once on, holds back every search after the first of a frame.
+        host.RunFrame();
+        nav.SearchCellBudgetPerFrame = int.MaxValue;
+        nav.SearchSafetyMilliseconds = 0f;
+        host.RunFrame();
+        foreach (var a in agents)
+        {
+            a.SetDestination(new Vector3(5, 0, 5));
+        }
+        Assert.Equal(2, nav.PendingPathCount);
+    }
+
+    [Fact]
     public void Following_a_moving_goal_in_sight_needs_no_new_search()
     {
         using var host = new HeadlessHost();
@@ -264,7 +293,7 @@ public class NavMeshAgentTests
         var other = Spawn(new Vector3(-8, 0, -8), "other");
         Assert.True(agent.SetDestination(new Vector3(5, 0, -5)));
         int corners = agent.PathCorners.Count;
-        nav.PathBudgetMilliseconds = 0f;
+        nav.SearchCellBudgetPerFrame = 0;
         host.RunFrame();
         Assert.True(other.SetDestination(new Vector3(8, 0, -8))); // uses the frame's one search
         // Small moves of the goal: the path's end moves (or grows by a short step) without a search.

@@ -44,10 +44,22 @@ public class AppOptionsTests
     [InlineData("--fullscreen --size 800x600", "cannot be combined")]
     [InlineData("--headless --fullscreen", "--headless")]
     [InlineData("--headless --screenshot a.png", "--headless")]
+    [InlineData("--bench-horde 0", "from 1 to 1000")]
+    [InlineData("--bench-horde many", "from 1 to 1000")]
+    [InlineData("--bench-horde 100 --bench-draw", "--bench-horde")]
     public void Bad_command_lines_are_refused_with_a_message_naming_the_problem(string line, string expected)
     {
         Assert.False(AppOptions.TryParse(line.Split(' '), out _, out string error));
         Assert.Matches(expected, error);
+    }
+
+    [Fact]
+    public void The_horde_benchmark_takes_its_size_and_runs_headless_or_in_a_window()
+    {
+        Assert.True(AppOptions.TryParse(["--headless", "--bench-horde", "200", "--frames", "600"], out AppOptions o, out string error), error);
+        Assert.Equal((200, 600, true), (o.BenchHorde, o.Frames, o.Headless));
+        Assert.True(AppOptions.TryParse(["--bench-horde", "10"], out o, out error), error);
+        Assert.Equal((10, false), (o.BenchHorde, o.Headless));
     }
 
     [Fact]

@@ -29,8 +29,12 @@ public sealed class NewPlayerLoopTests : IDisposable
 
             // Reading the policy does not accept it.
             rig.Click("ReadPolicyButton");
+            Assert.True(rig.Showing("PrivacyPolicyPanel"));
+            rig.Click("PolicyBackButton");
+            Assert.False(rig.Showing("PrivacyPolicyPanel"));
             Assert.True(rig.Showing("ConsentPanel"));
-            Assert.Equal([FrontEndLinks.DefaultPrivacyPolicy], LinkOpener.Current.Opened);
+            Assert.Equal(StarterScriptConsent.ConsentRequired, Prefs.GetString(StarterScriptConsent.ConsentKey));
+            Assert.Empty(LinkOpener.Current.Opened);
 
             rig.Click("AcceptButton");
             Assert.Equal(StarterScriptConsent.Consented, Prefs.GetString(StarterScriptConsent.ConsentKey));
@@ -97,8 +101,10 @@ public sealed class NewPlayerLoopTests : IDisposable
             var controller = rig.World.FindObjectOfType<HollowSiege.Game.MissionPlay.InGameController>();
             Assert.NotNull(controller);
 
-            // The bot plays the first level; the result screen pays at once and offers the next level.
-            new GameObject("Pilot").AddComponent<HollowSiege.Game.Npc.Bot.BotPilot>();
+            // The bot plays the first level (closing the level-loading interstitial); the result screen pays at once and offers the next level.
+            var pilot = new GameObject("Pilot");
+            pilot.AddComponent<HollowSiege.Game.Npc.Bot.BotPilot>();
+            pilot.AddComponent<HollowSiege.Game.Npc.Bot.AdBot>().watchVideos = false;
             Assert.True(rig.Host.RunUntil(() => controller.isMissionComplete || controller.isGameOver, 240f), "the bot did not finish the level");
             Assert.True(controller.isMissionComplete);
             int reward = MissionManager.Instance!.GetReward(MissionNames.Primary, 0);

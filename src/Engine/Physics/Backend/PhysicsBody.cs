@@ -30,6 +30,9 @@ public sealed class PhysicsBody
     internal RigidBody Rigid { get; }
 
     internal bool HasKinematicTarget;
+
+    /// <summary>The hit-volume groups with a collider on this body, told when the body is placed.</summary>
+    internal List<HitVolumeGroup>? HitVolumeGroups;
     internal Vector3 KinematicTargetPosition;
     internal Quaternion KinematicTargetRotation;
 
@@ -70,13 +73,21 @@ public sealed class PhysicsBody
     public Vector3 Position
     {
         get => Rigid.Position;
-        set => Rigid.Position = value;
+        set
+        {
+            Rigid.Position = value;
+            Placed();
+        }
     }
 
     public Quaternion Rotation
     {
         get => Rigid.Orientation;
-        set => Rigid.Orientation = Quaternion.Normalize(value);
+        set
+        {
+            Rigid.Orientation = Quaternion.Normalize(value);
+            Placed();
+        }
     }
 
     /// <summary>Linear velocity in world space. Always zero for a static body.</summary>
@@ -269,7 +280,14 @@ public sealed class PhysicsBody
         HasKinematicTarget = false;
         Rigid.Position = position;
         Rigid.Orientation = Quaternion.Normalize(rotation);
+        Placed();
         if (motion != BodyMotion.Static) Rigid.SetActivationState(true);
+    }
+
+    private void Placed()
+    {
+        if (HitVolumeGroups is not { } groups) return;
+        foreach (var g in groups) Scene.MarkDirty(g);
     }
 
     /// <summary>The union of the world boxes of its shapes; a point box at its position when it has none.</summary>

@@ -35,9 +35,15 @@ public sealed partial class PhysicsScene
         rayPostNearest ??= RayPostNearest;
         bool found = Cast(origin, direction, maxDistance, rayPostNearest, out var proxy, out var normal, out float lambda);
         queryIgnoreBody = null;
-        if (!found || proxy is not RigidBodyShape part || !TryGetShape(part, out var shape)) return false;
-        hit = new PhysicsRayHit(shape, origin + direction * lambda, normal, lambda);
-        return true;
+        found = found && proxy is RigidBodyShape part && TryGetShape(part, out var shape);
+        if (found) hit = new PhysicsRayHit(shapeOf(proxy!), origin + direction * lambda, normal, lambda);
+        if (RayHitVolumes(origin, direction, found ? lambda : maxDistance, layerMask, triggers == QueryTriggerInteraction.Collide,
+                ignoreBody, out var volumeHit) && (!found || volumeHit.Distance < lambda))
+        {
+            hit = volumeHit;
+            found = true;
+        }
+        return found;
     }
 
     /// <summary>
@@ -59,6 +65,7 @@ public sealed partial class PhysicsScene
         Cast(origin, direction, maxDistance, rayPostCollect, out _, out _, out _);
         queryHits = null;
         queryIgnoreBody = null;
+        RayAllHitVolumes(origin, direction, maxDistance, layerMask, triggers == QueryTriggerInteraction.Collide, ignoreBody, results);
         if (results.Count > 1)
         {
             results.Sort(ByDistance);
@@ -92,11 +99,17 @@ public sealed partial class PhysicsScene
         bool found = world.DynamicTree.SweepCastSphere(MathF.Max(radius, 1e-4f), origin, direction, max, sweepPre, null,
             out var proxy, out _, out var pointB, out var normal, out float lambda);
         queryIgnoreBody = null;
-        if (!found || proxy is not RigidBodyShape part || !TryGetShape(part, out var shape)) return false;
-        bool inside = lambda <= 0f && ((Vector3)normal).LengthSquared() < 1e-12f;
-        hit = new PhysicsSweepHit(shape, pointB, -(Vector3)normal, lambda, inside);
-        return true;
+        found = found && proxy is RigidBodyShape part && TryGetShape(part, out _);
+        if (found)
+        {
+            bool inside = lambda <= 0f && ((Vector3)normal).LengthSquared() < 1e-12f;
+            hit = new PhysicsSweepHit(shapeOf(proxy!), pointB, -(Vector3)normal, lambda, inside);
+        }
+        return SweepSphereHitVolumes(origin, MathF.Max(radius, 1e-4f), direction, found ? lambda : max, layerMask,
+            triggers == QueryTriggerInteraction.Collide, ignoreBody, ref hit) || found;
     }
+
+    private PhysicsShape shapeOf(IDynamicTreeProxy proxy) => shapesByPart[((RigidBodyShape)proxy).ShapeId];
 
     /// <summary>
     /// The colliders that overlap a sphere (exact test against each shape), appended to <paramref name="results"/>
@@ -151,6 +164,7 @@ public sealed partial class PhysicsScene
             results.Add(shape);
         }
         queryCandidates.Clear();
+        OverlapHitVolumes(support, ori, pos, box, layerMask, withTriggers, results);
         return results.Count;
     }
 
@@ -214,9 +228,9 @@ public sealed partial class PhysicsScene
         Vector3 best = point;
         float bestDistance = float.MaxValue;
         JVector p = point;
+        var rigid = shape.Body.Rigid;
         foreach (var part in shape.Parts)
         {
-            var rigid = part.RigidBody;
             if (!NarrowPhase.Distance(part, probe, rigid.Orientation, JQuaternion.Identity, rigid.Position, p,
                     out var onShape, out _, out _, out float distance))
                 return point;

@@ -89,14 +89,27 @@ public sealed partial class PhysicsScene : IDisposable
         return body;
     }
 
-    /// <summary>Adds an empty collider to a body; fill it with its Add methods.</summary>
-    public PhysicsShape CreateShape(PhysicsBody body, int layer = 0, bool isTrigger = false, object? userData = null)
+    /// <summary>
+    /// Adds an empty collider to a body; fill it with its Add methods. With a <paramref name="hitVolumeOwner"/>
+    /// the collider is a hit volume (see <see cref="PhysicsShape.IsHitVolume"/>), tested together with the other
+    /// hit volumes of the same owner; a hit volume is never a trigger itself.
+    /// </summary>
+    public PhysicsShape CreateShape(PhysicsBody body, int layer = 0, bool isTrigger = false, object? userData = null,
+        object? hitVolumeOwner = null)
     {
         ArgumentNullException.ThrowIfNull(body);
         if (!body.IsValid || body.Scene != this) throw new ArgumentException("The body does not belong to this scene.", nameof(body));
-        var shape = new PhysicsShape(body, nextShapeId++, 0, isTrigger, userData) { Layer = layer };
+        HitVolumeGroup? group = hitVolumeOwner is null ? null : JoinHitVolumeGroup(hitVolumeOwner);
+        var shape = new PhysicsShape(body, nextShapeId++, 0, isTrigger && group is null, userData, group) { Layer = layer };
         body.ShapeList.Add(shape);
-        if (isTrigger) triggers.Register(shape);
+        if (group is not null)
+        {
+            group.Shapes.Add(shape);
+            body.HitVolumeGroups ??= new List<HitVolumeGroup>(1);
+            if (!body.HitVolumeGroups.Contains(group)) body.HitVolumeGroups.Add(group);
+            MarkDirty(group);
+        }
+        else if (isTrigger) triggers.Register(shape);
         return shape;
     }
 
@@ -109,6 +122,7 @@ public sealed partial class PhysicsScene : IDisposable
         shape.Body.ShapeList.Remove(shape);
         shape.IsValid = false;
         RemoveIgnoredPairsOf(shape);
+        if (shape.Group is { } group) LeaveHitVolumeGroup(shape, group);
     }
 
     /// <summary>Removes a body with its colliders and joints.</summary>
@@ -172,6 +186,7 @@ public sealed partial class PhysicsScene : IDisposable
         contacts.BeginStep();
         world.Step(dt, MultiThreaded);
         FinishKinematicMoves();
+        MarkMovingHitVolumes();
         contacts.EndStep();
         triggers.Update();
     }
@@ -183,6 +198,12 @@ public sealed partial class PhysicsScene : IDisposable
     internal void AddParts(PhysicsShape shape, List<RigidBodyShape> parts)
     {
         if (!shape.IsValid) throw new InvalidOperationException("The collider was removed.");
+        if (shape.Group is { } group)
+        {
+            shape.Parts.AddRange(parts);
+            MarkDirty(group);
+            return;
+        }
         var rigid = shape.Body.Rigid;
         rigid.AddShapes(parts, MassInertiaUpdateMode.Preserve);
         foreach (var p in parts)
@@ -198,6 +219,12 @@ public sealed partial class PhysicsScene : IDisposable
     {
         if (shape.Parts.Count == 0) return;
         triggers.EndPairsOf(shape);
+        if (shape.Group is { } group)
+        {
+            shape.Parts.Clear();
+            MarkDirty(group);
+            return;
+        }
         contacts.EndPairsOf(shape);
         var rigid = shape.Body.Rigid;
         foreach (var p in shape.Parts)

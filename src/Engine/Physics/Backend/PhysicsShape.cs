@@ -16,14 +16,27 @@ public sealed class PhysicsShape
     private int layer;
     private bool isTrigger;
 
-    internal PhysicsShape(PhysicsBody body, int id, int layer, bool isTrigger, object? userData)
+    internal PhysicsShape(PhysicsBody body, int id, int layer, bool isTrigger, object? userData, HitVolumeGroup? group = null)
     {
         Body = body;
         Id = id;
         this.layer = layer;
         this.isTrigger = isTrigger;
         UserData = userData;
+        Group = group;
     }
+
+    /// <summary>
+    /// A hit volume: its parts are seen by rays, overlaps and triggers but are not in the solver's world,
+    /// so no body collides with them and sweeps of moving characters pass through them.
+    /// </summary>
+    public bool IsHitVolume => Group is not null;
+
+    internal HitVolumeGroup? Group { get; }
+
+    // World box of a hit volume's parts, refreshed by its group.
+    internal Vector3 VolumeMin;
+    internal Vector3 VolumeMax;
 
     public PhysicsBody Body { get; }
 
@@ -54,13 +67,13 @@ public sealed class PhysicsShape
         }
     }
 
-    /// <summary>A trigger reports overlaps but never collides.</summary>
+    /// <summary>A trigger reports overlaps but never collides. A hit volume is never a trigger.</summary>
     public bool IsTrigger
     {
         get => isTrigger;
         set
         {
-            if (isTrigger == value) return;
+            if (isTrigger == value || IsHitVolume) return;
             isTrigger = value;
             Scene.OnTriggerFlagChanged(this);
         }
@@ -72,6 +85,11 @@ public sealed class PhysicsShape
         get
         {
             if (parts.Count == 0) return new ColliderBounds(Body.Position, Body.Position);
+            if (IsHitVolume)
+            {
+                RefreshVolumeBounds();
+                return new ColliderBounds(VolumeMin, VolumeMax);
+            }
             JBoundingBox b = parts[0].WorldBoundingBox;
             Vector3 min = b.Min, max = b.Max;
             for (int i = 1; i < parts.Count; i++)
@@ -120,6 +138,22 @@ public sealed class PhysicsShape
 
     /// <summary>Removes every part (the collider stays registered and can be refilled).</summary>
     public void ClearParts() => Scene.ClearParts(this);
+
+    internal void RefreshVolumeBounds()
+    {
+        var rigid = Body.Rigid;
+        JQuaternion q = rigid.Orientation;
+        JVector p = rigid.Position;
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var part in parts)
+        {
+            part.CalculateBoundingBox(q, p, out var box);
+            min = Vector3.Min(min, box.Min);
+            max = Vector3.Max(max, box.Max);
+        }
+        VolumeMin = min;
+        VolumeMax = max;
+    }
 
     private void AddPart(RigidBodyShape s) => Scene.AddParts(this, [s]);
 

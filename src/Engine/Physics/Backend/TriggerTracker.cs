@@ -13,6 +13,7 @@ internal sealed class TriggerTracker
     private readonly PhysicsScene scene;
     private readonly List<PhysicsShape> triggerShapes = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<PhysicsShape> volumes = new();
     private Dictionary<long, Pair> previous = new();
     private Dictionary<long, Pair> current = new();
 
@@ -74,6 +75,16 @@ internal sealed class TriggerTracker
                 if (!NarrowPhase.Overlap(part, other, tRigid.Orientation, oRigid.Orientation, tRigid.Position, oRigid.Position)) continue;
                 current[key] = trigger.Id < o.Id || !o.IsTrigger ? new Pair(trigger, o) : new Pair(o, trigger);
             }
+
+            scene.ForEachHitVolumeOverlapping(part, tRigid.Orientation, tRigid.Position, part.WorldBoundingBox, volumes);
+            foreach (var o in volumes)
+            {
+                if (o.Body == trigger.Body || (triggerStatic && o.Body.Motion == BodyMotion.Static)) continue;
+                long key = PhysicsScene.PairKey(trigger.Id, o.Id);
+                if (current.ContainsKey(key) || !scene.CanCollide(trigger, o)) continue;
+                current[key] = new Pair(trigger, o);
+            }
+            volumes.Clear();
         }
     }
 }

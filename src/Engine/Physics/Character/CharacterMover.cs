@@ -14,6 +14,7 @@ namespace HollowSiege.Engine;
 public sealed class CharacterMover : Collider
 {
     private const int MaxSlides = 4;
+    private const int MaxShoves = 2;
 
     [NoClone]
     private readonly List<PhysicsPenetration> penetrations = new();
@@ -250,43 +251,50 @@ public sealed class CharacterMover : Collider
     /// <summary>
     /// Pushes the capsule out of what it overlaps: first out of moving bodies, sideways only and
     /// only as far as it stays clear of walls (a crowd shoves but never lifts it or presses it into
-    /// a wall), then out of static geometry, which has the last word.
+    /// a wall or the floor), then out of static geometry, which has the last word.
     /// </summary>
     private Vector3 Depenetrate(PhysicsShape self, Vector3 pos)
     {
-        pos = PushOut(self, pos, staticOnly: false);
-        pos = PushOut(self, pos, staticOnly: true);
+        pos = ShoveOutOfMovingBodies(self, pos);
+        pos = PushOutOfStatic(self, pos);
         penetrations.Clear();
         return pos;
     }
 
-    private Vector3 PushOut(PhysicsShape self, Vector3 pos, bool staticOnly)
+    /// <summary>
+    /// Every moving body that overlaps the capsule shoves it sideways by its depth; the shoves add up, so a crowd
+    /// pressing from all sides holds it where it is, and one from a side moves it away in one go.
+    /// </summary>
+    private Vector3 ShoveOutOfMovingBodies(PhysicsShape self, Vector3 pos)
+    {
+        for (int i = 0; i < MaxShoves; i++)
+        {
+            if (self.Scene.CapsulePenetrations(self, pos, radius, HalfSegment, true, penetrations, PenetrationBodies.Moving) == 0) break;
+            Vector3 sideways = Vector3.Zero;
+            float deepest = 0f;
+            foreach (var p in penetrations)
+            {
+                var n = new Vector3(p.Normal.X, 0f, p.Normal.Z);
+                sideways += n * (p.Depth + 1e-4f);
+                deepest = MathF.Max(deepest, p.Depth + 1e-4f);
+            }
+            float length = sideways.Length();
+            if (length < 1e-5f) break;
+            if (length > deepest) sideways *= deepest / length;
+            if (!TryShove(self, ref pos, sideways)) break;
+        }
+        return pos;
+    }
+
+    private Vector3 PushOutOfStatic(PhysicsShape self, Vector3 pos)
     {
         for (int i = 0; i < 4; i++)
         {
-            if (self.Scene.CapsulePenetrations(self, pos, radius, HalfSegment, true, penetrations) == 0) break;
-            bool found = false;
-            PhysicsPenetration deepest = default;
+            if (self.Scene.CapsulePenetrations(self, pos, radius, HalfSegment, true, penetrations, PenetrationBodies.Static) == 0) break;
+            PhysicsPenetration deepest = penetrations[0];
             foreach (var p in penetrations)
-            {
-                bool isStatic = p.Shape.Body.Motion == BodyMotion.Static;
-                if ((staticOnly ? isStatic : !isStatic) && (!found || p.Depth > deepest.Depth))
-                {
-                    deepest = p;
-                    found = true;
-                }
-            }
-            if (!found) break;
-            Vector3 push = deepest.Normal * (deepest.Depth + 1e-4f);
-            if (staticOnly)
-            {
-                pos += push;
-                continue;
-            }
-
-            var sideways = new Vector3(push.X, 0f, push.Z);
-            if (sideways.LengthSquared() < 1e-10f) break;
-            if (!TryShove(self, ref pos, sideways)) break;
+                if (p.Depth > deepest.Depth) deepest = p;
+            pos += deepest.Normal * (deepest.Depth + 1e-4f);
         }
         return pos;
     }
@@ -308,10 +316,10 @@ public sealed class CharacterMover : Collider
 
     private bool TouchesWall(PhysicsShape self, Vector3 pos)
     {
-        self.Scene.CapsulePenetrations(self, pos, radius, HalfSegment, true, wallProbe);
+        self.Scene.CapsulePenetrations(self, pos, radius, HalfSegment, true, wallProbe, PenetrationBodies.Static);
         foreach (var p in wallProbe)
         {
-            if (p.Shape.Body.Motion == BodyMotion.Static && p.Depth > 1e-3f && MathF.Abs(p.Normal.Y) < 0.7f)
+            if (p.Depth > 1e-3f && MathF.Abs(p.Normal.Y) < 0.7f)
             {
                 wallProbe.Clear();
                 return true;

@@ -13,6 +13,7 @@ public abstract class Collider : Behaviour
 {
     private static int nextPairId;
     private bool isTrigger;
+    private bool hitVolume;
 
     [NoClone]
     internal readonly int PairId = Interlocked.Increment(ref nextPairId);
@@ -46,6 +47,23 @@ public abstract class Collider : Behaviour
         }
     }
 
+    /// <summary>
+    /// A hit volume (a character's body part): rays, overlaps and triggers see it as usual, but no body collides
+    /// with it and a <see cref="CharacterMover"/> is never pushed by it; the character's own simple body does that.
+    /// It is never part of a rigid body and is kept out of the solver, so moving it every frame costs little.
+    /// The hit volumes under one root object are tested against their common box first.
+    /// </summary>
+    public bool HitVolume
+    {
+        get => hitVolume;
+        set
+        {
+            if (hitVolume == value) return;
+            hitVolume = value;
+            if (Registered) System.Reattach(this);
+        }
+    }
+
     /// <summary>The rigid body this collider is part of, or null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody => AttachedTo;
 
@@ -62,7 +80,7 @@ public abstract class Collider : Behaviour
     /// The motion of a body this collider always owns itself, whatever rigid body lies above it
     /// (the character mover's kinematic capsule); null to follow the usual attachment rules.
     /// </summary>
-    internal virtual BodyMotion? OwnBodyMotion => null;
+    internal virtual BodyMotion? OwnBodyMotion => hitVolume ? BodyMotion.Static : null;
 
     protected override void OnEnable() => System.AddCollider(this);
 

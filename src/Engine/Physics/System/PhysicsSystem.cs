@@ -108,12 +108,18 @@ public sealed partial class PhysicsSystem : WorldSystem
             c.LocalOffset = Vector3.Zero;
             c.LocalRotation = Quaternion.Identity;
         }
-        var shape = Scene.CreateShape(body, c.GameObject.Layer, c.IsTrigger, c);
+        var shape = Scene.CreateShape(body, c.GameObject.Layer, c.IsTrigger, c, c.HitVolume ? t.Root.GameObject : null);
         c.Shape = shape;
         c.SyncedScale = Vector3.Abs(t.LossyScale);
         c.SyncedVersion = t.Version;
         c.BuildParts(shape, c.LocalOffset, c.LocalRotation, c.SyncedScale);
         ApplyIgnoredPairs(c);
+    }
+
+    internal void Reattach(Collider c)
+    {
+        Detach(c);
+        Attach(c);
     }
 
     private void Detach(Collider c)

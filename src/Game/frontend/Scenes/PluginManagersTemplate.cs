@@ -1,10 +1,13 @@
 using HollowSiege.Engine;
 using HollowSiege.Game.Ads;
+using HollowSiege.Game.Ads.Primary;
+using HollowSiege.Game.Ads.Secondary;
 
 namespace HollowSiege.Game.Frontend.Scenes;
 
 /// <summary>
-/// The plug-in managers object the start-up scene copies once: the ad orchestration, the second
+/// The plug-in managers object the start-up scene copies once: the ad orchestration with both ad
+/// network adapters, the second
 /// analytics facade, and the house-ads controller with its promoted games and its full-screen template.
 /// </summary>
 public static class PluginManagersTemplate
@@ -16,7 +19,10 @@ public static class PluginManagersTemplate
     private static GameObject Build(World world)
     {
         var root = new GameObject("PluginManagers");
-        root.AddComponent<UltimatePluginManager>();
+        var ads = root.AddComponent<UltimatePluginManager>();
+        ads.genericPopUpWithCanvas = SkippedVideoPopUpTemplate.Build(world);
+        root.AddComponent<PrimaryAdNetwork>();
+        root.AddComponent<SecondaryAdNetwork>();
         root.AddComponent<GameAnalytics>();
         var houseAds = root.AddComponent<CustomAdsController>();
         houseAds.adsDisplayTemplate = HouseAdTemplate.Build();

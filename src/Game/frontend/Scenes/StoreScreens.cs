@@ -35,6 +35,9 @@ internal static class StoreScreens
         ui.mediPackPriceText = mediPrice;
         ui.mediPackCountText = mediCount;
         ui.totalMediPackText = mediTotal;
+        var packs = MediKitStoreScreen.Build(b);
+        Widgets.Button("MediKitPacksButton", medikits.Transform, "MEDIKIT PACKS", new Vector2(0f, -238f), new Vector2(300f, 48f),
+            () => { UiClick.Play(); packs.GameObject.SetActive(true); }, fontSize: 26);
         return screen;
     }
 

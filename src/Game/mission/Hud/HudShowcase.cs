@@ -5,20 +5,30 @@ namespace HollowSiege.Game.MissionPlay;
 /// <summary>
 /// A developer aid for looking at the HUD's screens without playing: "pause" opens the pause
 /// menu once the level has settled, "complete" kills every enemy wave by wave until the level
-/// completes, "failed" fails the level. The executable adds it for its hidden <c>--dev-hud</c> option.
+/// completes, "failed" fails the level, "states" labels every zombie with its brain's state and reason.
+/// The executable adds it for its hidden <c>--dev-hud</c> option.
 /// </summary>
 public sealed class HudShowcase : Behaviour
 {
     public const string Pause = "pause";
     public const string Complete = "complete";
     public const string Failed = "failed";
+    public const string States = "states";
 
     public string screen = "";
 
-    public static bool IsKnown(string screen) => screen is Pause or Complete or Failed;
+    public static bool IsKnown(string screen) => screen is Pause or Complete or Failed or States;
 
     /// <summary>Adds the showcase of <paramref name="screen"/> to the active scene.</summary>
-    public static void Add(string screen) => new GameObject("HudShowcase").AddComponent<HudShowcase>().screen = screen;
+    public static void Add(string screen)
+    {
+        if (screen == States)
+        {
+            Npc.NpcStateLabels.Add();
+            return;
+        }
+        new GameObject("HudShowcase").AddComponent<HudShowcase>().screen = screen;
+    }
 
     protected override void Start() => StartRoutine(Run());
 

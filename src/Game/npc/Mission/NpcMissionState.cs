@@ -25,6 +25,9 @@ public sealed class NpcMissionState : WorldSystem
     public Transform? HudParent;
     public readonly List<Material> zombieClothing = new();
 
+    /// <summary>Every NPC brain of the world writes each move between its states to the log (a developer aid).</summary>
+    public bool logStateChanges;
+
     /// <summary>Called on every reported kill, with the special-enemy flag.</summary>
     public Action<bool>? EnemyDeadHandler;
 }

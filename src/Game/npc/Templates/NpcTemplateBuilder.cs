@@ -40,6 +40,7 @@ public static class NpcTemplateBuilder
         var clothing = root.AddComponent<HordeMaterialChanger>();
         clothing.clothingSlot = ClothesMaterial;
 
+        NpcBodyColliders.AddBody(root, kind);
         var model = new GameObject("Model", root.Transform);
         var animator = model.AddComponent<Animator>();
 
@@ -124,7 +125,7 @@ public static class NpcTemplateBuilder
     private static void BuildBiped(Transform model, AI ai, NpcKind kind, Look look)
     {
         float b = kind.Bulk;
-        var hips = Joint("Hips", model, new Vector3(0f, BipedRig.HipHeight, 0f));
+        var hips = Joint("Hips", model, new Vector3(0f, HumanoidRig.HipHeight, 0f));
 
         var torso = Part("Torso", hips, new Vector3(0f, 0.05f, 0f), ai, 1f, false);
         Box(torso, new Vector3(0.46f * b, 0.62f, 0.26f * b), new Vector3(0f, 0.31f, 0f), look.Clothes);
@@ -187,6 +188,7 @@ public static class NpcTemplateBuilder
             var sphere = t.GameObject.AddComponent<SphereCollider>();
             sphere.Radius = sphereRadius;
             sphere.Center = sphereCentre;
+            NpcBodyColliders.MakeHitVolume(sphere);
         }
         var part = t.GameObject.AddComponent<LocationDamage>();
         part.AIComponent = ai;
@@ -212,6 +214,7 @@ public static class NpcTemplateBuilder
         var box = part.GameObject.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = centre;
+        NpcBodyColliders.MakeHitVolume(box);
         Mesh(part, MeshFactory.Box(size), centre, material);
     }
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using HollowSiege.Engine;
 using HollowSiege.Engine.Rendering;
 
+using HollowSiege.Game.Profile;
+
 namespace HollowSiege.Game.PlayerKit;
 
 /// <summary>
@@ -76,6 +78,8 @@ public sealed class ImpactEffects : Behaviour
 
         var facing = WeaponBehavior.LookRotation(shot.Normal);
         Vector3 at = shot.Point + (shot.Normal * 0.02f);
+        var surface = SurfaceSounds.Classify(shot.Surface, null);
+        HollowSiege.Engine.Audio.AudioSource.PlayClipAtPoint(SurfaceSounds.ImpactOn(surface, shotCounter), at, surface == Surface.Flesh ? 0.7f : 0.45f, 1f);
         switch (shot.Surface)
         {
             case "Flesh":

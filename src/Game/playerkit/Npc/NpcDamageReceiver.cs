@@ -143,6 +143,7 @@ public sealed class NpcDamageReceiver : Behaviour, INpcDamageReceiver, IDamageab
             }
             ai.vocalFx?.Stop();
             ai.StopAllRoutines();
+            ai.EnterDead();
             ai.Enabled = false;
         }
         if (GetComponent<NavMeshAgent>() is { } agent)

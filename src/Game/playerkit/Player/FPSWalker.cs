@@ -5,6 +5,8 @@ using HollowSiege.Engine.Navigation;
 using HollowSiege.Game.MissionPlay;
 using HollowSiege.Game.Npc;
 
+using HollowSiege.Game.Profile;
+
 namespace HollowSiege.Game.PlayerKit;
 
 /// <summary>
@@ -38,6 +40,9 @@ public sealed class FPSWalker : Behaviour, IPlayerBody, IPlayerObstacle, ITrigge
     public float leanRoll = 12f;
 
     public AudioClip? footstepSound;
+
+    /// <summary>When set, each footstep sounds like the ground under it (tag or material name), in turn through its variants.</summary>
+    public bool footstepsBySurface = true;
     public AudioClip? jumpSound;
     public AudioClip? landSound;
 
@@ -47,6 +52,7 @@ public sealed class FPSWalker : Behaviour, IPlayerBody, IPlayerObstacle, ITrigge
     private float eyeHeight;
     private float leanAmount;
     private float stepDistance;
+    private int stepCount;
     private bool wasGrounded = true;
     private readonly List<GameObject> rescueContacts = new();
 
@@ -203,9 +209,10 @@ public sealed class FPSWalker : Behaviour, IPlayerBody, IPlayerObstacle, ITrigge
             if (stepDistance >= stride)
             {
                 stepDistance -= stride;
-                if (footstepSound is not null)
+                var step = StepSound();
+                if (step is not null)
                 {
-                    AudioSource.PlayClipAtPoint(footstepSound, Transform.Position, IsCrouching ? 0.15f : 0.35f, 0f);
+                    AudioSource.PlayClipAtPoint(step, Transform.Position, IsCrouching ? 0.15f : 0.35f, 0f);
                 }
             }
         }
@@ -320,5 +327,25 @@ public sealed class FPSWalker : Behaviour, IPlayerBody, IPlayerObstacle, ITrigge
         {
             person.PlayerEnterToRescue(false);
         }
+    }
+
+    /// <summary>The clip of the next footstep: by the surface underfoot, else the walker's own footstep sound.</summary>
+    private AudioClip? StepSound()
+    {
+        if (!footstepsBySurface || footstepSound is null)
+        {
+            return footstepSound;
+        }
+
+        stepCount++;
+        var from = Transform.Position + (Vector3.UnitY * 0.3f);
+        if (!Physics.Raycast(from, -Vector3.UnitY, out var hit, 2.5f, PlayerKitLayers.ShotMask))
+        {
+            return footstepSound;
+        }
+
+        var ground = hit.Collider.GameObject;
+        string? material = ground.GetComponent<HollowSiege.Engine.Rendering.MeshRenderer>()?.Material?.Name;
+        return SurfaceSounds.FootstepOn(SurfaceSounds.Classify(ground.Tag, material), stepCount);
     }
 }
