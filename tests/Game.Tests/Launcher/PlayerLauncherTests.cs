@@ -62,6 +62,7 @@ public sealed class PlayerLauncherTests
     public void The_switch_key_selects_the_arc_caster_whose_links_strike_zombies_ahead()
     {
         using var fixture = new PlayerFixture();
+        LauncherTemplates.Register(fixture.Host.World);
         var pack = PlayerLauncher.Give(fixture.Rig.Root);
         var near = RecordingBodyPart.Create(new Vector3(-1f, 0.9f, 8f));
         near.GameObject.Tag = "Enemy";

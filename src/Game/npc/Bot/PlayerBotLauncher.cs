@@ -132,6 +132,14 @@ public sealed class PlayerBotLauncher : Behaviour, IVirtualInput
         }
         if ((bot?.Target is null || zombiesBlocked) && VisibleDestructible(out var blocker, out var blockerAt) is { } wall)
         {
+            Vector3 away = Flat(Transform.Position - wall.Transform.Position);
+            if (away.Length() < minRocketRange + 2f)
+            {
+                // Too close to fire at it: step back first, still facing it.
+                Steer(blockerAt);
+                WalkTo(wall.Transform.Position + (away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : -Transform.Forward) * (minRocketRange + 4f), now);
+                return;
+            }
             Engage(wall.GameObject, blockerAt, rocket, now, needLock: false, at: blocker);
             return;
         }
@@ -359,7 +367,7 @@ public sealed class PlayerBotLauncher : Behaviour, IVirtualInput
             }
             Vector3 at = d.Transform.Position + new Vector3(0f, 1f, 0f);
             float r = Vector3.Distance(eye!.Position, at);
-            if (r < bestD && r >= minRocketRange && Sees(at, d.Transform))
+            if (r < bestD && Sees(at, d.Transform))
             {
                 best = d;
                 bestD = r;
