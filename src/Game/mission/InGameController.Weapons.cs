@@ -68,8 +68,13 @@ public sealed partial class InGameController
     /// <summary>
     /// A weapon lent for levels started straight from the command line on a profile that has
     /// none equipped; it is carried while nothing is equipped and never written to the profile.
+    /// Kept per world, so one run's loan never reaches another world in the same process.
     /// </summary>
-    public static string? StandInWeapon { get; set; }
+    public static string? StandInWeapon
+    {
+        get => World.CurrentOrNull?.FindSystem<PlayLaunchState>()?.StandInWeapon;
+        set => World.Current.GetSystem<PlayLaunchState>().StandInWeapon = value;
+    }
 
     /// <summary>The equipped weapon starts in hand and is the first available weapon.</summary>
     private void SetPlayerWeapon()

@@ -72,7 +72,7 @@ public sealed class PlayerBotTests
         HollowSiege.Game.Profile.ProfileManagers.Create();
         GameContent.Register(host.World);
         host.RunFrame();
-        ArmProfile();
+        HollowSiege.Game.Tests.Profile.Loadouts.OwnEveryWeapon();
         HollowSiege.Game.Profile.MissionManager.Instance!.SetSelectedMission(mission);
         HollowSiege.Game.Profile.MissionManager.Instance.SelectedLevel = level;
         host.World.Scenes.LoadSceneNow(HollowSiege.Game.MissionPlay.GameplayScene.Name);
@@ -93,7 +93,7 @@ public sealed class PlayerBotTests
         HollowSiege.Game.Profile.ProfileManagers.Create();
         GameContent.Register(host.World);
         host.RunFrame();
-        ArmProfile();
+        HollowSiege.Game.Tests.Profile.Loadouts.OwnEveryWeapon();
         var missions = HollowSiege.Game.Profile.MissionManager.Instance!;
         missions.SetSelectedMission(HollowSiege.Game.Profile.MissionNames.Bonus);
         missions.SelectedLevel = 0;
@@ -105,16 +105,5 @@ public sealed class PlayerBotTests
         int objective = missions.ObjectiveTimerOrTotalKill(HollowSiege.Game.Profile.MissionNames.Bonus, 0);
         Assert.True(host.RunUntil(() => controller._levelManager!.GetTotalEnemiesKilled() >= objective, 600f),
             $"killed {controller._levelManager!.GetTotalEnemiesKilled()} of {objective}, over={controller.isGameOver}");
-    }
-
-    /// <summary>The profile of a player who bought the store's weapons; the player carries what the profile owns.</summary>
-    private static void ArmProfile()
-    {
-        var store = HollowSiege.Game.Profile.WeaponsStoreController.Instance!;
-        foreach (var w in store.AllWeapons)
-        {
-            store.PurchaseWeapon(w.WeaponName);
-        }
-        store.EquipWeapon(HollowSiege.Game.Profile.WeaponCatalogue.Pistol);
     }
 }
