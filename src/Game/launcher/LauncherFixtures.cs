@@ -62,7 +62,7 @@ public static class LauncherFixtures
         launcher.Muzzle = muzzle;
         launcher.MuzzleLifeTime = 0.15f;
         launcher.FireRate = 0.12f;
-        launcher.Spread = 1.2f;
+        launcher.Spread = 2f;
         launcher.ForceShoot = 0f;
         launcher.Ammo = 6;
         launcher.AmmoMax = 6;

@@ -160,7 +160,7 @@ public static partial class LauncherTemplates
         return root;
     }
 
-    /// <summary>The sentry's bolt: a straight 34 m/s slug with a short red trail that stings the player it meets.</summary>
+    /// <summary>The sentry's bolt: a straight 34 m/s slug with a short red trail that stings the player it meets (5 hit points).</summary>
     public static GameObject BuildSentryBolt(GameObject? spark)
     {
         var root = new GameObject("SentryBolt") { Tag = BoltTag, Layer = 2 };
@@ -175,7 +175,7 @@ public static partial class LauncherTemplates
         mover.Speed = 34f;
         mover.SpeedMax = 34f;
         var charge = root.AddComponent<LN_Damage>();
-        charge.Damage = 6f;
+        charge.Damage = 5f;
         charge.Effect = spark;
         Trail(root, 6, 0.6f, 0.07f, new Colour(1f, 0.45f, 0.2f, 0.95f), new Colour(1f, 0.2f, 0.1f, 0f));
         Mesh(root, "Core", MeshFactory.Sphere(0.07f, 6, 8), Vector3.Zero, Materials.Flame);

@@ -299,7 +299,7 @@ public sealed class PlayerBotLauncher : Behaviour, IVirtualInput
             return false;
         }
         // Far off, a homing rocket does what the guns' spread cannot; a brute takes a rocket anywhere.
-        if (d > farTarget || zombie.GameObject.Name.Contains("Brute", StringComparison.Ordinal))
+        if (d > farTarget || zombie.GameObject.Name.Contains("Brute", StringComparison.OrdinalIgnoreCase))
         {
             return true;
         }
