@@ -176,10 +176,11 @@ public sealed class PlayerBotLauncher : Behaviour, IVirtualInput
         {
             return inner is not null;
         }
-        var objectives = GetComponent<PlayerBotObjectives>();
+        // The outermost of the other skills wraps the rest: wait until it holds the source, then wrap it.
         bot ??= GetComponent<PlayerBot>();
+        IVirtualInput? outermost = (IVirtualInput?)GetComponent<PlayerBotTutorial>() ?? (IVirtualInput?)GetComponent<PlayerBotObjectives>() ?? bot;
         var below = input.InputSource;
-        if (below is null || (below != (IVirtualInput?)objectives && below != (IVirtualInput?)bot) || (objectives is not null && below == bot))
+        if (below is null || outermost is null || !ReferenceEquals(below, outermost))
         {
             return false;
         }

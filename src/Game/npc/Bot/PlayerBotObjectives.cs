@@ -31,7 +31,6 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
     public float clickInterval = 0.4f;
 
     [NoClone] private PlayerBot? bot;
-    [NoClone] private bool hooked;
     [NoClone] private InputControl? input;
     [NoClone] private NpcRegistry? registry;
     [NoClone] private readonly List<Vector3> corners = new(16);
@@ -46,6 +45,7 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
     [NoClone] private bool walking, sprint;
     [NoClone] private bool holdFire, fireWas, fireNow, fireDown, fireUp;
     [NoClone] private readonly List<Transform> people = new();
+    [NoClone] private bool hooked;
 
     /// <summary>The objective being walked to, if any.</summary>
     public Transform? Goal => goal;
@@ -88,11 +88,10 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
         WalkTo(goal.Position, now, distance);
     }
 
-    /// <summary>Takes the bot's place as the input's source once the bot has taken it.</summary>
+    /// <summary>Takes the bot's place as the input's source once the bot has taken it (a further layer may then wrap this one).</summary>
     private bool Hook()
     {
-        // Once hooked it stays so, also when a further skill sits on top of it as the source.
-        if (input is not null && bot is not null && (input.InputSource == this || hooked))
+        if (hooked || (input is not null && bot is not null && input.InputSource == this))
         {
             return true;
         }
