@@ -14,16 +14,17 @@ public sealed record AppOptions
     public const int MaxBenchHorde = 1000;
 
     public const string UsageText =
-        "usage: hollow-siege [--fullscreen | --size WxH] [--data-dir DIR] [--mute]\n" +
+        "usage: hollow-siege [--fullscreen | --size WxH] [--data-dir DIR] [--mute] [--log]\n" +
         "                    [--headless] [--frames N] [--seed N] [--screenshot FILE.png] [--bench-draw] [--bench-horde N]\n" +
         "                    [--play \"MISSION NAME\" LEVEL [--autoplay]]\n" +
         "       hollow-siege settings list|get|set|delete ...\n" +
-        "       hollow-siege content check\n" +
+        "       hollow-siege content check [LEVEL_FILE_OR_FOLDER]\n" +
         "       hollow-siege sounds export DIR\n" +
         "  --fullscreen       open fullscreen at the monitor's size\n" +
         "  --size WxH         open a window of W by H pixels (default 1280x720)\n" +
         "  --data-dir DIR     keep the profile and settings in DIR\n" +
         "  --mute             open no audio device\n" +
+        "  --log              print the engine's log (content errors, warnings, debug lines) on stderr\n" +
         "  --headless         no window and no audio: run the frame loop on a fixed 1/60 s step\n" +
         "  --frames N         stop after N frames\n" +
         "  --seed N           draw all of the game's chance from seed N (a whole number), so that a\n" +
@@ -46,6 +47,9 @@ public sealed record AppOptions
 
     public string? DataDir { get; init; }
     public bool Mute { get; init; }
+
+    /// <summary>A developer asked for the engine's log on stderr (<c>--log</c>); it is off otherwise.</summary>
+    public bool Log { get; init; }
     public bool Headless { get; init; }
 
     /// <summary>Frames to run before stopping; null runs until the window closes.</summary>
@@ -103,6 +107,9 @@ public sealed record AppOptions
                     break;
                 case "--mute":
                     options = options with { Mute = true };
+                    break;
+                case "--log":
+                    options = options with { Log = true };
                     break;
                 case "--headless":
                     options = options with { Headless = true };
@@ -172,6 +179,12 @@ public sealed record AppOptions
                 case "--data-dir":
                     if (!TakeValue(args, ref i, a, out string dir, out error))
                     {
+                        return false;
+                    }
+
+                    if (dir.Length == 0)
+                    {
+                        error = "--data-dir needs a folder name; it was empty";
                         return false;
                     }
 

@@ -29,32 +29,20 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "settings")
-        {
-            var rest = args.Skip(1).ToList();
-            string? requested = TakeDataDir(rest);
-            if (!TryDataFolder(requested, out string settingsDir))
-            {
-                return ExitCannotRun;
-            }
-
-            return Cli.SettingsCommand.Run(rest, settingsDir, Console.Out, Console.Error);
-        }
-
         if (args.Length > 0 && args[0] == "sounds")
         {
             return Cli.SoundsCommand.Run(args[1..], Console.Out, Console.Error);
         }
 
-        if (args.Length > 0 && args[0] == "content")
+        if (SubCommandLine.TrySplit(args, out SubCommandLine? sub, out string subError))
         {
-            if (args.Length != 2 || args[1] != "check")
+            if (subError.Length > 0)
             {
-                Console.Error.WriteLine("usage: hollow-siege content check");
+                Console.Error.WriteLine($"hollow-siege: {subError}");
                 return ExitUsage;
             }
 
-            return Cli.ContentCheckCommand.Run(Path.Combine(AppContext.BaseDirectory, "Resources"), Console.Out, Console.Error);
+            return RunSubCommand(sub!);
         }
 
         if (!AppOptions.TryParse(args, out AppOptions options, out string error))
@@ -90,7 +78,7 @@ public static class Program
 
     private static int RunWindowed(AppOptions options, string dataDir)
     {
-        using World world = CreateWorld(dataDir, options.Seed);
+        using World world = CreateWorld(dataDir, options);
 
         // A window must not stall on a frame of many path searches; headless runs keep to the work budget alone.
         world.GetSystem<Engine.Navigation.NavigationSystem>().SearchSafetyMilliseconds = DesktopSearchSafetyMilliseconds;
@@ -119,6 +107,9 @@ public static class Program
         }
 
         LinkOpener.DefaultLauncher = UrlOpener.Open;
+
+        // In a window the simulated ad networks report on real timer threads, as a network SDK does.
+        Game.Ads.AdPlatform.ScheduleFactory = static _ => new Game.Ads.Simulated.TimerThreadSchedule();
         if (!options.Mute)
         {
             // Every world's audio system opens the device through this; without one it stays silent.
@@ -150,7 +141,7 @@ public static class Program
 
     private static int RunHeadless(AppOptions options, string dataDir)
     {
-        using World world = CreateWorld(dataDir, options.Seed);
+        using World world = CreateWorld(dataDir, options);
         world.GetSystem<Engine.Rendering.RenderSystem>().SetScreenSize(options.Width, options.Height);
         if (!StartGame(world, options, out AutoplayRun? autoplay))
         {
@@ -201,10 +192,15 @@ public static class Program
     public const float DesktopSearchSafetyMilliseconds = 6f;
 
     /// <summary>The world of the run; all of the game's chance comes from its one random source, seeded here.</summary>
-    private static World CreateWorld(string dataDir, int? seed)
+    private static World CreateWorld(string dataDir, AppOptions options)
     {
-        var world = new World(seed ?? Environment.TickCount);
-        world.Settings = new SqliteSettingsStore(DataFolder.StorePath(dataDir), message => world.Log.Write(Engine.LogLevel.Warning, message));
+        var world = new World(options.Seed ?? Environment.TickCount);
+
+        // The log is a developer's tool: on only when asked for. What the store says about saving
+        // is the player's business and goes to stderr whatever the log switch says (and on screen).
+        world.Log.Enabled = options.Log;
+        world.Log.DeveloperAsked = options.Log;
+        world.Settings = new SqliteSettingsStore(DataFolder.StorePath(dataDir), message => Console.Error.WriteLine("hollow-siege: " + message));
         return world;
     }
 
@@ -218,6 +214,7 @@ public static class Program
         world.MakeCurrent();
         GameContent.Register(world);
         ProfileManagers.Create();
+        GameNotices.Ensure();
         FrontEndScenes.Register(world);
         if (options.PlayMission is null)
         {
@@ -242,6 +239,11 @@ public static class Program
             return false;
         }
 
+        if (InGameController.StandInWeapon is { } lent)
+        {
+            Console.Out.WriteLine($"hollow-siege: this profile has no weapon equipped; the level is played with the {lent}, lent for this run");
+        }
+
         // The start-up scene would have made the plug-in managers (ads, analytics); a direct start makes them here.
         EngineObject.Instantiate(PluginManagersTemplate.Get(world));
         world.Scenes.LoadSceneNow(GameplayScene.Name);
@@ -264,18 +266,27 @@ public static class Program
         return true;
     }
 
-    /// <summary>Removes <c>--data-dir DIR</c> from a sub-command's arguments and returns DIR.</summary>
-    private static string? TakeDataDir(List<string> args)
+    private static int RunSubCommand(SubCommandLine sub)
     {
-        int i = args.IndexOf("--data-dir");
-        if (i < 0 || i + 1 >= args.Count)
+        if (sub.Name == "settings")
         {
-            return null;
+            if (!TryDataFolder(sub.DataDir, out string settingsDir))
+            {
+                return ExitCannotRun;
+            }
+
+            return Cli.SettingsCommand.Run(sub.Arguments, settingsDir, Console.Out, Console.Error);
         }
 
-        string dir = args[i + 1];
-        args.RemoveRange(i, 2);
-        return dir;
+        if (sub.Arguments.Count is < 1 or > 2 || sub.Arguments[0] != "check")
+        {
+            Console.Error.WriteLine("usage: hollow-siege content check [LEVEL_FILE_OR_FOLDER]");
+            return ExitUsage;
+        }
+
+        return sub.Arguments.Count == 2
+            ? Cli.ContentCheckCommand.RunPath(sub.Arguments[1], Console.Out, Console.Error)
+            : Cli.ContentCheckCommand.Run(Path.Combine(AppContext.BaseDirectory, "Resources"), Console.Out, Console.Error);
     }
 
     private static bool TryDataFolder(string? requested, out string dir)

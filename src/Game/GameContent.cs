@@ -17,6 +17,8 @@ public static class GameContent
         world.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
         HudPanels.Register(world);
         var loader = LevelContent.CreateLoader(world);
+        // Every level the game reads must pass the record check, or it is refused at load.
+        LevelRecordCheck.Install(loader);
         loader.Install();
         return loader;
     }

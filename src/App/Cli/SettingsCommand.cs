@@ -6,7 +6,9 @@ namespace HollowSiege.App.Cli;
 
 /// <summary>
 /// <c>hollow-siege settings ...</c>: lists, reads, writes and deletes entries of the settings
-/// store in a data folder. Exit codes: 0 done, 1 key not found (get, delete), 2 bad usage.
+/// store in a data folder. Exit codes: 0 done, 1 key not found (get, delete), 2 bad usage,
+/// 3 the change was not saved (the file is read-only, locked past the busy timeout, or could
+/// not be opened), with the reason on stderr.
 /// </summary>
 /// <remarks>
 /// <c>list</c> prints <c>key TAB kind TAB value</c> lines sorted by key, with backslash, tab,
@@ -19,6 +21,7 @@ public static class SettingsCommand
     public const int Ok = 0;
     public const int NotFound = 1;
     public const int Usage = 2;
+    public const int NotSaved = 3;
 
     public const string UsageText =
         "usage: hollow-siege settings list\n" +
@@ -86,6 +89,18 @@ public static class SettingsCommand
         }
 
         store.DeleteKey(key);
+        return Saved(store, "delete", stderr);
+    }
+
+    /// <summary>Ok when the store kept the change, else the reason on stderr and <see cref="NotSaved"/>.</summary>
+    private static int Saved(ISettingsStore store, string verb, TextWriter stderr)
+    {
+        if (store is ISaveHealth { SaveProblem: { } problem })
+        {
+            stderr.WriteLine($"settings {verb}: nothing was saved: {problem}");
+            return NotSaved;
+        }
+
         return Ok;
     }
 
@@ -122,16 +137,16 @@ public static class SettingsCommand
                     return Fail(stderr, $"settings set: '{text}' is not a whole number from {int.MinValue} to {int.MaxValue}");
                 }
 
-                return WithStore(dataDir, stderr, store => { store.SetInt(key, i); return Ok; });
+                return WithStore(dataDir, stderr, store => { store.SetInt(key, i); return Saved(store, "set", stderr); });
             case SettingsKind.Float:
                 if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !float.IsFinite(f))
                 {
                     return Fail(stderr, $"settings set: '{text}' is not a finite number (use '.' as the decimal point)");
                 }
 
-                return WithStore(dataDir, stderr, store => { store.SetFloat(key, f); return Ok; });
+                return WithStore(dataDir, stderr, store => { store.SetFloat(key, f); return Saved(store, "set", stderr); });
             default:
-                return WithStore(dataDir, stderr, store => { store.SetString(key, text); return Ok; });
+                return WithStore(dataDir, stderr, store => { store.SetString(key, text); return Saved(store, "set", stderr); });
         }
     }
 

@@ -62,7 +62,9 @@ public sealed class DesktopHost : IDisposable
             return true;
         }
 
-        if (!DisplayProbe.CanOpenWindow(out error))
+        // The probe's connection stays open until raylib has its own (see DisplayProbe).
+        using var display = DisplayProbe.Connect(out error);
+        if (error.Length > 0)
         {
             return false;
         }

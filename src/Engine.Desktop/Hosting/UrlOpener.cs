@@ -4,7 +4,7 @@ using System.Diagnostics;
 namespace HollowSiege.Engine.Desktop.Hosting;
 
 /// <summary>
-/// Opens a web address in the system browser. Only absolute <c>https:</c> addresses are
+/// Opens a web address in the system browser. Only addresses that <see cref="WebLink"/> allows are
 /// opened; the address goes to the desktop's opener (<c>xdg-open</c>, or <c>open</c> on macOS)
 /// as one argument, never through a shell, so nothing in it is interpreted.
 /// </summary>
@@ -13,32 +13,10 @@ public static class UrlOpener
     /// <summary>The opener program for this platform.</summary>
     public static string OpenerProgram => OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
-    /// <summary>True for an absolute https address with a host and no blanks or control characters.</summary>
-    public static bool IsOpenable(string? url)
-    {
-        if (string.IsNullOrEmpty(url) || url.Length > 2048)
-        {
-            return false;
-        }
-
-        foreach (char c in url)
-        {
-            if (char.IsWhiteSpace(c) || char.IsControl(c))
-            {
-                return false;
-            }
-        }
-
-        return Uri.TryCreate(url, UriKind.Absolute, out var uri)
-            && uri.Scheme == Uri.UriSchemeHttps
-            && !string.IsNullOrEmpty(uri.Host)
-            && string.IsNullOrEmpty(uri.UserInfo);
-    }
-
     /// <summary>How the opener is started for <paramref name="url"/>; null when the address may not be opened.</summary>
     public static ProcessStartInfo? CreateStartInfo(string url)
     {
-        if (!IsOpenable(url))
+        if (!WebLink.IsOpenable(url))
         {
             return null;
         }

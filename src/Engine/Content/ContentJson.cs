@@ -61,8 +61,8 @@ public static class ContentJson
                 var seen = new HashSet<string>(StringComparer.Ordinal);
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
                 {
-                    var name = reader.GetString()!;
                     int nameLine = LineOf(lines, reader.TokenStartIndex);
+                    var name = ReadString(ref reader, path, nameLine, report, "key");
                     reader.Read();
                     var child = ReadValue(ref reader, MemberPath(path, name), lines, report);
                     if (!seen.Add(name))
@@ -86,7 +86,7 @@ public static class ContentJson
                 return node;
             }
             case JsonTokenType.String:
-                return new ContentNode(ContentNodeKind.String, path, line, reader.GetString());
+                return new ContentNode(ContentNodeKind.String, path, line, ReadString(ref reader, path, line, report, "value"));
             case JsonTokenType.Number:
                 return new ContentNode(ContentNodeKind.Number, path, line, reader.HasValueSequence ? Encoding.UTF8.GetString(System.Buffers.BuffersExtensions.ToArray(reader.ValueSequence)) : Encoding.UTF8.GetString(reader.ValueSpan));
             case JsonTokenType.True:
@@ -98,8 +98,28 @@ public static class ContentJson
         }
     }
 
+    /// <summary>
+    /// The string at the reader. Text that is not valid (bytes that are not UTF-8, an escape of a
+    /// lone surrogate such as "\ud800") is reported and read with replacement characters.
+    /// </summary>
+    private static string ReadString(ref Utf8JsonReader reader, string path, int line, ContentReport report, string what)
+    {
+        try
+        {
+            return reader.GetString() ?? "";
+        }
+        catch (InvalidOperationException)
+        {
+            var raw = reader.HasValueSequence ? System.Buffers.BuffersExtensions.ToArray(reader.ValueSequence) : reader.ValueSpan.ToArray();
+            var text = Encoding.UTF8.GetString(raw);
+            report.Add(new ContentError(report.File, path, line, $"A string {what} is not valid text (invalid UTF-8 or a lone surrogate escape): \"{ContentText.Quote(text)}\"", "it was read with replacement characters"));
+            return text;
+        }
+    }
+
     private static string MemberPath(string parent, string name)
     {
+        name = ContentText.Quote(name);
         foreach (char c in name)
         {
             if (!char.IsLetterOrDigit(c) && c != '_')

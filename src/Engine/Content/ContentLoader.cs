@@ -13,6 +13,9 @@ public sealed class ContentLoader
 {
     public const string LevelExtension = ".level.json";
 
+    /// <summary>The scenery file beside a level, <c>NAME.scenery.json</c>, read with it when present.</summary>
+    public const string SceneryExtension = ".scenery.json";
+
     private readonly HashSet<string> loading = new(StringComparer.Ordinal);
 
     public ContentLoader(World world)
@@ -30,12 +33,42 @@ public sealed class ContentLoader
     /// <summary>Geometry builders by piece kind ("box", "ramp"); "stairs" is made of boxes.</summary>
     public Dictionary<string, PieceBuilder> Pieces { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Checks run on every file that built a root, with the file's "root" object: what the game
+    /// requires of its content beyond loading (a level record that can be played, say).
+    /// </summary>
+    public List<Action<GameObject, ContentNode, ContentReport>> Checks { get; } = new();
+
+    /// <summary>
+    /// The surfaces a material of a content file may name in its "surface" field (a texture
+    /// made in code, a world-space scale, corner darkening), each a setter of the material;
+    /// the game fills it. An unknown name is a content error.
+    /// </summary>
+    public Dictionary<string, Action<Rendering.Material>> Surfaces { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Registers this loader with the world's resource store for <see cref="LevelExtension"/> files.</summary>
     public void Install() => World.Resources.RegisterLoader(LevelExtension, LoadResource);
 
-    /// <summary>The resource-store entry point: builds the template and logs its errors.</summary>
+    /// <summary>
+    /// The resource-store entry point: builds the template and logs its errors. A file with any
+    /// content error is refused: nothing is returned and the store keeps the first error as the
+    /// reason (<see cref="ResourceStore.TryGetRefusal"/>), so play never runs a level the check rejects.
+    /// </summary>
     public object? LoadResource(string file, string resourcePath)
-        => Load(file, resourcePath + LevelExtension, writeToLog: true).Root;
+    {
+        var result = Load(file, resourcePath + LevelExtension, writeToLog: true);
+        if (result.Errors.Count == 0)
+        {
+            return result.Root;
+        }
+        var reason = result.Errors[0].ToPlainText();
+        if (result.Errors.Count > 1)
+        {
+            reason += $" (and {result.Errors.Count - 1} more content error{(result.Errors.Count == 2 ? "" : "s")})";
+        }
+        World.Resources.Refuse(resourcePath, reason);
+        return null;
+    }
 
     /// <summary>
     /// Reads <paramref name="file"/> into a template tree (call inside <see cref="World.BuildTemplate"/>
@@ -49,40 +82,95 @@ public sealed class ContentLoader
         {
             bytes = File.ReadAllBytes(file);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
-            report.Add(new ContentError(displayName, "$", 0, "Content file cannot be read", e.Message));
+            report.Add(new ContentError(displayName, "$", 0, "Content file cannot be read", $"nothing was loaded ({e.Message})"));
             return new ContentLoadResult(null, report.Errors);
         }
         var doc = ContentJson.Parse(bytes, report);
-        var defaultName = Path.GetFileName(file);
-        if (defaultName.EndsWith(LevelExtension, StringComparison.Ordinal))
+        return Build(doc, file, report, doc is null ? null : ReadScenery(file, report));
+    }
+
+    /// <summary>The scenery file beside a level file, parsed, when there is one; its errors join the level's report.</summary>
+    private static ContentNode? ReadScenery(string file, ContentReport report)
+    {
+        if (!file.EndsWith(LevelExtension, StringComparison.Ordinal))
         {
-            defaultName = defaultName[..^LevelExtension.Length];
+            return null;
         }
-        GameObject? root = null;
-        if (doc is not null)
+        string sceneryFile = file[..^LevelExtension.Length] + SceneryExtension;
+        if (!File.Exists(sceneryFile))
         {
-            using (World.BuildTemplate())
-            {
-                root = new ContentTreeBuilder(this, report).Build(doc, defaultName);
-            }
+            return null;
         }
-        return new ContentLoadResult(root, report.Errors, doc);
+        string name = Path.GetFileName(sceneryFile);
+        var sceneryReport = new ContentReport(name) { WriteToLog = false };
+        ContentNode? scenery = null;
+        try
+        {
+            scenery = ContentJson.Parse(File.ReadAllBytes(sceneryFile), sceneryReport);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
+        {
+            sceneryReport.Add(new ContentError(name, "$", 0, "Scenery file cannot be read", $"the level is built without its scenery ({e.Message})"));
+        }
+        foreach (var e in sceneryReport.Errors)
+        {
+            report.Add(e);
+        }
+        return scenery;
+    }
+
+    /// <summary>Reads content from the bytes of a file (tests and tools); <paramref name="displayName"/> names it in messages.</summary>
+    public ContentLoadResult LoadBytes(byte[] utf8, string displayName, bool writeToLog = true)
+    {
+        var report = new ContentReport(displayName) { WriteToLog = writeToLog };
+        return Build(ContentJson.Parse(utf8, report), displayName, report);
     }
 
     /// <summary>Reads content from text (tests and tools).</summary>
     public ContentLoadResult LoadText(string json, string displayName, bool writeToLog = true)
     {
         var report = new ContentReport(displayName) { WriteToLog = writeToLog };
-        var doc = ContentJson.Parse(json, report);
+        return Build(ContentJson.Parse(json, report), displayName, report);
+    }
+
+    private ContentLoadResult Build(ContentNode? doc, string file, ContentReport report, ContentNode? scenery = null)
+    {
+        var defaultName = Path.GetFileName(file);
+        if (defaultName.EndsWith(LevelExtension, StringComparison.Ordinal))
+        {
+            defaultName = defaultName[..^LevelExtension.Length];
+        }
+        else
+        {
+            defaultName = Path.GetFileNameWithoutExtension(defaultName);
+        }
         GameObject? root = null;
-        if (doc is not null)
+        if (doc is null)
+        {
+            return new ContentLoadResult(null, report.Errors, doc);
+        }
+        try
         {
             using (World.BuildTemplate())
             {
-                root = new ContentTreeBuilder(this, report).Build(doc, Path.GetFileNameWithoutExtension(displayName));
+                root = new ContentTreeBuilder(this, report).Build(doc, defaultName, scenery);
+                if (root is not null && doc.Get("root") is { } rootNode)
+                {
+                    foreach (var check in Checks)
+                    {
+                        check(root, rootNode, report);
+                    }
+                }
             }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A fault of the loader itself must not take the game down with it: the file is
+            // reported as unreadable, like any other content error.
+            report.Add(new ContentError(report.File, "$", 0, $"The content could not be built ({e.GetType().Name}: {e.Message})", "nothing was loaded"));
+            root = null;
         }
         return new ContentLoadResult(root, report.Errors, doc);
     }

@@ -74,17 +74,21 @@ public sealed class ContentNode
 
     public ContentNode? Get(string name) => TryGet(name, out var n) ? n : null;
 
+    /// <summary>The number as a double; false for other kinds and for numbers too large to be finite.</summary>
     public bool TryGetDouble(out double value)
     {
         value = 0;
-        return Kind == ContentNodeKind.Number && double.TryParse(Text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+        return Kind == ContentNodeKind.Number
+            && double.TryParse(Text, NumberStyles.Float, CultureInfo.InvariantCulture, out value)
+            && double.IsFinite(value);
     }
 
+    /// <summary>The number as a float; false for other kinds and for numbers beyond the float range.</summary>
     public bool TryGetFloat(out float value)
     {
         bool ok = TryGetDouble(out var d);
         value = (float)d;
-        return ok;
+        return ok && float.IsFinite(value);
     }
 
     public bool TryGetLong(out long value)
@@ -98,8 +102,8 @@ public sealed class ContentNode
     {
         ContentNodeKind.Object => "an object",
         ContentNodeKind.Array => "an array",
-        ContentNodeKind.String => $"the string \"{Text}\"",
-        ContentNodeKind.Number => $"the number {Text}",
+        ContentNodeKind.String => $"the string \"{ContentText.Quote(Text)}\"",
+        ContentNodeKind.Number => $"the number {ContentText.Quote(Text)}",
         ContentNodeKind.Bool => Flag ? "true" : "false",
         _ => "null",
     };

@@ -25,6 +25,12 @@ public sealed class ContentReport
 
     public void Add(ContentError error)
     {
+        error = new ContentError(
+            ContentText.Clean(error.File, 200),
+            ContentText.Clean(error.Path, 200),
+            error.Line,
+            ContentText.Clean(error.Problem),
+            ContentText.Clean(error.Consequence, 200));
         errors.Add(error);
         if (WriteToLog)
         {

@@ -72,9 +72,16 @@ public sealed class FieldBinder
             }
             type = nullable;
         }
-        if (node.Kind == ContentNodeKind.Null && !type.IsValueType)
+        if (node.Kind == ContentNodeKind.Null)
         {
-            return true;
+            // Only a reference may be left empty; a null list, record or text would be read as
+            // a missing part of the object and fail later in play.
+            if (type == typeof(GameObject) || typeof(Component).IsAssignableFrom(type))
+            {
+                return true;
+            }
+            context.Error(node, $"Expected {Describe(type)}, found null", "the field was ignored");
+            return false;
         }
         if (type == typeof(string))
         {
@@ -205,6 +212,19 @@ public sealed class FieldBinder
         return true;
     }
 
+    private static string Describe(Type type)
+    {
+        if (type == typeof(string))
+        {
+            return "a string";
+        }
+        if (type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)))
+        {
+            return "an array";
+        }
+        return $"a {type.Name} object";
+    }
+
     private static bool Fail(ContentNode node, string expected, BindContext context)
     {
         context.Error(node, $"Expected {expected}, found {node.Describe()}", "the field was ignored");
@@ -221,8 +241,14 @@ public sealed class FieldBinder
         }
         if (node.TryGetLong(out var n))
         {
-            value = Enum.ToObject(type, n);
-            return true;
+            var number = Enum.ToObject(type, n);
+            if (Enum.IsDefined(type, number) || type.IsDefined(typeof(FlagsAttribute), false))
+            {
+                value = number;
+                return true;
+            }
+            context.Error(node, $"{ContentText.Quote(node.Text)} names no value of {type.Name} (one of {string.Join(", ", Enum.GetNames(type))})", "the field was ignored");
+            return false;
         }
         return Fail(node, $"one of {string.Join(", ", Enum.GetNames(type))}", context);
     }
@@ -232,9 +258,9 @@ public sealed class FieldBinder
         value = null;
         if (type == typeof(float) || type == typeof(double) || type == typeof(decimal))
         {
-            if (!node.TryGetDouble(out var d))
+            if (!node.TryGetDouble(out var d) || (type == typeof(float) && !float.IsFinite((float)d)))
             {
-                return Fail(node, "a number", context);
+                return Fail(node, type == typeof(float) ? "a finite number within the float range" : "a finite number", context);
             }
             value = Convert.ChangeType(d, type, System.Globalization.CultureInfo.InvariantCulture);
             return true;

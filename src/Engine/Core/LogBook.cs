@@ -15,6 +15,12 @@ public sealed partial class LogBook
 
     public bool Enabled { get; set; } = true;
 
+    /// <summary>
+    /// A developer asked for the log on this run (the executable's <c>--log</c>): scenes that switch
+    /// the log off for release runs leave it on.
+    /// </summary>
+    public bool DeveloperAsked { get; set; }
+
     /// <summary>Where lines go when enabled; null keeps them only in <see cref="Entries"/>.</summary>
     public TextWriter? Console { get; set; } = System.Console.Error;
 

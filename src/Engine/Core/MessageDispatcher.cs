@@ -103,6 +103,11 @@ internal static class MessageDispatcher
             m = receiver.One;
             args = [arg];
         }
+        else if (receiver.One is not null && TryConvertNumber(receiver.OneParameter!, arg, out var converted))
+        {
+            m = receiver.One;
+            args = [converted];
+        }
         else
         {
             m = receiver.None;
@@ -123,6 +128,29 @@ internal static class MessageDispatcher
     }
 
     private static bool Accepts(Type parameter, object? arg) => arg is null ? !parameter.IsValueType : parameter.IsInstanceOfType(arg);
+
+    /// <summary>
+    /// A number sent to a receiver that takes another number type (a float amount to an int "ApplyDamage(int)")
+    /// arrives converted, a fraction cut toward zero.
+    /// </summary>
+    private static bool TryConvertNumber(Type parameter, object? arg, out object? converted)
+    {
+        converted = null;
+        if (arg is null || !IsNumber(arg.GetType()) || !IsNumber(parameter))
+        {
+            return false;
+        }
+        double value = Convert.ToDouble(arg, System.Globalization.CultureInfo.InvariantCulture);
+        if (parameter == typeof(int) || parameter == typeof(long) || parameter == typeof(short))
+        {
+            value = Math.Truncate(Math.Clamp(value, int.MinValue, int.MaxValue));
+        }
+        converted = Convert.ChangeType(value, parameter, System.Globalization.CultureInfo.InvariantCulture);
+        return true;
+    }
+
+    private static bool IsNumber(Type t) =>
+        t == typeof(int) || t == typeof(float) || t == typeof(double) || t == typeof(long) || t == typeof(short);
 
     private static Receiver ReceiverOf(Type type, string method)
     {

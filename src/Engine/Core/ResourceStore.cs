@@ -14,6 +14,7 @@ public sealed class ResourceStore
     private readonly Dictionary<string, object> cache = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<object>> providers = new(StringComparer.Ordinal);
     private readonly List<(string Extension, Func<string, string, object?> Load)> loaders = new();
+    private readonly Dictionary<string, string> refusals = new(StringComparer.Ordinal);
 
     internal ResourceStore(World world)
     {
@@ -48,11 +49,18 @@ public sealed class ResourceStore
         return cache.ContainsKey(path) || providers.ContainsKey(path) || FindFile(path).File is not null;
     }
 
+    /// <summary>A loader's word that the asset at <paramref name="path"/> was refused, and why (its load then returns null).</summary>
+    public void Refuse(string path, string reason) => refusals[Normalise(path)] = reason;
+
+    /// <summary>Why the last load of <paramref name="path"/> was refused; false when it was not.</summary>
+    public bool TryGetRefusal(string path, out string reason) => refusals.TryGetValue(Normalise(path), out reason!);
+
     public T? Load<T>(string path) where T : class
     {
         path = Normalise(path);
         if (!cache.TryGetValue(path, out var asset))
         {
+            refusals.Remove(path);
             asset = Build(path);
             if (asset is null)
             {

@@ -111,11 +111,23 @@ public sealed partial class World
     public GameObject[] FindAllWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var root in RootObjects())
-        {
-            FindTagged(root, tag, list);
-        }
+        FindAllWithTag(tag, list);
         return list.ToArray();
+    }
+
+    /// <summary>Adds every active object bearing <paramref name="tag"/> to <paramref name="results"/>, in hierarchy order, without allocating.</summary>
+    public void FindAllWithTag(string tag, List<GameObject> results)
+    {
+        var active = Scenes.ActiveScene.roots;
+        for (int i = 0; i < active.Count; i++)
+        {
+            FindTagged(active[i], tag, results);
+        }
+        var kept = Scenes.Persistent.roots;
+        for (int i = 0; i < kept.Count; i++)
+        {
+            FindTagged(kept[i], tag, results);
+        }
     }
 
     private static GameObject? FindTagged(GameObject go, string tag, List<GameObject>? all)

@@ -48,6 +48,8 @@ public static class DefaultInputBindings
         b.Bind(InputNames.Medikit, OfKey(Key.H), OfPad(GamepadButton.LeftBumper));
         b.Bind(InputNames.AutoFire, OfKey(Key.F), OfPad(GamepadButton.Select));
         b.Bind(InputNames.Use, OfKey(Key.E), OfPad(GamepadButton.DPadDown));
+        b.Bind(InputNames.Launch, OfKey(Key.V), OfMouse(MouseButton.Middle));
+        b.Bind(InputNames.SwitchLauncher, OfKey(Key.X));
         b.Bind(InputNames.Pause, OfKey(Key.Escape), OfPad(GamepadButton.Start));
         b.Bind(InputNames.Submit, OfKey(Key.Enter), OfKey(Key.KeypadEnter), OfPad(GamepadButton.South));
         b.Bind(InputNames.Cancel, OfKey(Key.Escape), OfPad(GamepadButton.East));

@@ -25,6 +25,8 @@ public static class InputNames
     public const string Medikit = "Medikit";
     public const string AutoFire = "Auto Fire";
     public const string Use = "Use";
+    public const string Launch = "Launch";
+    public const string SwitchLauncher = "Switch Launcher";
     public const string Pause = "Pause";
     public const string MenuHorizontal = "Menu Horizontal";
     public const string MenuVertical = "Menu Vertical";

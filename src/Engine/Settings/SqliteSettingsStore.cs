@@ -4,11 +4,12 @@ using Microsoft.Data.Sqlite;
 namespace HollowSiege.Engine.Settings;
 
 /// <summary>
-/// The settings store kept in one SQLite file. The whole table is read into memory when
-/// the store opens, so reads never touch the file; every write goes to the file in its own
-/// autocommitted statement before the call returns. The file uses a write-ahead log and a
-/// busy timeout, so a second copy of the game may use the same file at the same time (it
-/// sees the other copy's writes after it reopens the store).
+/// The settings store kept in one SQLite file. The table is kept in memory, and every read
+/// first asks the file whether another connection committed since the table was read
+/// (<c>PRAGMA data_version</c>); when one did, the table is read again, so a second copy of the
+/// game or the settings command writing the same file is seen at the next read. Every write
+/// goes to the file in its own autocommitted statement before the call returns. The file uses
+/// a write-ahead log and a busy timeout.
 /// </summary>
 /// <remarks>
 /// A file that is not a store (not SQLite, corrupted, or another schema) is moved aside as
@@ -16,13 +17,21 @@ namespace HollowSiege.Engine.Settings;
 /// store is started. Problems are told through the <c>report</c> callback, one line each;
 /// the store never throws for them. When the file cannot be used at all (for example the
 /// folder is read-only), the store keeps working in memory for this run and says so.
+/// Whenever changes are not reaching the file (memory only, a read-only file, a write that
+/// failed), <see cref="SaveProblem"/> says why until a write succeeds again.
 /// </remarks>
-public sealed class SqliteSettingsStore : ISettingsStore
+public sealed class SqliteSettingsStore : ISettingsStore, ISaveHealth
 {
     /// <summary>How long a write waits for another process holding the file's lock.</summary>
     public const int BusyTimeoutMilliseconds = 5000;
 
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteIoError = 10;
     private const int SqliteCorrupt = 11;
+    private const int SqliteFull = 13;
+    private const int SqliteCantOpen = 14;
     private const int SqliteNotADatabase = 26;
 
     private const string CreateSql =
@@ -38,7 +47,10 @@ public sealed class SqliteSettingsStore : ISettingsStore
     private readonly Action<string>? _report;
     private readonly Lock _gate = new();
     private readonly int _busyTimeoutMilliseconds;
+    private readonly bool _openReadOnly;
     private SqliteConnection? _connection;
+    private SqliteCommand? _dataVersion;
+    private long _seenDataVersion;
     private SqliteCommand? _upsert;
     private SqliteCommand? _delete;
     private SqliteCommand? _deleteAll;
@@ -51,12 +63,20 @@ public sealed class SqliteSettingsStore : ISettingsStore
     {
     }
 
-    internal SqliteSettingsStore(string path, Action<string>? report, int busyTimeoutMilliseconds)
+    /// <summary>Opens the store with a write that waits at most <paramref name="busyTimeoutMilliseconds"/> for another process's lock.</summary>
+    public SqliteSettingsStore(string path, Action<string>? report, int busyTimeoutMilliseconds)
+        : this(path, report, busyTimeoutMilliseconds, openReadOnly: false)
+    {
+    }
+
+    /// <param name="openReadOnly">Open the file as the system opens a file without write permission (tests).</param>
+    internal SqliteSettingsStore(string path, Action<string>? report, int busyTimeoutMilliseconds, bool openReadOnly)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
         _report = report;
         _busyTimeoutMilliseconds = busyTimeoutMilliseconds;
+        _openReadOnly = openReadOnly;
         Open();
     }
 
@@ -69,10 +89,25 @@ public sealed class SqliteSettingsStore : ISettingsStore
     /// <summary>Where the damaged file was moved when this store opened, or null.</summary>
     public string? DamagedFileMovedTo { get; private set; }
 
+    /// <inheritdoc/>
+    public string? SaveProblem
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _saveProblem;
+            }
+        }
+    }
+
+    private string? _saveProblem;
+
     public int GetInt(string key, int defaultValue = 0)
     {
         lock (_gate)
         {
+            Refresh();
             return _table.GetInt(key, defaultValue);
         }
     }
@@ -81,6 +116,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
     {
         lock (_gate)
         {
+            Refresh();
             return _table.GetFloat(key, defaultValue);
         }
     }
@@ -89,6 +125,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
     {
         lock (_gate)
         {
+            Refresh();
             return _table.GetString(key, defaultValue);
         }
     }
@@ -97,6 +134,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
     {
         lock (_gate)
         {
+            Refresh();
             return _table.HasKey(key);
         }
     }
@@ -105,6 +143,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
     {
         lock (_gate)
         {
+            Refresh();
             return _table.TryGetEntry(key, out entry);
         }
     }
@@ -113,6 +152,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
     {
         lock (_gate)
         {
+            Refresh();
             return _table.Entries();
         }
     }
@@ -128,6 +168,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         SettingsTable.CheckKey(key);
         lock (_gate)
         {
+            Refresh();
             _table.Remove(key);
             if (CanWrite(key))
             {
@@ -168,6 +209,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         SettingsTable.CheckKey(key);
         lock (_gate)
         {
+            Refresh();
             _table.Set(key, value);
             if (CanWrite(key))
             {
@@ -188,6 +230,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
         if (_disposed)
         {
+            _saveProblem = "the save file was closed";
             Report($"Settings store {FilePath} is closed; the change to '{key}' is kept in memory only.");
         }
 
@@ -200,6 +243,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         try
         {
             command.ExecuteNonQuery();
+            _saveProblem = null;
             if (_writeFailing)
             {
                 _writeFailing = false;
@@ -208,6 +252,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         }
         catch (SqliteException e)
         {
+            _saveProblem = Describe(e);
             if (!_writeFailing)
             {
                 _writeFailing = true;
@@ -233,6 +278,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
             if (damage is null)
             {
+                _saveProblem = OpenProblem();
                 Report($"Could not open settings store {FilePath}: {failure}; settings are kept in memory only for this run.");
                 return;
             }
@@ -242,6 +288,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
             Report($"Settings store {FilePath} is damaged ({damage}); moved it to {movedTo} and started fresh settings.");
             if (!TryOpen(out damage, out failure))
             {
+                _saveProblem = $"a fresh save file {FilePath} cannot be started ({damage ?? failure})";
                 Report($"Could not start fresh settings store {FilePath}: {damage ?? failure}; settings are kept in memory only for this run.");
             }
         }
@@ -249,6 +296,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         {
             CloseConnection();
             _table.Clear();
+            _saveProblem = OpenProblem();
             Report($"Could not open settings store {FilePath}: {e.Message}; settings are kept in memory only for this run.");
         }
     }
@@ -265,7 +313,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            Mode = _openReadOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
             DefaultTimeout = Math.Max(1, _busyTimeoutMilliseconds / 1000),
         };
@@ -294,8 +342,21 @@ public sealed class SqliteSettingsStore : ISettingsStore
                 return false;
             }
 
-            ExecuteScalar(connection, "PRAGMA journal_mode = WAL");
-            ExecuteScalar(connection, "PRAGMA synchronous = FULL");
+            // A file without write permission opens, but read-only: say so now rather than at the
+            // first save. Taking the write lock proves the file and its folder can be written.
+            string? readOnly = WriteProbe(connection);
+            if (readOnly is null)
+            {
+                ExecuteScalar(connection, "PRAGMA journal_mode = WAL");
+                ExecuteScalar(connection, "PRAGMA synchronous = FULL");
+            }
+            else if (create)
+            {
+                connection.Dispose();
+                failure = readOnly;
+                return false;
+            }
+
             if (create)
             {
                 ExecuteScalar(connection, CreateSql);
@@ -315,6 +376,14 @@ public sealed class SqliteSettingsStore : ISettingsStore
             }
 
             _connection = connection;
+            _saveProblem = readOnly;
+            if (readOnly is not null)
+            {
+                Report($"Settings store {FilePath} cannot be written ({readOnly}); changes are kept in memory only for this run.");
+            }
+
+            _dataVersion = Prepare(connection, "PRAGMA data_version");
+            _seenDataVersion = ReadDataVersion();
             _upsert = Prepare(connection, UpsertSql, "$key", "$kind", "$value");
             _delete = Prepare(connection, "DELETE FROM settings WHERE key = $key", "$key");
             _deleteAll = Prepare(connection, "DELETE FROM settings");
@@ -338,6 +407,89 @@ public sealed class SqliteSettingsStore : ISettingsStore
             return false;
         }
     }
+
+    /// <summary>Why the file could not be opened, as the player is told it (the report line has the system's words).</summary>
+    private string OpenProblem()
+    {
+        string? folder = Path.GetDirectoryName(FilePath);
+        if (Directory.Exists(FilePath))
+        {
+            return $"the save file {FilePath} cannot be opened: a folder has its name";
+        }
+
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+        {
+            return $"the save file {FilePath} cannot be opened: its folder cannot be made";
+        }
+
+        return $"the save file {FilePath} cannot be opened: the file or its folder cannot be written";
+    }
+
+    /// <summary>Null when the store can take the write lock; otherwise why it cannot.</summary>
+    private string? WriteProbe(SqliteConnection connection)
+    {
+        if (IsReadOnly(connection))
+        {
+            return $"the save file {FilePath} is read-only";
+        }
+
+        try
+        {
+            ExecuteScalar(connection, "BEGIN IMMEDIATE");
+            ExecuteScalar(connection, "ROLLBACK");
+            return null;
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is not (SqliteCorrupt or SqliteNotADatabase))
+        {
+            return Describe(e);
+        }
+    }
+
+    private static bool IsReadOnly(SqliteConnection connection)
+        => SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1;
+
+    /// <summary>A short reason for a failed save, as the player is told it.</summary>
+    private string Describe(SqliteException e) => (e.SqliteErrorCode & 0xFF) switch
+    {
+        SqliteReadOnly => $"the save file {FilePath} is read-only",
+        SqliteBusy or SqliteLocked => $"the save file {FilePath} is locked by another program",
+        SqliteFull => "the disk is full",
+        SqliteIoError or SqliteCantOpen => $"the save file {FilePath} cannot be written",
+        _ => e.Message,
+    };
+
+    /// <summary>Reads the table again when another connection has committed to the file since it was last read.</summary>
+    private void Refresh()
+    {
+        if (_connection is null || _dataVersion is null)
+        {
+            return;
+        }
+
+        try
+        {
+            long version = ReadDataVersion();
+            if (version == _seenDataVersion)
+            {
+                return;
+            }
+
+            _seenDataVersion = version;
+            _table.Clear();
+            int skipped = Load(_connection);
+            if (skipped > 0)
+            {
+                Report($"Settings store {FilePath}: ignored {skipped} unreadable entr{(skipped == 1 ? "y" : "ies")}.");
+            }
+        }
+        catch (SqliteException e)
+        {
+            // The table read before stays in use; the next read asks again.
+            Report($"Could not re-read settings store {FilePath}: {e.Message}.");
+        }
+    }
+
+    private long ReadDataVersion() => _dataVersion!.ExecuteScalar() is long v ? v : 0;
 
     /// <summary>
     /// Null when the file holds the settings table, or holds no table at all (then
@@ -453,6 +605,8 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     private void CloseConnection()
     {
+        _dataVersion?.Dispose();
+        _dataVersion = null;
         _upsert?.Dispose();
         _delete?.Dispose();
         _deleteAll?.Dispose();

@@ -16,6 +16,8 @@ public static class LevelContent
         StandardPieces.Register(loader);
         GameComponentNames.Register(loader.Components);
         Npc.Levels.NpcContent.Register(loader, world);
+        Launcher.LauncherContent.Register(loader, world);
+        Art.Props.PropLibrary.Register(loader);
         return loader;
     }
 

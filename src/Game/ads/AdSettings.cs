@@ -167,7 +167,8 @@ public static class AdSettings
             return fallback;
         }
 
-        float v = store.GetFloat(key, fallback);
+        // A value of another kind (a string) reads as NaN here and is reported like a bad number.
+        float v = store.GetFloat(key, float.NaN);
         if (!float.IsFinite(v))
         {
             Log.Warning($"<color=orange>{key}</color> is not a number; {fallback} is used.");

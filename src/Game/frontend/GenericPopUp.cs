@@ -87,8 +87,8 @@ public sealed class GenericPopUp : Behaviour
                 ClosePopUp();
                 break;
             case PrivacyPolicy:
-                LinkOpener.Current.Open(FrontEndLinks.PrivacyPolicy);
                 ClosePopUp();
+                PrivacyPolicyPanel.Open();
                 break;
             default:
                 ClosePopUp();

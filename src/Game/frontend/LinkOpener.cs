@@ -28,10 +28,11 @@ public sealed class LinkOpener : WorldSystem
     /// <summary>Opens <paramref name="url"/> in the system browser; false when refused or the browser could not start.</summary>
     public bool Open(string? url)
     {
-        if (!LinkRules.IsOpenable(url))
+        if (!WebLink.IsOpenable(url))
         {
             Refused++;
-            Log.Warning($"<color=orange>Link refused:</color> only https addresses are opened ('{url}').");
+            Log.Warning($"<color=orange>Link refused:</color> only https addresses are opened ('{Engine.Content.ContentText.Quote(url)}').");
+            Tell(string.IsNullOrEmpty(url) ? "no address is set for it." : "its address is not a secure web address.");
             return false;
         }
 
@@ -39,19 +40,33 @@ public sealed class LinkOpener : WorldSystem
         var launch = Launcher;
         if (launch is null)
         {
+            Tell("no web browser opener was found on this computer.");
             return false;
         }
 
         try
         {
-            return launch(url!);
+            if (launch(url!))
+            {
+                return true;
+            }
+
+            Tell("the web browser could not be started.");
+            return false;
         }
         catch (Exception e)
         {
             Log.Warning($"<color=orange>The browser could not be started:</color> {e.Message}");
+            Tell("the web browser could not be started.");
             return false;
         }
     }
+
+    /// <summary>The page the player asked for did not open: said on screen, whichever screen asked.</summary>
+    private static void Tell(string why) => GameNotices.Show(OpenFailedPrefix + why);
+
+    /// <summary>How every failed link begins on screen.</summary>
+    public const string OpenFailedPrefix = "The page could not be opened: ";
 
     /// <summary>The current world's opener.</summary>
     public static LinkOpener Current => World.Current.GetSystem<LinkOpener>();

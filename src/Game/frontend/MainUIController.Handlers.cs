@@ -36,7 +36,8 @@ public sealed partial class MainUIController
         }
     }
 
-    public void PrivacyPolicyURL() => LinkOpener.Current.Open(FrontEndLinks.PrivacyPolicy);
+    /// <summary>The privacy policy button: the policy shipped with the game, on its panel (with its web page when one is set).</summary>
+    public void PrivacyPolicyURL() => PrivacyPolicyPanel.Open();
 
     public void ShowPrimaryNetworkAd() => UltimatePluginManager.Instance?.ShowPrimaryNetworkInterstitial();
 

@@ -32,7 +32,7 @@ public sealed class MenuKeys : Behaviour
     /// <summary>What the back key does now.</summary>
     public void Back()
     {
-        if (menu is null)
+        if (menu is null || PrivacyPolicyPanel.CloseOpen(GameObject.World))
         {
             return;
         }

@@ -9,7 +9,8 @@ namespace HollowSiege.Game.Frontend;
 
 /// <summary>
 /// The settings screen of the main menu: music and sound switches, master volume, mouse
-/// sensitivity, invert look, field of view, fullscreen and window size, and the key
+/// sensitivity, invert look, field of view, fullscreen and window size, render scale and
+/// post effects, and the key
 /// bindings of the input layer. Every change is stored at once; closing asks the main menu
 /// for "ExitSettings".
 /// </summary>
@@ -33,6 +34,8 @@ public sealed class SettingsScreen : Behaviour
             InputNames.Medikit, InputNames.AutoFire, InputNames.SelectNextWeapon, InputNames.FireMode, InputNames.Prone,
         }.Select(a => new RebindableControl(a, false, a.ToUpperInvariant())),
         new RebindableControl(InputNames.Use, false, "USE"),
+        new RebindableControl(InputNames.Launch, false, "FIRE LAUNCHER"),
+        new RebindableControl(InputNames.SwitchLauncher, false, "SWITCH LAUNCHER"),
     ];
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
@@ -43,6 +46,8 @@ public sealed class SettingsScreen : Behaviour
     public Text? invertState;
     public Text? fullscreenState;
     public Text? resolutionLabel;
+    public Text? renderScaleLabel;
+    public Text? effectsState;
     public Slider? masterVolume;
     public Slider? sensitivity;
     public Slider? fieldOfView;
@@ -126,6 +131,17 @@ public sealed class SettingsScreen : Behaviour
 
     public void NextResolution() => StepResolution(1);
 
+    public void NextRenderScale() => StepRenderScale(1);
+
+    public void PreviousRenderScale() => StepRenderScale(-1);
+
+    public void ToggleEffects()
+    {
+        UiClick.Play();
+        GameSettings.PostEffects = !GameSettings.PostEffects;
+        Refresh();
+    }
+
     public void PreviousResolution() => StepResolution(-1);
 
     /// <summary>Waits for the next key press to become the row's key (Escape keeps the old one).</summary>
@@ -156,7 +172,7 @@ public sealed class SettingsScreen : Behaviour
     public void OpenPrivacyPolicy()
     {
         UiClick.Play();
-        LinkOpener.Current.Open(FrontEndLinks.PrivacyPolicy);
+        PrivacyPolicyPanel.Open();
     }
 
     /// <summary>
@@ -268,6 +284,8 @@ public sealed class SettingsScreen : Behaviour
         SetText(fullscreenState, GameSettings.Fullscreen ? "FULLSCREEN: ON" : "FULLSCREEN: OFF");
         var (w, h) = GameSettings.Resolution;
         SetText(resolutionLabel, w.ToString(CultureInfo.InvariantCulture) + " x " + h.ToString(CultureInfo.InvariantCulture));
+        SetText(renderScaleLabel, "SCALE " + Percent(GameSettings.RenderScales[GameSettings.RenderScaleIndex]));
+        SetText(effectsState, GameSettings.PostEffects ? "EFFECTS: ON" : "EFFECTS: OFF");
         masterVolume?.SetValueWithoutNotify(GameSettings.MasterVolume);
         sensitivity?.SetValueWithoutNotify(GameSettings.Sensitivity);
         fieldOfView?.SetValueWithoutNotify(GameSettings.FieldOfView);
@@ -289,6 +307,14 @@ public sealed class SettingsScreen : Behaviour
         int n = GameSettings.Resolutions.Length;
         int i = ((GameSettings.ResolutionIndex + step) % n + n) % n;
         GameSettings.Resolution = GameSettings.Resolutions[i];
+        Refresh();
+    }
+
+    private void StepRenderScale(int step)
+    {
+        UiClick.Play();
+        int i = Math.Clamp(GameSettings.RenderScaleIndex + step, 0, GameSettings.RenderScales.Length - 1);
+        GameSettings.RenderScale = GameSettings.RenderScales[i];
         Refresh();
     }
 

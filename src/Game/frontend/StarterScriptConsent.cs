@@ -55,16 +55,17 @@ public sealed class StarterScriptConsent : Behaviour
 
     protected override void Start()
     {
-        if (switchLogOff)
+        var log = GameObject.World.Log;
+        if (switchLogOff && !log.DeveloperAsked)
         {
-            GameObject.World.Log.Enabled = false;
+            log.Enabled = false;
         }
 
         Screen.SleepTimeout = SleepTimeout.NeverSleep;
     }
 
-    /// <summary>The consent panel's read button: the privacy policy page; consent is not given by reading.</summary>
-    public void ReadBtnClicked() => LinkOpener.Current.Open(FrontEndLinks.PrivacyPolicy);
+    /// <summary>The consent panel's read button: the privacy policy on its panel; consent is not given by reading.</summary>
+    public void ReadBtnClicked() => PrivacyPolicyPanel.Open();
 
     /// <summary>The consent panel's accept button.</summary>
     public void AcceptBtnClicked()

@@ -52,6 +52,10 @@ public sealed partial class InGameController : Behaviour
     public GameObject? FireButton;
     public GameObject? RGPButton;
 
+    /// <summary>The player's lock-on rocket launcher, once the player carries one.</summary>
+    [NoClone]
+    public Launcher.LN_WeaponLauncher? RocketLauncher;
+
     [NoClone]
     public INpcRegistry? NPCMgr;
 
@@ -155,7 +159,8 @@ public sealed partial class InGameController : Behaviour
         var template = GameObject.World.Resources.Load<GameObject>(path);
         if (template is null)
         {
-            Log.Error($"<color=red>Level '{path}' is missing:</color> the level cannot be set up.");
+            RefuseLevel(path);
+            return;
         }
         else
         {
@@ -183,6 +188,7 @@ public sealed partial class InGameController : Behaviour
 
         SetPlayerWeapon();
         AllUnlockedWeapons();
+        HandOverWeapons();
 
         _levelManager?.SetInitialReference();
 
@@ -197,8 +203,36 @@ public sealed partial class InGameController : Behaviour
         }
     }
 
+    /// <summary>
+    /// A level that is missing or fails the content check is not played: the player is told why
+    /// and taken back to the menu's mission selection.
+    /// </summary>
+    private void RefuseLevel(string path)
+    {
+        LevelRefused = true;
+        var world = GameObject.World;
+        var reason = world.Resources.TryGetRefusal(path, out var why) ? why : $"the level file {path} is missing";
+        Log.Error($"<color=red>Level '{path}' cannot be played:</color> {reason}");
+        Frontend.GameNotices.Show("This level cannot be played: " + reason, RefusalNoticeSeconds);
+        if (MissionManager.Instance is { } missions)
+        {
+            missions.CurrentMenu = "MissionSelection";
+        }
+        world.Scenes.LoadScene(Frontend.MainUIController.SceneName);
+    }
+
+    /// <summary>How long the reason for a refused level stays on screen, in real seconds.</summary>
+    public const float RefusalNoticeSeconds = 15f;
+
+    /// <summary>True when the selected level was refused at load and the menu is being loaded instead.</summary>
+    public bool LevelRefused { get; private set; }
+
     protected override void Start()
     {
+        if (LevelRefused)
+        {
+            return;
+        }
         var sound = SoundController.Instance;
         if (sound is not null)
         {

@@ -22,7 +22,7 @@ public static class MissionCatalogue
         reward = [500, 600, 700, 850, 950, 1050, 1150, 1300, 1450, 1600, 1800, 2100],
         MSG =
         [
-            "LEARN THE CONTROLS: DO WHAT THE PANEL AT THE TOP SAYS, AND SHOOT ANY ZOMBIE THAT COMES",
+            "LEARN THE CONTROLS: DO WHAT THE PANEL AT THE BOTTOM SAYS, STEP BY STEP, THEN CLEAR THE YARD",
             "KILL ALL THE ZOMBIES IN THE AREA",
             "CLEAR THE STREET: KILL EVERY ZOMBIE",
             "RESCUE THE HOSTAGE UNDER THE GREEN LIGHT: CLEAR THE ZOMBIES, THEN STAY BESIDE HIM UNTIL THE BAR FILLS",
@@ -37,8 +37,8 @@ public static class MissionCatalogue
         ],
 
         // Zombies to kill in each level, or the steps of its special task (the hostage, the target,
-        // the crates, the extraction point); play counts the waves of the level itself.
-        ObjectiveTimeOrKill = [5, 10, 14, 1, 16, 1, 3, 1, 20, 24, 30, 40],
+        // the crates, the extraction point, the tutorial as one); play counts the waves of the level itself.
+        ObjectiveTimeOrKill = [1, 10, 14, 1, 16, 1, 3, 1, 20, 24, 30, 40],
     };
 
     public static Mission Survival() => new()
@@ -47,15 +47,16 @@ public static class MissionCatalogue
         SceneName = LevelNames("S_Mission_", SurvivalLevels),
         reward = [800, 1100, 1500, 2000, 2600, 3500],
 
-        // The mission screen puts "SURVIVE m:ss MIN" before each message.
+        // The mission screen puts "SURVIVE m:ss MIN" before each message. Levels 4 and 6 also end
+        // at a kill target (their level records), which their messages name.
         MSG =
         [
             "AGAINST THE FIRST ZOMBIES",
             "AS THE DEAD CLOSE IN",
             "WHILE THE HORDE GROWS",
-            "WITHOUT LETTING THEM SURROUND YOU",
+            "OR KILL 30 ZOMBIES, AND DON'T LET THEM SURROUND YOU",
             "AGAINST WAVE AFTER WAVE",
-            "UNTIL HELP ARRIVES",
+            "OR KILL 50 ZOMBIES BEFORE HELP ARRIVES",
         ],
         ObjectiveTimeOrKill = [60, 120, 180, 300, 420, 600],
     };

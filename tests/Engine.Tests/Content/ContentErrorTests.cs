@@ -17,6 +17,13 @@ public class ContentErrorTests
     [InlineData("""{ "name": "Bad", "components": { "Spawner": { "template": "@Things/Missing" } } }""", "Unknown template '@Things/Missing'", "$.root.children[1].components.Spawner.template", false)]
     [InlineData("""{ "name": "Bad", "positon": [1, 2, 3] }""", "Unknown object key 'positon'", "$.root.children[1].positon", false)]
     [InlineData("""{ "name": "Bad", "box": { "size": [1, 1, 1], "material": "glass" } }""", "Unknown material", "$.root.children[1].box.material", false)]
+    [InlineData("""{ "name": "Bad", "components": { "Spawner": { "mood": 7 } } }""", "7 names no value of Mood", "$.root.children[1].components.Spawner.mood", false)]
+    [InlineData("""{ "name": "Bad", "components": { "Spawner": { "delay": 1e39 } } }""", "Expected a finite number within the float range", "$.root.children[1].components.Spawner.delay", false)]
+    [InlineData("""{ "name": "Bad", "components": { "Spawner": { "weight": -1e400 } } }""", "Expected a finite number, found the number -1e400", "$.root.children[1].components.Spawner.weight", false)]
+    [InlineData("""{ "name": "Bad", "components": { "Spawner": { "label": null } } }""", "Expected a string, found null", "$.root.children[1].components.Spawner.label", false)]
+    [InlineData("""{ "name": "Bad", "components": { "Spawner": { "waves": null } } }""", "Expected an array, found null", "$.root.children[1].components.Spawner.waves", false)]
+    [InlineData("""{ "name": "Bad", "components": { "Spawner": { "wave": null } } }""", "Expected a Wave object, found null", "$.root.children[1].components.Spawner.wave", false)]
+    [InlineData("""{ "name": "Bad", "position": [1e39, 0, 0] }""", "'position' must be [x, y, z]", "$.root.children[1].position", false)]
     public void FaultIsLoggedWithFileAndPlaceAndLoadingGoesOn(string bad, string problem, string path, bool objectSkipped)
     {
         using var host = new HeadlessHost();
@@ -59,7 +66,7 @@ public class ContentErrorTests
     }
 
     [Fact]
-    public void TemplateThatUsesItselfIsReportedInsteadOfLoopingForever()
+    public void TemplateThatUsesItselfIsRefusedInsteadOfLoopingForever()
     {
         using var host = new HeadlessHost();
         var dir = Directory.CreateTempSubdirectory("content-");
@@ -70,8 +77,10 @@ public class ContentErrorTests
             var loader = ContentFixtures.NewLoader(host);
             loader.Install();
             var root = host.World.Resources.Load<GameObject>("Loop");
-            Assert.NotNull(root);
+            Assert.Null(root);
             Assert.Contains(host.World.Log.Entries, e => e.Message.Contains("refers back to itself"));
+            Assert.True(host.World.Resources.TryGetRefusal("Loop", out var reason));
+            Assert.Contains("Loop.level.json at $.root.children[0].template (line 1)", reason);
         }
         finally
         {

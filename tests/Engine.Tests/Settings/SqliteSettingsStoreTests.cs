@@ -138,20 +138,48 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void AnotherInstancesWritesAreSeenAfterReopening()
+    public void AnotherInstancesWritesAreSeenAtTheNextRead()
     {
-        using SqliteSettingsStore reader = Open();
-        using (SqliteSettingsStore writer = Open())
+        using SqliteSettingsStore game = Open();
+        game.SetInt("TotalCoins", 100);
+        Assert.Equal(100, game.GetInt("TotalCoins"));
+
+        using (SqliteSettingsStore command = Open())
         {
-            writer.SetString("_Equiped", "Pistol");
+            command.SetInt("TotalCoins", 5000);
+            command.SetString("_Equiped", "Pistol");
         }
 
-        // The cache of the open instance is not refreshed behind its back...
-        Assert.Equal("", reader.GetString("_Equiped"));
+        Assert.Equal(5000, game.GetInt("TotalCoins"));
+        Assert.Equal("Pistol", game.GetString("_Equiped"));
 
-        // ...but a new instance reads what the other one wrote.
+        // The game's next change builds on the other copy's value instead of overwriting it.
+        game.SetInt("TotalCoins", game.GetInt("TotalCoins") + 50);
         using SqliteSettingsStore reopened = Open();
-        Assert.Equal("Pistol", reopened.GetString("_Equiped"));
+        Assert.Equal(5050, reopened.GetInt("TotalCoins"));
+        Assert.Empty(_reports);
+    }
+
+    [Fact]
+    public void TwoRunningCopiesAddingRewardsKeepBoth()
+    {
+        using SqliteSettingsStore first = Open();
+        using SqliteSettingsStore second = Open();
+        first.SetInt("TotalCoins", 0);
+        for (int i = 0; i < 10; i++)
+        {
+            first.SetInt("TotalCoins", first.GetInt("TotalCoins") + 10);
+            second.SetInt("TotalCoins", second.GetInt("TotalCoins") + 1);
+        }
+
+        Assert.Equal(110, first.GetInt("TotalCoins"));
+        Assert.Equal(110, second.GetInt("TotalCoins"));
+        Assert.False(second.HasKey("gone"));
+        first.SetString("gone", "x");
+        Assert.True(second.HasKey("gone"));
+        first.DeleteKey("gone");
+        Assert.False(second.HasKey("gone"));
+        Assert.DoesNotContain(second.Entries(), e => e.Key == "gone");
     }
 
     [Fact]

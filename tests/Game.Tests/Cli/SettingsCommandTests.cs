@@ -39,6 +39,35 @@ public sealed class SettingsCommandTests : IDisposable
             output);
     }
 
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("proc")]
+    public void SetThatSavedNothingExitsNonZeroWithTheReason(string where)
+    {
+        string dataDir = _data.Path;
+        if (where == "folder")
+        {
+            // The store's file name is taken by a folder: the store can only live in memory.
+            Directory.CreateDirectory(System.IO.Path.Combine(dataDir, DataFolder.StoreFileName));
+        }
+        else
+        {
+            dataDir = "/proc";
+            if (!Directory.Exists(dataDir))
+            {
+                return;
+            }
+        }
+
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = SettingsCommand.Run(["set", "TotalCoins", "5000", "--int"], dataDir, stdout, stderr);
+
+        Assert.Equal(SettingsCommand.NotSaved, code);
+        Assert.Contains("nothing was saved: ", stderr.ToString(), StringComparison.Ordinal);
+        Assert.Contains("cannot be opened", stderr.ToString(), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ListOfAnEmptyStorePrintsNothing()
     {

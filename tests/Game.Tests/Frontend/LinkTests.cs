@@ -22,8 +22,7 @@ public class LinkTests
     [InlineData(null, false)]
     public void OnlyHttpsAddressesAreOpened(string? url, bool openable)
     {
-        Assert.Equal(openable, LinkRules.IsOpenable(url));
-        Assert.Equal(openable, UrlOpener.IsOpenable(url));
+        Assert.Equal(openable, WebLink.IsOpenable(url));
         Assert.Equal(openable, UrlOpener.CreateStartInfo(url ?? "") is not null);
     }
 
@@ -75,7 +74,12 @@ public class LinkTests
         var menu = rig.OpenMenu();
         menu.OpenMenu(MenuCommands.MoreGames);
         menu.OpenMenu(MenuCommands.RateUs);
+        Assert.Equal([FrontEndLinks.DeveloperPage, FrontEndLinks.StorePage], LinkOpener.Current.Opened);
+
+        // The policy ships with the game: its button shows the text, and no page is opened.
         menu.PrivacyPolicyURL();
-        Assert.Equal([FrontEndLinks.DeveloperPage, FrontEndLinks.StorePage, FrontEndLinks.PrivacyPolicy], LinkOpener.Current.Opened);
+        rig.Host.RunFrame();
+        Assert.True(rig.Showing("PrivacyPolicyPanel"));
+        Assert.Equal(2, LinkOpener.Current.Opened.Count);
     }
 }

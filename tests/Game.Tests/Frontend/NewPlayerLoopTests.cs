@@ -29,8 +29,12 @@ public sealed class NewPlayerLoopTests : IDisposable
 
             // Reading the policy does not accept it.
             rig.Click("ReadPolicyButton");
+            Assert.True(rig.Showing("PrivacyPolicyPanel"));
+            rig.Click("PolicyBackButton");
+            Assert.False(rig.Showing("PrivacyPolicyPanel"));
             Assert.True(rig.Showing("ConsentPanel"));
-            Assert.Equal([FrontEndLinks.DefaultPrivacyPolicy], LinkOpener.Current.Opened);
+            Assert.Equal(StarterScriptConsent.ConsentRequired, Prefs.GetString(StarterScriptConsent.ConsentKey));
+            Assert.Empty(LinkOpener.Current.Opened);
 
             rig.Click("AcceptButton");
             Assert.Equal(StarterScriptConsent.Consented, Prefs.GetString(StarterScriptConsent.ConsentKey));

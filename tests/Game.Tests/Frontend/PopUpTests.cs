@@ -70,13 +70,21 @@ public class PopUpTests
     [Theory]
     [InlineData(GenericPopUp.RateUs)]
     [InlineData(GenericPopUp.PrivacyPolicy)]
-    public void LinkActionsOpenTheirPageThenClose(string action)
+    public void LinkActionsShowTheirPageThenClose(string action)
     {
         using var rig = new FrontEndRig();
         Show(rig, action, exit: false);
         rig.Click("ActionButton");
         Assert.Empty(rig.PopUps());
-        Assert.Equal([action == GenericPopUp.RateUs ? FrontEndLinks.StorePage : FrontEndLinks.PrivacyPolicy], LinkOpener.Current.Opened);
+        if (action == GenericPopUp.RateUs)
+        {
+            Assert.Equal([FrontEndLinks.StorePage], LinkOpener.Current.Opened);
+        }
+        else
+        {
+            Assert.True(rig.Showing("PrivacyPolicyPanel"));
+            Assert.Empty(LinkOpener.Current.Opened);
+        }
     }
 
     [Fact]

@@ -143,17 +143,6 @@ public class LevelManagerTests
     }
 
     [Fact]
-    public void BothSurvivalAndEndlessLogsOnceAndPlaysAsSurvival()
-    {
-        using var f = new MissionFixture();
-        f.Play(MissionNames.Survival, 0, MissionFixture.Level("""{ "playerPos": "Start", "isSurvivalMission": true, "isEndLessEnemies": true, "sCountDown": 30 }"""));
-        f.Host.RunFrames(3);
-        Assert.Single(f.Host.World.Log.Entries, e => e.Message == HollowSiege.Game.MissionPlay._LevelManager.BothKindsError);
-        Assert.True(f.Hud.IsClockRunning);
-        Assert.True(f.Hud.ClockSeconds < 30f);
-    }
-
-    [Fact]
     public void StandingLevelHidesMovementControlsAndFreezesTheBodyAfterTwoSeconds()
     {
         using var f = new MissionFixture();

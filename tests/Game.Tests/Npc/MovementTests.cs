@@ -7,22 +7,8 @@ namespace HollowSiege.Game.Tests.Npc;
 
 public sealed class MovementTests
 {
-    private static WaypointGroup Route(params Vector3[] points)
-    {
-        var go = new GameObject("Route");
-        var group = go.AddComponent<WaypointGroup>();
-        group.wayPoints.Clear();
-        for (int i = 0; i < points.Length; i++)
-        {
-            var wp = new GameObject("WP" + i, go.Transform);
-            wp.Transform.Position = points[i];
-            group.wayPoints.Add(wp.Transform);
-        }
-        return group;
-    }
-
     private static WaypointGroup FourPointRoute() =>
-        Route(new Vector3(-9f, 0f, 20f), new Vector3(-3f, 0f, 20f), new Vector3(3f, 0f, 20f), new Vector3(9f, 0f, 20f));
+        NpcArena.Route(new Vector3(-9f, 0f, 20f), new Vector3(-3f, 0f, 20f), new Vector3(3f, 0f, 20f), new Vector3(9f, 0f, 20f));
 
     /// <summary>Runs and records each waypoint index the NPC heads for, in order.</summary>
     private static List<int> Visits(NpcArena arena, AI ai, WaypointGroup route, float seconds)

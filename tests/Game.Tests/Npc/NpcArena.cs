@@ -110,6 +110,21 @@ internal sealed class NpcArena : IDisposable
         return ai;
     }
 
+    /// <summary>A waypoint route through <paramref name="points"/>, in order.</summary>
+    public static WaypointGroup Route(params Vector3[] points)
+    {
+        var go = new GameObject("Route");
+        var group = go.AddComponent<WaypointGroup>();
+        group.wayPoints.Clear();
+        for (int i = 0; i < points.Length; i++)
+        {
+            var wp = new GameObject("WP" + i, go.Transform);
+            wp.Transform.Position = points[i];
+            group.wayPoints.Add(wp.Transform);
+        }
+        return group;
+    }
+
     public static LocationDamage Part(AI ai, string name) => ai.Transform.Find(name)!.GameObject.GetComponent<LocationDamage>()!;
 
     /// <summary>Runs until the NPC's start-up routine has finished (spawn time set) and its first second has passed.</summary>

@@ -10,27 +10,13 @@ public sealed class StateTests
 {
     private static List<string> Moves(AI ai) => ai.StateHistory.Select(c => c.ToString()).ToList();
 
-    private static WaypointGroup Route(params Vector3[] points)
-    {
-        var go = new GameObject("Route");
-        var group = go.AddComponent<WaypointGroup>();
-        group.wayPoints.Clear();
-        for (int i = 0; i < points.Length; i++)
-        {
-            var wp = new GameObject("WP" + i, go.Transform);
-            wp.Transform.Position = points[i];
-            group.wayPoints.Add(wp.Transform);
-        }
-        return group;
-    }
-
     [Theory]
     [InlineData(false, "Watch")]
     [InlineData(true, "Patrol")]
     public void A_shot_heard_through_a_wall_moves_a_watching_or_patrolling_zombie_to_the_chase(bool patrolling, string from)
     {
         using var arena = new NpcArena(wallCentre: new Vector3(0f, 1.5f, 10f));
-        var route = patrolling ? Route(new Vector3(-6f, 0f, 20f), new Vector3(6f, 0f, 20f)) : null;
+        var route = patrolling ? NpcArena.Route(new Vector3(-6f, 0f, 20f), new Vector3(6f, 0f, 20f)) : null;
         var ai = arena.MakeNpc(new Vector3(0f, 0f, 20f), 0f, a => { a.factionNum = Faction.Zombies; a.waypointGroup = route; a.runSpeed = 0.01f; a.walkSpeed = 0.01f; });
         arena.SettleNpcs(1.5f);
         Assert.Equal(Enum.Parse<NpcState>(from), ai.State);

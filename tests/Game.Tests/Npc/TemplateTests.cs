@@ -94,7 +94,7 @@ public sealed class TemplateTests
         anim.SetTrigger("HitState");
         arena.Host.RunFor(1.5f);
         Assert.Equal("Death", State());
-        var hips = ai.objectWithAnims.Find(BipedRig.Hips)!;
+        var hips = ai.objectWithAnims.Find(HumanoidRig.Hips)!;
         Assert.True(hips.LocalPosition.Y < 0.3f);
     }
 

@@ -39,6 +39,9 @@ public sealed class AdScreen : Behaviour
     private bool counted;
 
     [NoClone]
+    private bool paused;
+
+    [NoClone]
     private bool finished;
 
     [NoClone]
@@ -68,7 +71,7 @@ public sealed class AdScreen : Behaviour
     /// <summary>The interstitial can be closed once its delay is over; a video always (before its end that is a skip).</summary>
     public bool CanClose => Kind == AdScreenKind.Rewarded || Elapsed >= CloseDelay;
 
-    /// <summary>Draws an ad now and pauses the game under it.</summary>
+    /// <summary>Draws an ad now; the game under it is paused from the next frame until it closes.</summary>
     public static AdScreen Open(World world, AdScreenKind kind, string network, SimulatedCreative creative, bool testMode,
         float videoSeconds, float closeDelay, Callbacks callbacks)
     {
@@ -80,12 +83,20 @@ public sealed class AdScreen : Behaviour
         screen.VideoSeconds = Math.Max(1f, videoSeconds);
         screen.CloseDelay = Math.Max(0f, closeDelay);
         screen.callbacks = callbacks ?? new Callbacks();
-        screen.savedTimeScale = world.Time.TimeScale;
-        world.Time.TimeScale = 0f;
         AdPlatform.Of(world).Covering++;
         screen.counted = true;
         screen.Refresh();
         return screen;
+    }
+
+    // The game is paused from the next frame on: whoever asked for the ad may still set the time
+    // scale in this step (the pause menu stops time right after asking), and that is the value to give back.
+    protected override void Start()
+    {
+        var clock = GameObject.World.Time;
+        savedTimeScale = clock.TimeScale;
+        clock.TimeScale = 0f;
+        paused = true;
     }
 
     /// <summary>The close button (and Escape): closes the ad when it may be closed.</summary>
@@ -102,9 +113,17 @@ public sealed class AdScreen : Behaviour
     /// <summary>The player followed the ad ("LEARN MORE"); the network is told of the click.</summary>
     public void Click()
     {
-        if (!finished)
+        if (finished || parts.LearnMore is null || !parts.LearnMore.Interactable)
         {
-            callbacks.Clicked?.Invoke();
+            return;
+        }
+
+        // The simulated advertiser has no page to open: the click is reported and acknowledged.
+        callbacks.Clicked?.Invoke();
+        parts.LearnMore.Interactable = false;
+        if (parts.LearnMoreCaption is not null)
+        {
+            parts.LearnMoreCaption.Value = "THANKS FOR LOOKING";
         }
     }
 
@@ -178,9 +197,14 @@ public sealed class AdScreen : Behaviour
             counted = false;
             var platform = AdPlatform.Of(world);
             platform.Covering = Math.Max(0, platform.Covering - 1);
+            platform.ClosedInFrame = world.Time.FrameCount;
         }
 
-        world.Time.TimeScale = savedTimeScale;
+        if (paused)
+        {
+            paused = false;
+            world.Time.TimeScale = savedTimeScale;
+        }
     }
 
     private void Refresh()
@@ -222,6 +246,12 @@ public sealed class AdScreen : Behaviour
             {
                 p.CloseCaption.Value = Earned ? "CLOSE" : "SKIP";
             }
+        }
+
+        if (p.Title is not null)
+        {
+            // The "video" slowly pushes in on its title.
+            p.Title.Transform.LocalScale = new System.Numerics.Vector3(1f + 0.12f * progress);
         }
 
         if (p.Playhead is not null)

@@ -17,6 +17,7 @@ public static class StartupScene
     {
         var world = World.Current;
         ProfileManagers.Create();
+        GameNotices.Ensure();
 
         var canvas = UIFactory.Canvas("StartupCanvas", sortOrder: 0, modal: true);
         Widgets.Cover("Night", canvas.Transform, Theme.Night);

@@ -2,6 +2,7 @@ using System.Numerics;
 using HollowSiege.Engine;
 using HollowSiege.Engine.Rendering;
 using static HollowSiege.Game.MissionPlay.People.PersonRig;
+using static HollowSiege.Game.Npc.Templates.HumanoidRig;
 
 namespace HollowSiege.Game.MissionPlay.People;
 

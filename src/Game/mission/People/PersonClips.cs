@@ -1,6 +1,7 @@
 using HollowSiege.Engine.Animation;
 using HollowSiege.Game.Npc.Templates;
 using static HollowSiege.Game.MissionPlay.People.PersonRig;
+using static HollowSiege.Game.Npc.Templates.HumanoidRig;
 
 namespace HollowSiege.Game.MissionPlay.People;
 

@@ -1,19 +1,12 @@
 namespace HollowSiege.Game.MissionPlay.People;
 
-/// <summary>The bone paths of a person, relative to the animated model, and its proportions.</summary>
+/// <summary>
+/// A person's proportions and the name of its animated model; its bone paths and hip height are the
+/// humanoid rig's (<see cref="Npc.Templates.HumanoidRig"/>), shared with the zombies.
+/// </summary>
 internal static class PersonRig
 {
     public const string Model = "Model";
-    public const string Hips = "Hips";
-    public const string Torso = "Hips/Torso";
-    public const string Head = "Hips/Torso/Head";
-    public const string ArmL = "Hips/Torso/ArmL";
-    public const string ArmR = "Hips/Torso/ArmR";
-    public const string LegL = "Hips/LegL";
-    public const string LegR = "Hips/LegR";
-
-    /// <summary>Height of the hip pivot above the feet.</summary>
-    public const float HipHeight = 0.95f;
 
     /// <summary>The torso pivot above the hips, the neck and the shoulders above the torso pivot.</summary>
     public const float TorsoLift = 0.05f;

@@ -45,6 +45,7 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
     [NoClone] private bool walking, sprint;
     [NoClone] private bool holdFire, fireWas, fireNow, fireDown, fireUp;
     [NoClone] private readonly List<Transform> people = new();
+    [NoClone] private bool hooked;
 
     /// <summary>The objective being walked to, if any.</summary>
     public Transform? Goal => goal;
@@ -80,17 +81,17 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
             moveX = moveY = 0f;
             return;
         }
-        if (NearestZombie() < dangerRange)
+        if (NearestZombie() < dangerRange || bot!.IsEscaping)
         {
             return;
         }
         WalkTo(goal.Position, now, distance);
     }
 
-    /// <summary>Takes the bot's place as the input's source once the bot has taken it.</summary>
+    /// <summary>Takes the bot's place as the input's source once the bot has taken it (a further layer may then wrap this one).</summary>
     private bool Hook()
     {
-        if (input is not null && bot is not null && input.InputSource == this)
+        if (hooked || (input is not null && bot is not null && input.InputSource == this))
         {
             return true;
         }
@@ -101,6 +102,7 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
             return false;
         }
         input.InputSource = this;
+        hooked = true;
         return true;
     }
 
@@ -286,14 +288,19 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
 
     /// <summary>
     /// Automatic fire pulls the trigger whenever the crosshair turns red, past the fire guard; with
-    /// people about, the bot switches it off on the HUD, as a careful player would.
+    /// people about, the bot switches it off for this level, as a careful player would. The player's
+    /// saved choice stays as it was: the toggle on the HUD would store it.
     /// </summary>
     private void SwitchAutoFireOffNearPeople()
     {
         var controller = InGameController.Instance;
-        if (people.Count > 0 && controller is { isAutoFire: true } && controller.ref_InGameUIController is { } hud && hud)
+        if (people.Count > 0 && controller is { isAutoFire: true })
         {
-            hud.IsToSetAutoFire();
+            controller.isAutoFire = false;
+            if (controller.ref_InGameUIController is { } hud && hud)
+            {
+                hud.SetAutoFireOnStart();
+            }
         }
     }
 

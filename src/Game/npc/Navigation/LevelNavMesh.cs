@@ -6,7 +6,8 @@ namespace HollowSiege.Game.Npc;
 
 /// <summary>
 /// Bakes the navigation mesh of a level that has none from its static geometry: every solid box and
-/// mesh collider without a rigid body, leaving out NPCs, the player and body parts. The first NPC that
+/// mesh collider without a rigid body, leaving out NPCs, the player, body parts and whatever carves its own
+/// footprint (a destructible that opens the way when it falls). The first NPC that
 /// starts up in such a level asks for it.
 /// </summary>
 public static class LevelNavMesh
@@ -61,7 +62,8 @@ public static class LevelNavMesh
         {
             var go = p.GameObject;
             if (go.CompareTag("Flesh") || go.CompareTag("Player") || go.CompareTag("Enemy") || p == player
-                || go.GetComponent<AI>() is not null || go.GetComponent<NpcDamageReceiver>() is not null)
+                || go.GetComponent<AI>() is not null || go.GetComponent<NpcDamageReceiver>() is not null
+                || go.GetComponent<NavMeshObstacle>() is { Carving: true })
             {
                 return true;
             }

@@ -1,5 +1,5 @@
 using HollowSiege.Engine.Animation;
-using static HollowSiege.Game.Npc.Templates.BipedRig;
+using static HollowSiege.Game.Npc.Templates.HumanoidRig;
 
 namespace HollowSiege.Game.Npc.Templates;
 

@@ -87,6 +87,7 @@ public static class NpcTemplateBuilder
             BuildBiped(model.Transform, ai, kind, look);
             animator.Controller = NpcAnimatorFactory.Build(kind.Name, BipedClipSet());
         }
+        Art.Models.ZombieDresser.Dress(root, model.Transform, kind);
         return root;
     }
 
@@ -125,7 +126,7 @@ public static class NpcTemplateBuilder
     private static void BuildBiped(Transform model, AI ai, NpcKind kind, Look look)
     {
         float b = kind.Bulk;
-        var hips = Joint("Hips", model, new Vector3(0f, BipedRig.HipHeight, 0f));
+        var hips = Joint("Hips", model, new Vector3(0f, HumanoidRig.HipHeight, 0f));
 
         var torso = Part("Torso", hips, new Vector3(0f, 0.05f, 0f), ai, 1f, false);
         Box(torso, new Vector3(0.46f * b, 0.62f, 0.26f * b), new Vector3(0f, 0.31f, 0f), look.Clothes);

@@ -30,6 +30,8 @@ public static class Damage
 
     [ThreadStatic] private static List<Collider>? overlaps;
     [ThreadStatic] private static List<object>? visited;
+    [ThreadStatic] private static float[]? distances;
+    [ThreadStatic] private static Collider[]? sorted;
 
     /// <summary>The receiver of hits on <paramref name="collider"/>, or null when it is plain geometry.</summary>
     public static IDamageable? ReceiverOf(Collider? collider) =>
@@ -67,9 +69,11 @@ public static class Damage
     /// one hit (an NPC at its nearest body part), from the full <paramref name="damage"/> at the centre to
     /// <see cref="BlastEdgeShare"/> of it at the edge; every non-kinematic rigid body in the radius is pushed
     /// by <paramref name="force"/>. Colliders of <paramref name="self"/> (the grenade, the prop) are skipped.
-    /// Returns the number of receivers damaged.
+    /// Returns the number of receivers damaged. With <paramref name="only"/>, receivers it refuses are spared
+    /// (a rocket's blast hurts zombies and destructibles; its charge deals with the rest).
     /// </summary>
-    public static int Blast(Vector3 centre, float radius, float damage, float force, Transform? attacker, bool byPlayer, GameObject? self = null)
+    public static int Blast(Vector3 centre, float radius, float damage, float force, Transform? attacker, bool byPlayer, GameObject? self = null,
+        Func<IDamageable, bool>? only = null)
     {
         overlaps ??= new List<Collider>();
         visited ??= new List<object>();
@@ -78,8 +82,27 @@ public static class Damage
         seen.Clear();
         Physics.OverlapSphere(centre, radius, Physics.AllLayers, found, QueryTriggerInteraction.Collide);
 
-        // Nearest first, so that each NPC is damaged at its nearest body part.
-        found.Sort((a, b) => DistanceSquared(a, centre).CompareTo(DistanceSquared(b, centre)));
+        // Nearest first, so that each NPC is damaged at its nearest body part (each distance measured once).
+        int count = found.Count;
+        if (distances is null || distances.Length < count)
+        {
+            distances = new float[Math.Max(count, 64) * 2];
+            sorted = new Collider[distances.Length];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var c = found[i];
+            sorted![i] = c;
+            distances[i] = c ? Vector3.DistanceSquared(c.ClosestPoint(centre), centre) : float.MaxValue;
+        }
+        Array.Sort(distances, sorted, 0, count);
+        found.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            found.Add(sorted![i]);
+            sorted[i] = null!;
+        }
+
         int damaged = 0;
         for (int i = 0; i < found.Count; i++)
         {
@@ -93,7 +116,7 @@ public static class Damage
             var receiver = ReceiverOf(c);
 
             // A trigger volume takes a blast only when it is the receiver itself (a body part, a mine), not a sensor of something larger.
-            if (receiver is not null && (!c.IsTrigger || ReferenceEquals(c.GetComponent<IDamageable>(), receiver)))
+            if (receiver is not null && (!c.IsTrigger || ReferenceEquals(c.GetComponent<IDamageable>(), receiver)) && (only is null || only(receiver)))
             {
                 object owner = receiver.DamageOwner;
                 if (!seen.Contains(owner))
@@ -122,6 +145,4 @@ public static class Damage
         seen.Clear();
         return damaged;
     }
-
-    private static float DistanceSquared(Collider c, Vector3 p) => c ? Vector3.DistanceSquared(c.ClosestPoint(p), p) : float.MaxValue;
 }

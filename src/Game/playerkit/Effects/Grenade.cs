@@ -54,14 +54,6 @@ public sealed class Grenade : Behaviour, ICollisionHandler
         }
 
         HasExploded = true;
-        var at = Transform.Position;
-        DamagedCount = Damage.Blast(at, radius, damage, force, thrower, thrower is not null, GameObject);
-        if (explosionSound is not null)
-        {
-            AudioSource.PlayClipAtPoint(explosionSound, at, 1f, 1f, 1f, 2f, 120f);
-        }
-
-        blastEffect?.Invoke(new BlastInfo(at, radius));
-        Destroy(GameObject);
+        DamagedCount = Detonation.GoOff(GameObject, radius, damage, force, thrower, thrower is not null, explosionSound, blastEffect);
     }
 }

@@ -49,16 +49,5 @@ public sealed class ExplosiveObject : Behaviour, IDamageable
         }
     }
 
-    private void Detonate()
-    {
-        var at = Transform.Position;
-        Damage.Blast(at, radius, damage, force, null, false, GameObject);
-        if (explosionSound is not null)
-        {
-            AudioSource.PlayClipAtPoint(explosionSound, at, 1f, 1f, 1f, 2f, 120f);
-        }
-
-        blastEffect?.Invoke(new BlastInfo(at, radius));
-        Destroy(GameObject);
-    }
+    private void Detonate() => Detonation.GoOff(GameObject, radius, damage, force, null, false, explosionSound, blastEffect);
 }

@@ -61,16 +61,5 @@ public sealed class Mine : Behaviour, ITriggerHandler, IDamageable
         Invoke(Explode, armDelay);
     }
 
-    private void Explode()
-    {
-        var at = Transform.Position;
-        Damage.Blast(at, radius, damage, force, null, false, GameObject);
-        if (explosionSound is not null)
-        {
-            AudioSource.PlayClipAtPoint(explosionSound, at, 1f, 1f, 1f, 2f, 120f);
-        }
-
-        blastEffect?.Invoke(new BlastInfo(at, radius));
-        Destroy(GameObject);
-    }
+    private void Explode() => Detonation.GoOff(GameObject, radius, damage, force, null, false, explosionSound, blastEffect);
 }

@@ -1,7 +1,10 @@
 namespace HollowSiege.Game.Npc.Templates;
 
-/// <summary>The bone paths of the humanoid zombies, relative to the animated model.</summary>
-internal static class BipedRig
+/// <summary>
+/// The bone paths of every humanoid rig, relative to the animated model: the zombies' and the
+/// hostages' and civilians' (their clips and builders read the paths from here).
+/// </summary>
+public static class HumanoidRig
 {
     public const string Hips = "Hips";
     public const string Torso = "Hips/Torso";

@@ -1,11 +1,17 @@
-namespace HollowSiege.Game.Frontend;
+namespace HollowSiege.Engine;
 
-/// <summary>Which addresses the game hands to the system browser: absolute https addresses only.</summary>
-public static class LinkRules
+/// <summary>
+/// Which addresses may be handed to the system browser: absolute <c>https:</c> addresses with a host,
+/// no user name or password, no blanks or control characters, and at most <see cref="MaxLength"/>
+/// characters. The one rule for every opener of links.
+/// </summary>
+public static class WebLink
 {
+    public const int MaxLength = 2048;
+
     public static bool IsOpenable(string? url)
     {
-        if (string.IsNullOrEmpty(url) || url.Length > 2048)
+        if (string.IsNullOrEmpty(url) || url.Length > MaxLength)
         {
             return false;
         }
