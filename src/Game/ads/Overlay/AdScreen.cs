@@ -189,6 +189,7 @@ public sealed class AdScreen : Behaviour
             counted = false;
             var platform = AdPlatform.Of(world);
             platform.Covering = Math.Max(0, platform.Covering - 1);
+            platform.ClosedInFrame = world.Time.FrameCount;
         }
 
         if (paused)
@@ -237,6 +238,12 @@ public sealed class AdScreen : Behaviour
             {
                 p.CloseCaption.Value = Earned ? "CLOSE" : "SKIP";
             }
+        }
+
+        if (p.Title is not null)
+        {
+            // The "video" slowly pushes in on its title.
+            p.Title.Transform.LocalScale = new System.Numerics.Vector3(1f + 0.12f * progress);
         }
 
         if (p.Playhead is not null)

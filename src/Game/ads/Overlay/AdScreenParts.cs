@@ -11,6 +11,7 @@ internal sealed class AdScreenParts
     public Text? Countdown;
     public Image? ProgressFill;
     public Image? Playhead;
+    public Text? Title;
     public bool CloseSelected;
 
     /// <summary>The whole seconds the countdown shows now (it is rewritten only when they change).</summary>
