@@ -31,6 +31,9 @@ public sealed partial class AI
     /// <summary>How many of the latest moves <see cref="StateHistory"/> keeps.</summary>
     public const int StateHistoryLength = 16;
 
+    /// <summary>"Chase (heard a shot)" built once per state and reason, so that a move allocates nothing.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(NpcState, string), string> Labels = new();
+
     [NoClone]
     private NpcState state = NpcState.StartUp;
 
@@ -58,16 +61,13 @@ public sealed partial class AI
     /// <summary>The latest moves, oldest first.</summary>
     public IReadOnlyCollection<NpcStateChange> StateHistory => stateHistory;
 
-    /// <summary>Raised on every move.</summary>
-    public event Action<AI, NpcStateChange>? StateChanged;
-
     /// <summary>Enters <paramref name="next"/> for <paramref name="reason"/> and starts its routine, if it has one of its own.</summary>
     private Routine? Enter(NpcState next, string reason, IEnumerator<Wait>? routine = null, string? routineName = null)
     {
         var change = new NpcStateChange(state, next, reason, Time.GameTime);
         state = next;
         stateReason = reason;
-        stateLabel = $"{next} ({reason})";
+        stateLabel = Labels.GetOrAdd((next, reason), static k => $"{k.Item1} ({k.Item2})");
         if (next is NpcState.Watch or NpcState.Patrol or NpcState.Hunt or NpcState.Idle)
         {
             behaviourState = next;
@@ -81,7 +81,6 @@ public sealed partial class AI
         {
             Log.Info($"{Name}: {change}");
         }
-        StateChanged?.Invoke(this, change);
         return routine is null ? null : StartRoutine(routine, routineName ?? next.ToString());
     }
 

@@ -169,6 +169,18 @@ public class NetworkAdapterTests
     }
 
     [Fact]
+    public void A_click_on_an_interstitial_is_reported_once()
+    {
+        using var rig = new AdRig(primary: false);
+        Assert.True(rig.Manager.ShowSecondaryNetworkInterstitial());
+        var ad = rig.Settle()!;
+        ad.Click();
+        ad.Click();
+        rig.RunFor(0.1f);
+        Assert.Equal(1, rig.LoggedCount("OnAdShowClick"));
+    }
+
+    [Fact]
     public void Reports_for_unknown_placements_change_nothing()
     {
         using var rig = new AdRig(primary: false, settings: s => s.SetFloat(AdSettings.FillRateKey, 0f));

@@ -113,9 +113,17 @@ public sealed class AdScreen : Behaviour
     /// <summary>The player followed the ad ("LEARN MORE"); the network is told of the click.</summary>
     public void Click()
     {
-        if (!finished)
+        if (finished || parts.LearnMore is null || !parts.LearnMore.Interactable)
         {
-            callbacks.Clicked?.Invoke();
+            return;
+        }
+
+        // The simulated advertiser has no page to open: the click is reported and acknowledged.
+        callbacks.Clicked?.Invoke();
+        parts.LearnMore.Interactable = false;
+        if (parts.LearnMoreCaption is not null)
+        {
+            parts.LearnMoreCaption.Value = "THANKS FOR LOOKING";
         }
     }
 

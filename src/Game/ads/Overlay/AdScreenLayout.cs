@@ -61,7 +61,8 @@ internal static class AdScreenLayout
         }
         else
         {
-            Widgets.Button("AdLearnMoreButton", root, "LEARN MORE", new Vector2(0f, -230f), new Vector2(300f, 62f), screen.Click, primary: true);
+            parts.LearnMore = Widgets.Button("AdLearnMoreButton", root, "LEARN MORE", new Vector2(0f, -230f), new Vector2(340f, 62f), screen.Click, primary: true);
+            parts.LearnMoreCaption = Widgets.Caption(parts.LearnMore);
         }
 
         return screen;
