@@ -66,6 +66,7 @@ public sealed class RaylibInputDevice : IInputDevice
         frame.Wheel = Raylib.GetMouseWheelMoveV();
         frame.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         frame.HasFocus = Raylib.IsWindowFocused();
+        frame.Minimised = Raylib.IsWindowMinimized();
 
         int pad = Gamepad;
         bool connected = Raylib.IsGamepadAvailable(pad);
@@ -93,12 +94,11 @@ public sealed class RaylibInputDevice : IInputDevice
     {
         if (mode == CursorLockMode.Locked)
         {
-            if (!locked)
-            {
-                Raylib.DisableCursor();
-                locked = true;
-                skipDelta = true;
-            }
+            // Asked again while locked when the window came back from another application or
+            // from being minimised: the window manager had let go of the pointer, so take it again.
+            Raylib.DisableCursor();
+            locked = true;
+            skipDelta = true;
             return;
         }
         if (locked)

@@ -28,6 +28,8 @@ public sealed class ScriptedInputDevice : IInputDevice
 
     public bool HasFocus { get; set; } = true;
 
+    public bool Minimised { get; set; }
+
     /// <summary>The pointer mode the input system last asked for.</summary>
     public CursorLockMode CursorMode { get; private set; }
 
@@ -124,6 +126,7 @@ public sealed class ScriptedInputDevice : IInputDevice
         frame.Wheel = pendingWheel;
         frame.ScreenSize = ScreenSize;
         frame.HasFocus = HasFocus;
+        frame.Minimised = Minimised;
         pendingDelta = Vector2.Zero;
         pendingWheel = Vector2.Zero;
     }
