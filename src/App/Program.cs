@@ -236,6 +236,11 @@ public static class Program
             return false;
         }
 
+        if (InGameController.StandInWeapon is { } lent)
+        {
+            Console.Out.WriteLine($"hollow-siege: this profile has no weapon equipped; the level is played with the {lent}, lent for this run");
+        }
+
         // The start-up scene would have made the plug-in managers (ads, analytics); a direct start makes them here.
         EngineObject.Instantiate(PluginManagersTemplate.Get(world));
         world.Scenes.LoadSceneNow(GameplayScene.Name);

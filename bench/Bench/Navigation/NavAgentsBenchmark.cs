@@ -18,7 +18,7 @@ public class NavAgentsBenchmark
     [Params("Wander", "Chase")]
     public string Mode { get; set; } = "Wander";
 
-    private HeadlessHost _host = null!;
+    private HeadlessHost host = null!;
 
     private sealed class Walker : Behaviour
     {
@@ -58,8 +58,8 @@ public class NavAgentsBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
-        var nav = _host.World.GetSystem<NavigationSystem>();
+        host = new HeadlessHost();
+        var nav = host.World.GetSystem<NavigationSystem>();
         var mesh = nav.Bake(BenchLevel.Geometry());
         var starts = BenchLevel.Points(mesh, AgentCount, 7);
         var targets = BenchLevel.Points(mesh, 64, 8);
@@ -85,12 +85,12 @@ public class NavAgentsBenchmark
             walker.Timer = (i % 18) / 60f;
         }
         // Let the crowd get going (and, when chasing, gather) before measuring.
-        _host.RunFrames(Mode == "Chase" ? 900 : 120);
+        host.RunFrames(Mode == "Chase" ? 900 : 120);
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup() => host.Dispose();
 
     [Benchmark]
-    public void Frame() => _host.RunFrame();
+    public void Frame() => host.RunFrame();
 }

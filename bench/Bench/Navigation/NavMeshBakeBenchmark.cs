@@ -7,13 +7,13 @@ namespace HollowSiege.Bench.Navigation;
 [MemoryDiagnoser]
 public class NavMeshBakeBenchmark
 {
-    private NavMeshGeometry _geometry = null!;
-    private readonly NavMeshBuildSettings _settings = new();
-    private readonly NavMeshBuilder _builder = new();
+    private NavMeshGeometry geometry = null!;
+    private readonly NavMeshBuildSettings settings = new();
+    private readonly NavMeshBuilder builder = new();
 
     [GlobalSetup]
-    public void Setup() => _geometry = BenchLevel.Geometry();
+    public void Setup() => geometry = BenchLevel.Geometry();
 
     [Benchmark]
-    public int Bake() => _builder.Build(_geometry, _settings).CellCount;
+    public int Bake() => builder.Build(geometry, settings).CellCount;
 }

@@ -11,41 +11,41 @@ namespace HollowSiege.Bench.Navigation;
 [MemoryDiagnoser]
 public class NavPathBenchmark
 {
-    private NavMesh _mesh = null!;
-    private NavMeshQuery _query = null!;
-    private Vector3[] _from = [];
-    private Vector3[] _to = [];
-    private readonly List<Vector3> _corners = new(64);
-    private int _next;
+    private NavMesh mesh = null!;
+    private NavMeshQuery query = null!;
+    private Vector3[] from = [];
+    private Vector3[] to = [];
+    private readonly List<Vector3> corners = new(64);
+    private int next;
 
     [GlobalSetup]
     public void Setup()
     {
-        _mesh = NavMeshBuilder.BuildMesh(BenchLevel.Geometry(), new NavMeshBuildSettings());
-        _query = new NavMeshQuery(_mesh);
-        _from = BenchLevel.Points(_mesh, 256, 1);
-        _to = BenchLevel.Points(_mesh, 256, 2);
-        for (int i = 0; i < 256; i++) _query.FindPath(_from[i], _to[i], _corners);
+        mesh = NavMeshBuilder.BuildMesh(BenchLevel.Geometry(), new NavMeshBuildSettings());
+        query = new NavMeshQuery(mesh);
+        from = BenchLevel.Points(mesh, 256, 1);
+        to = BenchLevel.Points(mesh, 256, 2);
+        for (int i = 0; i < 256; i++) query.FindPath(from[i], to[i], corners);
     }
 
     [Benchmark]
     public NavPathStatus FindPath()
     {
-        int i = _next++ & 255;
-        return _query.FindPath(_from[i], _to[i], _corners);
+        int i = next++ & 255;
+        return query.FindPath(from[i], to[i], corners);
     }
 
     [Benchmark]
     public bool SamplePosition()
     {
-        int i = _next++ & 255;
-        return _mesh.SamplePosition(_from[i] + new Vector3(0.7f, 1f, -0.4f), 2f, out _);
+        int i = next++ & 255;
+        return mesh.SamplePosition(from[i] + new Vector3(0.7f, 1f, -0.4f), 2f, out _);
     }
 
     [Benchmark]
     public bool Raycast()
     {
-        int i = _next++ & 255;
-        return _mesh.Raycast(_from[i], _to[i], out _);
+        int i = next++ & 255;
+        return mesh.Raycast(from[i], to[i], out _);
     }
 }

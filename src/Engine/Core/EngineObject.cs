@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace HollowSiege.Engine;
@@ -23,7 +24,7 @@ public abstract class EngineObject
     /// <summary>True between a call to <see cref="Destroy"/> and the end of that frame.</summary>
     public bool IsPendingDestroy { get; internal set; }
 
-    public static implicit operator bool(EngineObject? o) => o is not null && !o.IsDestroyed;
+    public static implicit operator bool([NotNullWhen(true)] EngineObject? o) => o is not null && !o.IsDestroyed;
 
     /// <summary>Destroys the object at the end of this frame, or after <paramref name="delay"/> game seconds.</summary>
     public static void Destroy(EngineObject? o, float delay = 0f)

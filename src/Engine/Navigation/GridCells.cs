@@ -8,24 +8,24 @@ namespace HollowSiege.Engine.Navigation;
 /// </summary>
 internal sealed class GridCells
 {
-    private readonly int _width;
-    private readonly int _depth;
-    private readonly Vector3 _origin;
-    private readonly float _cellHeight;
-    private readonly int[] _columnStart;
-    private readonly int[] _floor;
-    private readonly int[] _column;
-    private readonly int[] _links;
-    private readonly bool[] _keep;
-    private readonly int _count;
+    private readonly int width;
+    private readonly int depth;
+    private readonly Vector3 origin;
+    private readonly float cellHeight;
+    private readonly int[] columnStart;
+    private readonly int[] floor;
+    private readonly int[] column;
+    private readonly int[] links;
+    private readonly bool[] keep;
+    private readonly int count;
 
     public GridCells(Heightfield hf, NavMeshBuildSettings settings)
     {
-        _width = hf.Width;
-        _depth = hf.Depth;
-        _origin = hf.Origin;
-        _cellHeight = hf.CellHeight;
-        int columns = _width * _depth;
+        width = hf.Width;
+        depth = hf.Depth;
+        origin = hf.Origin;
+        cellHeight = hf.CellHeight;
+        int columns = width * depth;
         int needed = settings.HeightVoxels, climb = settings.ClimbVoxels;
 
         int count = 0;
@@ -36,49 +36,49 @@ internal sealed class GridCells
                 if (hf.SpanWalkable[s] && Clearance(hf, s) >= needed) count++;
             }
         }
-        _count = count;
-        _columnStart = new int[columns + 1];
-        _floor = new int[count];
+        this.count = count;
+        columnStart = new int[columns + 1];
+        floor = new int[count];
         var ceiling = new int[count];
-        _column = new int[count];
+        column = new int[count];
         int k = 0;
         for (int c = 0; c < columns; c++)
         {
-            _columnStart[c] = k;
+            columnStart[c] = k;
             for (int s = hf.Heads[c]; s != Heightfield.NoSpan; s = hf.SpanNext[s])
             {
                 if (!hf.SpanWalkable[s]) continue;
                 int clearance = Clearance(hf, s);
                 if (clearance < needed) continue;
-                _floor[k] = hf.SpanMax[s];
+                floor[k] = hf.SpanMax[s];
                 ceiling[k] = hf.SpanMax[s] + clearance;
-                _column[k] = c;
+                column[k] = c;
                 k++;
             }
         }
-        _columnStart[columns] = k;
+        columnStart[columns] = k;
 
-        _links = new int[count * 4];
-        Array.Fill(_links, NavMesh.NoCell);
-        for (int z = 0; z < _depth; z++)
+        links = new int[count * 4];
+        Array.Fill(links, NavMesh.NoCell);
+        for (int z = 0; z < depth; z++)
         {
-            for (int x = 0; x < _width; x++)
+            for (int x = 0; x < width; x++)
             {
-                int c = x + z * _width;
-                for (int i = _columnStart[c], end = _columnStart[c + 1]; i < end; i++)
+                int c = x + z * width;
+                for (int i = columnStart[c], end = columnStart[c + 1]; i < end; i++)
                 {
                     for (int dir = 0; dir < 4; dir++)
                     {
                         int nx = x + NavMesh.DirX[dir], nz = z + NavMesh.DirZ[dir];
-                        if ((uint)nx >= (uint)_width || (uint)nz >= (uint)_depth) continue;
-                        int nc = nx + nz * _width;
-                        for (int j = _columnStart[nc], jEnd = _columnStart[nc + 1]; j < jEnd; j++)
+                        if ((uint)nx >= (uint)width || (uint)nz >= (uint)depth) continue;
+                        int nc = nx + nz * width;
+                        for (int j = columnStart[nc], jEnd = columnStart[nc + 1]; j < jEnd; j++)
                         {
-                            int bottom = Math.Max(_floor[i], _floor[j]);
+                            int bottom = Math.Max(floor[i], floor[j]);
                             int topOfGap = Math.Min(ceiling[i], ceiling[j]);
-                            if (topOfGap - bottom >= needed && Math.Abs(_floor[j] - _floor[i]) <= climb)
+                            if (topOfGap - bottom >= needed && Math.Abs(floor[j] - floor[i]) <= climb)
                             {
-                                _links[i * 4 + dir] = j;
+                                links[i * 4 + dir] = j;
                                 break;
                             }
                         }
@@ -86,8 +86,8 @@ internal sealed class GridCells
                 }
             }
         }
-        _keep = new bool[count];
-        Array.Fill(_keep, true);
+        keep = new bool[count];
+        Array.Fill(keep, true);
     }
 
     /// <summary>The grid column (x + z · width) stored in a slot, or −1 for slots past the grid's edge.</summary>
@@ -97,7 +97,7 @@ internal sealed class GridCells
         int inTile = slot & (NavMesh.TileSize * NavMesh.TileSize - 1);
         int x = (tile % tilesX) * NavMesh.TileSize + (inTile & (NavMesh.TileSize - 1));
         int z = (tile / tilesX) * NavMesh.TileSize + (inTile >> NavMesh.TileShift);
-        return x < _width && z < _depth ? x + z * _width : -1;
+        return x < width && z < depth ? x + z * width : -1;
     }
 
     private static int Clearance(Heightfield hf, int s)
@@ -110,59 +110,59 @@ internal sealed class GridCells
     public void Erode(int radius)
     {
         if (radius <= 0) return;
-        var dist = new int[_count];
-        for (int i = 0; i < _count; i++)
+        var dist = new int[count];
+        for (int i = 0; i < count; i++)
         {
             int linked = 0;
-            for (int dir = 0; dir < 4; dir++) if (_links[i * 4 + dir] >= 0) linked++;
+            for (int dir = 0; dir < 4; dir++) if (links[i * 4 + dir] >= 0) linked++;
             dist[i] = linked == 4 ? 255 : 0;
         }
-        for (int z = 0; z < _depth; z++)
+        for (int z = 0; z < depth; z++)
         {
-            for (int x = 0; x < _width; x++)
+            for (int x = 0; x < width; x++)
             {
-                int c = x + z * _width;
-                for (int i = _columnStart[c], end = _columnStart[c + 1]; i < end; i++)
+                int c = x + z * width;
+                for (int i = columnStart[c], end = columnStart[c + 1]; i < end; i++)
                 {
                     int d = dist[i];
-                    int a = _links[i * 4 + 0];
+                    int a = links[i * 4 + 0];
                     if (a >= 0)
                     {
                         d = Math.Min(d, dist[a] + 2);
-                        int aa = _links[a * 4 + 3];
+                        int aa = links[a * 4 + 3];
                         if (aa >= 0) d = Math.Min(d, dist[aa] + 3);
                     }
-                    a = _links[i * 4 + 3];
+                    a = links[i * 4 + 3];
                     if (a >= 0)
                     {
                         d = Math.Min(d, dist[a] + 2);
-                        int aa = _links[a * 4 + 2];
+                        int aa = links[a * 4 + 2];
                         if (aa >= 0) d = Math.Min(d, dist[aa] + 3);
                     }
                     dist[i] = d;
                 }
             }
         }
-        for (int z = _depth - 1; z >= 0; z--)
+        for (int z = depth - 1; z >= 0; z--)
         {
-            for (int x = _width - 1; x >= 0; x--)
+            for (int x = width - 1; x >= 0; x--)
             {
-                int c = x + z * _width;
-                for (int i = _columnStart[c], end = _columnStart[c + 1]; i < end; i++)
+                int c = x + z * width;
+                for (int i = columnStart[c], end = columnStart[c + 1]; i < end; i++)
                 {
                     int d = dist[i];
-                    int a = _links[i * 4 + 2];
+                    int a = links[i * 4 + 2];
                     if (a >= 0)
                     {
                         d = Math.Min(d, dist[a] + 2);
-                        int aa = _links[a * 4 + 1];
+                        int aa = links[a * 4 + 1];
                         if (aa >= 0) d = Math.Min(d, dist[aa] + 3);
                     }
-                    a = _links[i * 4 + 1];
+                    a = links[i * 4 + 1];
                     if (a >= 0)
                     {
                         d = Math.Min(d, dist[a] + 2);
-                        int aa = _links[a * 4 + 0];
+                        int aa = links[a * 4 + 0];
                         if (aa >= 0) d = Math.Min(d, dist[aa] + 3);
                     }
                     dist[i] = d;
@@ -170,19 +170,19 @@ internal sealed class GridCells
             }
         }
         int threshold = radius * 2;
-        for (int i = 0; i < _count; i++) if (dist[i] < threshold) _keep[i] = false;
+        for (int i = 0; i < count; i++) if (dist[i] < threshold) keep[i] = false;
     }
 
     /// <summary>Groups the kept cells into regions, drops regions too small to matter and packs the result.</summary>
     public NavMesh ToMesh(NavMeshBuildSettings settings)
     {
-        var region = new int[_count];
+        var region = new int[count];
         Array.Fill(region, -1);
-        var queue = new int[Math.Max(1, _count)];
+        var queue = new int[Math.Max(1, count)];
         var sizes = new List<int>();
-        for (int seed = 0; seed < _count; seed++)
+        for (int seed = 0; seed < count; seed++)
         {
-            if (!_keep[seed] || region[seed] >= 0) continue;
+            if (!keep[seed] || region[seed] >= 0) continue;
             int id = sizes.Count;
             int head = 0, tail = 0;
             queue[tail++] = seed;
@@ -192,8 +192,8 @@ internal sealed class GridCells
                 int i = queue[head++];
                 for (int dir = 0; dir < 4; dir++)
                 {
-                    int n = _links[i * 4 + dir];
-                    if (n >= 0 && _keep[n] && region[n] < 0)
+                    int n = this.links[i * 4 + dir];
+                    if (n >= 0 && keep[n] && region[n] < 0)
                     {
                         region[n] = id;
                         queue[tail++] = n;
@@ -209,18 +209,18 @@ internal sealed class GridCells
         for (int r = 0; r < sizes.Count; r++) regionMap[r] = sizes[r] >= minCells ? regionCount++ : -1;
 
         // Cells are written tile by tile (see NavMesh.Slot) so that grid neighbours stay close in memory.
-        int tilesX = NavMesh.TileCount(_width);
-        int slots = NavMesh.SlotCount(_width, _depth);
-        var remap = new int[_count];
+        int tilesX = NavMesh.TileCount(width);
+        int slots = NavMesh.SlotCount(width, depth);
+        var remap = new int[count];
         Array.Fill(remap, NavMesh.NoCell);
         int kept = 0;
         for (int slot = 0; slot < slots; slot++)
         {
             int c = SlotColumn(slot, tilesX);
             if (c < 0) continue;
-            for (int i = _columnStart[c], end = _columnStart[c + 1]; i < end; i++)
+            for (int i = this.columnStart[c], end = this.columnStart[c + 1]; i < end; i++)
             {
-                if (_keep[i] && regionMap[region[i]] >= 0) remap[i] = kept++;
+                if (keep[i] && regionMap[region[i]] >= 0) remap[i] = kept++;
             }
         }
 
@@ -235,21 +235,21 @@ internal sealed class GridCells
             columnStart[slot] = k;
             int c = SlotColumn(slot, tilesX);
             if (c < 0) continue;
-            for (int i = _columnStart[c], end = _columnStart[c + 1]; i < end; i++)
+            for (int i = this.columnStart[c], end = this.columnStart[c + 1]; i < end; i++)
             {
                 if (remap[i] < 0) continue;
-                cellY[k] = _origin.Y + _floor[i] * _cellHeight;
+                cellY[k] = origin.Y + floor[i] * cellHeight;
                 cellColumn[k] = c;
                 regions[k] = regionMap[region[i]];
                 for (int dir = 0; dir < 4; dir++)
                 {
-                    int n = _links[i * 4 + dir];
+                    int n = this.links[i * 4 + dir];
                     links[k * 4 + dir] = n >= 0 ? remap[n] : NavMesh.NoCell;
                 }
                 k++;
             }
         }
         columnStart[slots] = k;
-        return new NavMesh(settings, _origin, _width, _depth, columnStart, cellY, cellColumn, links, regions, regionCount);
+        return new NavMesh(settings, origin, width, depth, columnStart, cellY, cellColumn, links, regions, regionCount);
     }
 }

@@ -22,8 +22,8 @@ internal sealed class Heightfield
     public int[] SpanMax = new int[1024];
     public bool[] SpanWalkable = new bool[1024];
     public int[] SpanNext = new int[1024];
-    private int _used;
-    private int _free = NoSpan;
+    private int used;
+    private int free = NoSpan;
 
     public Heightfield(int width, int depth, Vector3 origin, float cellSize, float cellHeight)
     {
@@ -99,13 +99,13 @@ internal sealed class Heightfield
 
     private int Allocate()
     {
-        if (_free != NoSpan)
+        if (free != NoSpan)
         {
-            int f = _free;
-            _free = SpanNext[f];
+            int f = free;
+            free = SpanNext[f];
             return f;
         }
-        if (_used == SpanMin.Length)
+        if (used == SpanMin.Length)
         {
             int n = SpanMin.Length * 2;
             Array.Resize(ref SpanMin, n);
@@ -113,12 +113,12 @@ internal sealed class Heightfield
             Array.Resize(ref SpanWalkable, n);
             Array.Resize(ref SpanNext, n);
         }
-        return _used++;
+        return used++;
     }
 
     private void Release(int s)
     {
-        SpanNext[s] = _free;
-        _free = s;
+        SpanNext[s] = free;
+        free = s;
     }
 }

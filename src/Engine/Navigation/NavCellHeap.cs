@@ -6,24 +6,24 @@ namespace HollowSiege.Engine.Navigation;
 /// </summary>
 internal sealed class NavCellHeap
 {
-    private float[] _keys = new float[1024];
-    private int[] _cells = new int[1024];
-    private int _count;
+    private float[] keys = new float[1024];
+    private int[] cells = new int[1024];
+    private int count;
 
-    public int Count => _count;
+    public int Count => count;
 
-    public void Clear() => _count = 0;
+    public void Clear() => count = 0;
 
     public void Push(int cell, float key)
     {
-        if (_count == _keys.Length)
+        if (count == this.keys.Length)
         {
-            Array.Resize(ref _keys, _count * 2);
-            Array.Resize(ref _cells, _count * 2);
+            Array.Resize(ref this.keys, count * 2);
+            Array.Resize(ref this.cells, count * 2);
         }
-        var keys = _keys;
-        var cells = _cells;
-        int i = _count++;
+        var keys = this.keys;
+        var cells = this.cells;
+        int i = count++;
         while (i > 0)
         {
             int parent = (i - 1) >> 1;
@@ -40,11 +40,11 @@ internal sealed class NavCellHeap
     /// <summary>Removes the cheapest entry.</summary>
     public int Pop(out float key)
     {
-        var keys = _keys;
-        var cells = _cells;
+        var keys = this.keys;
+        var cells = this.cells;
         int top = cells[0];
         key = keys[0];
-        int n = --_count;
+        int n = --count;
         if (n == 0) return top;
         float k = keys[n];
         int cell = cells[n];

@@ -9,31 +9,31 @@ namespace HollowSiege.Engine.Navigation;
 internal sealed class NavJumpSearch
 {
     private const float Sqrt2 = 1.41421356f;
-    private int[] _links = [];
-    private ushort[] _blocked = [];
-    private int[] _cellColumn = [];
-    private int _width;
-    private int _goal;
-    private int _scanned;
-    private int _limit;
+    private int[] links = [];
+    private ushort[] blocked = [];
+    private int[] cellColumn = [];
+    private int width;
+    private int goal;
+    private int scanned;
+    private int limit;
 
     /// <summary>Cells scanned by the last run (jumps included).</summary>
-    public int Scanned => _scanned;
+    public int Scanned => scanned;
 
     /// <summary>Runs the search; true when the goal was reached (its chain of parents then leads back to the start).</summary>
     public bool Run(NavMesh mesh, int start, int goal, NavSearchNode[] nodes, NavCellHeap heap, int gen, float weight, int limit)
     {
-        _links = mesh.Links;
-        _blocked = mesh.Blocked;
-        _cellColumn = mesh.CellColumn;
-        _width = mesh.Width;
-        _goal = goal;
-        _scanned = 0;
-        _limit = limit;
+        links = mesh.Links;
+        blocked = mesh.Blocked;
+        cellColumn = mesh.CellColumn;
+        width = mesh.Width;
+        this.goal = goal;
+        scanned = 0;
+        this.limit = limit;
         float cs = mesh.CellSize;
         float hScale = cs * weight;
-        int goalColumn = _cellColumn[goal];
-        int gx = goalColumn % _width, gz = goalColumn / _width;
+        int goalColumn = cellColumn[goal];
+        int gx = goalColumn % width, gz = goalColumn / width;
 
         ref var s0 = ref nodes[start];
         s0.G = 0f;
@@ -47,10 +47,10 @@ internal sealed class NavJumpSearch
             if (node.ClosedGeneration == gen) continue;
             node.ClosedGeneration = gen;
             if (c == goal) return true;
-            if (_scanned >= _limit) return false;
+            if (scanned >= this.limit) return false;
 
-            int column = _cellColumn[c];
-            int cx = column % _width, cz = column / _width;
+            int column = cellColumn[c];
+            int cx = column % width, cz = column / width;
             int p = node.Parent;
             float g = node.G;
             if (p == NavMesh.NoCell)
@@ -62,8 +62,8 @@ internal sealed class NavJumpSearch
                 }
                 continue;
             }
-            int pColumn = _cellColumn[p];
-            int sx = Math.Sign(cx - pColumn % _width), sz = Math.Sign(cz - pColumn / _width);
+            int pColumn = cellColumn[p];
+            int sx = Math.Sign(cx - pColumn % width), sz = Math.Sign(cz - pColumn / width);
             int dx = sx > 0 ? 2 : 0, dz = sz > 0 ? 1 : 3;
             if (sx != 0 && sz != 0)
             {
@@ -93,8 +93,8 @@ internal sealed class NavJumpSearch
     /// </summary>
     public bool ExpandRun(NavMesh mesh, int from, int to, ref int[] path, ref int count)
     {
-        _links = mesh.Links;
-        _blocked = mesh.Blocked;
+        links = mesh.Links;
+        blocked = mesh.Blocked;
         int width = mesh.Width;
         int a = mesh.CellColumn[from], b = mesh.CellColumn[to];
         int ddx = b % width - a % width, ddz = b / width - a / width;
@@ -148,7 +148,7 @@ internal sealed class NavJumpSearch
             int x = Open(prev, d);
             if (x < 0) return -1;
             steps++;
-            if (x == _goal || ++_scanned >= _limit) return x;
+            if (x == goal || ++scanned >= limit) return x;
             // A side that is open here but could not be reached the same way from the previous cell forks the route.
             if (Forced(prev, x, d, side1) || Forced(prev, x, d, side2)) return x;
             prev = x;
@@ -172,7 +172,7 @@ internal sealed class NavJumpSearch
             int x = Diagonal(prev, d1, d2);
             if (x < 0) return -1;
             steps++;
-            if (x == _goal || ++_scanned >= _limit) return x;
+            if (x == goal || ++scanned >= limit) return x;
             if (JumpStraight(x, d1, out _) >= 0 || JumpStraight(x, d2, out _) >= 0) return x;
             prev = x;
         }
@@ -180,8 +180,8 @@ internal sealed class NavJumpSearch
 
     private int Open(int c, int d)
     {
-        int n = _links[c * 4 + d];
-        return n >= 0 && _blocked[n] == 0 ? n : -1;
+        int n = links[c * 4 + d];
+        return n >= 0 && blocked[n] == 0 ? n : -1;
     }
 
     private int Diagonal(int c, int d1, int d2)
@@ -191,7 +191,7 @@ internal sealed class NavJumpSearch
         int b = Open(c, d2);
         if (b < 0) return -1;
         int m = Open(a, d2);
-        return m >= 0 && _links[b * 4 + d1] == m ? m : -1;
+        return m >= 0 && links[b * 4 + d1] == m ? m : -1;
     }
 
     private static float Octile(int dx, int dz)

@@ -29,7 +29,7 @@ public sealed class NavMesh
     internal readonly int[] Regions;
     internal readonly ushort[] Blocked;
     internal readonly ushort[] Unblocked;
-    private readonly NavMeshCarver _carver = new();
+    private readonly NavMeshCarver carver = new();
 
     internal NavMesh(NavMeshBuildSettings settings, Vector3 origin, int width, int depth,
         int[] columnStart, float[] cellY, int[] cellColumn, int[] links, int[] regions, int regionCount)
@@ -72,10 +72,10 @@ public sealed class NavMesh
     public int RegionCount { get; }
 
     /// <summary>Increases whenever an obstacle is carved in, moved or removed.</summary>
-    public int CarveVersion => _carver.Version;
+    public int CarveVersion => carver.Version;
 
     /// <summary>Number of carving obstacles currently set.</summary>
-    public int ObstacleCount => _carver.Count;
+    public int ObstacleCount => carver.Count;
 
     internal static int TileCount(int columns) => (columns + TileSize - 1) >> TileShift;
 
@@ -324,18 +324,18 @@ public sealed class NavMesh
     }
 
     /// <summary>Carves (or re-carves, when the id is already set) an obstacle into the mesh.</summary>
-    public void SetObstacle(int id, in NavObstacleShape shape) => _carver.Set(this, id, shape);
+    public void SetObstacle(int id, in NavObstacleShape shape) => carver.Set(this, id, shape);
 
     /// <summary>Removes an obstacle and restores the cells it blocked; false when the id is not set.</summary>
-    public bool RemoveObstacle(int id) => _carver.Remove(this, id);
+    public bool RemoveObstacle(int id) => carver.Remove(this, id);
 
     /// <summary>Whether an obstacle with this id is set.</summary>
-    public bool HasObstacle(int id) => _carver.Contains(id);
+    public bool HasObstacle(int id) => carver.Contains(id);
 
     /// <summary>
     /// Whether carving changed anything within the horizontal rectangle since <paramref name="version"/>
     /// (conservatively true when the change history no longer reaches back that far).
     /// </summary>
     public bool CarvingChangedSince(int version, float minX, float minZ, float maxX, float maxZ) =>
-        _carver.ChangedSince(version, minX, minZ, maxX, maxZ);
+        carver.ChangedSince(version, minX, minZ, maxX, maxZ);
 }

@@ -16,24 +16,24 @@ public sealed class NavMeshAgent : Behaviour
 
     [NoClone] internal int systemIndex = -1;
     [NoClone] internal Vector3 position;
-    [NoClone] private NavigationSystem? _system;
-    [NoClone] private int _cell = NavMesh.NoCell;
-    [NoClone] private bool _onMesh;
-    [NoClone] private readonly List<Vector3> _corners = new(16);
-    [NoClone] private int _cornerIndex;
-    [NoClone] private int _extendedCorners;
-    [NoClone] private bool _pathPending;
-    [NoClone] private Vector3 _pendingGoal;
-    [NoClone] private bool _hasPath;
-    [NoClone] private NavPathStatus _status = NavPathStatus.Invalid;
-    [NoClone] private Vector3 _destination;
-    [NoClone] private int _pathCarveVersion;
-    [NoClone] private float _pathMinX, _pathMinZ, _pathMaxX, _pathMaxZ;
-    [NoClone] private Vector3 _desired;
-    [NoClone] private Vector3 _steer;
-    [NoClone] private Vector3 _velocity;
-    [NoClone] private int _writtenVersion = -1;
-    [NoClone] private NavMesh? _seatedMesh;
+    [NoClone] private NavigationSystem? system;
+    [NoClone] private int cell = NavMesh.NoCell;
+    [NoClone] private bool onMesh;
+    [NoClone] private readonly List<Vector3> corners = new(16);
+    [NoClone] private int cornerIndex;
+    [NoClone] private int extendedCorners;
+    [NoClone] private bool pathPending;
+    [NoClone] private Vector3 pendingGoal;
+    [NoClone] private bool hasPath;
+    [NoClone] private NavPathStatus status = NavPathStatus.Invalid;
+    [NoClone] private Vector3 destination;
+    [NoClone] private int pathCarveVersion;
+    [NoClone] private float pathMinX, pathMinZ, pathMaxX, pathMaxZ;
+    [NoClone] private Vector3 desired;
+    [NoClone] private Vector3 steer;
+    [NoClone] private Vector3 velocity;
+    [NoClone] private int writtenVersion = -1;
+    [NoClone] private NavMesh? seatedMesh;
 
     /// <summary>Top speed along the path, metres per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -75,24 +75,24 @@ public sealed class NavMeshAgent : Behaviour
     public bool IsStopped { get; set; }
 
     /// <summary>True while the agent stands on the world's mesh.</summary>
-    public bool IsOnNavMesh => _onMesh && _system?.Mesh is not null && ReferenceEquals(_system.Mesh, _seatedMesh);
+    public bool IsOnNavMesh => onMesh && system?.Mesh is not null && ReferenceEquals(system.Mesh, seatedMesh);
 
     /// <summary>True while the agent has a path (until <see cref="ResetPath"/>, a failed order or a disable).</summary>
-    public bool HasPath => _hasPath;
+    public bool HasPath => hasPath;
 
     /// <summary>
     /// True while an order waits for search work left this frame (see <see cref="NavigationSystem.SearchCellBudgetPerFrame"/>);
     /// the agent keeps to its previous path meanwhile.
     /// </summary>
-    public bool PathPending => _pathPending;
+    public bool PathPending => pathPending;
 
     /// <summary>Whether the current path reaches its destination.</summary>
-    public NavPathStatus PathStatus => _hasPath ? _status : NavPathStatus.Invalid;
+    public NavPathStatus PathStatus => hasPath ? status : NavPathStatus.Invalid;
 
     /// <summary>The destination last given (on the mesh when it could be placed there). Setting it orders the agent there.</summary>
     public Vector3 Destination
     {
-        get => _pathPending ? _pendingGoal : _hasPath ? _destination : position;
+        get => pathPending ? pendingGoal : hasPath ? destination : position;
         set => SetDestination(value);
     }
 
@@ -101,10 +101,10 @@ public sealed class NavMeshAgent : Behaviour
     {
         get
         {
-            if (!_hasPath || _corners.Count == 0) return 0f;
-            int i = Math.Min(_cornerIndex, _corners.Count - 1);
-            float sum = Vector3.Distance(position, _corners[i]);
-            for (int k = i + 1; k < _corners.Count; k++) sum += Vector3.Distance(_corners[k - 1], _corners[k]);
+            if (!hasPath || corners.Count == 0) return 0f;
+            int i = Math.Min(cornerIndex, corners.Count - 1);
+            float sum = Vector3.Distance(position, corners[i]);
+            for (int k = i + 1; k < corners.Count; k++) sum += Vector3.Distance(corners[k - 1], corners[k]);
             return sum;
         }
     }
@@ -112,21 +112,21 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Current velocity (what the agent actually moved by last frame, per second).</summary>
     public Vector3 Velocity
     {
-        get => _velocity;
-        set => _velocity = value;
+        get => velocity;
+        set => velocity = value;
     }
 
     /// <summary>The velocity the path asks for, before avoidance and acceleration.</summary>
-    public Vector3 DesiredVelocity => _desired;
+    public Vector3 DesiredVelocity => desired;
 
     /// <summary>The corner the agent is heading for (its position without a path).</summary>
-    public Vector3 SteeringTarget => _hasPath && _corners.Count > 0 ? _corners[Math.Min(_cornerIndex, _corners.Count - 1)] : position;
+    public Vector3 SteeringTarget => hasPath && corners.Count > 0 ? corners[Math.Min(cornerIndex, corners.Count - 1)] : position;
 
     /// <summary>The agent's position on the mesh surface.</summary>
     public Vector3 NextPosition => position;
 
     /// <summary>Corners of the current path, from where it was planned to its end.</summary>
-    public IReadOnlyList<Vector3> PathCorners => _corners;
+    public IReadOnlyList<Vector3> PathCorners => corners;
 
     /// <summary>
     /// Plans a path to <paramref name="target"/> and starts following it. Returns false (and drops any path)
@@ -136,7 +136,7 @@ public sealed class NavMeshAgent : Behaviour
     public bool SetDestination(Vector3 target)
     {
         if (!IsActiveAndEnabled || !IsOnNavMesh) return false;
-        var system = _system!;
+        var system = this.system!;
         var mesh = system.Mesh!;
         bool snapped = mesh.SamplePosition(target, system.SeatRadius, out var hit);
         var goal = snapped ? hit.Position : target;
@@ -144,53 +144,53 @@ public sealed class NavMeshAgent : Behaviour
         if (snapped && hit.Distance > mesh.CellSize)
         {
             // A target off the walkable area (a carved-out player, say) is approached from this agent's side.
-            NavMeshQuery.ApproachFromStart(mesh, _cell, position, target, hit.Distance, ref goalCell, ref goal);
+            NavMeshQuery.ApproachFromStart(mesh, cell, position, target, hit.Distance, ref goalCell, ref goal);
         }
         if (snapped && TryRetarget(mesh, goal, goalCell))
         {
-            _destination = goal;
-            _pathPending = false;
+            destination = goal;
+            pathPending = false;
             return true;
         }
         if (!system.HasSearchTime)
         {
-            _pendingGoal = goal;
-            if (!_pathPending) system.Enqueue(this);
-            _pathPending = true;
+            pendingGoal = goal;
+            if (!pathPending) system.Enqueue(this);
+            pathPending = true;
             return true;
         }
-        _pathPending = false;
+        pathPending = false;
         return Plan(system, goal);
     }
 
     /// <summary>Called by the system when search time is free for this agent's waiting order.</summary>
     internal void RunPendingPlan(NavigationSystem system)
     {
-        if (!_pathPending) return;
-        _pathPending = false;
-        if (IsActiveAndEnabled && IsOnNavMesh) Plan(system, _pendingGoal);
+        if (!pathPending) return;
+        pathPending = false;
+        if (IsActiveAndEnabled && IsOnNavMesh) Plan(system, pendingGoal);
     }
 
-    internal void CancelPending() => _pathPending = false;
+    internal void CancelPending() => pathPending = false;
 
     /// <summary>Drops the path; the agent brakes to a stop.</summary>
     public void ResetPath()
     {
-        _pathPending = false;
-        _hasPath = false;
-        _corners.Clear();
-        _cornerIndex = 0;
-        _status = NavPathStatus.Invalid;
+        pathPending = false;
+        hasPath = false;
+        corners.Clear();
+        cornerIndex = 0;
+        status = NavPathStatus.Invalid;
     }
 
     /// <summary>Moves the agent straight to the mesh point nearest <paramref name="target"/> (dropping its path); false when none is near.</summary>
     public bool Warp(Vector3 target)
     {
-        if (!IsActiveAndEnabled || _system?.Mesh is null) return false;
-        var mesh = _system.Mesh;
-        if (!mesh.SamplePosition(target, _system.SeatRadius, out var hit)) return false;
+        if (!IsActiveAndEnabled || system?.Mesh is null) return false;
+        var mesh = system.Mesh;
+        if (!mesh.SamplePosition(target, system.SeatRadius, out var hit)) return false;
         ResetPath();
-        _velocity = Vector3.Zero;
+        velocity = Vector3.Zero;
         PlaceAt(mesh, hit.Cell, hit.Position);
         return true;
     }
@@ -199,51 +199,51 @@ public sealed class NavMeshAgent : Behaviour
     public void Move(Vector3 offset)
     {
         if (!IsOnNavMesh) return;
-        var mesh = _system!.Mesh!;
-        var to = mesh.MoveAlongSurface(ref _cell, position, position + offset);
-        PlaceAt(mesh, _cell, to);
+        var mesh = system!.Mesh!;
+        var to = mesh.MoveAlongSurface(ref cell, position, position + offset);
+        PlaceAt(mesh, cell, to);
     }
 
     protected override void OnEnable()
     {
-        _system = GameObject.World.GetSystem<NavigationSystem>();
-        _system.Register(this);
+        system = GameObject.World.GetSystem<NavigationSystem>();
+        system.Register(this);
         Seat();
     }
 
     protected override void OnDisable()
     {
-        _system?.Unregister(this);
+        system?.Unregister(this);
         ResetPath();
-        _velocity = Vector3.Zero;
-        _onMesh = false;
-        _seatedMesh = null;
+        velocity = Vector3.Zero;
+        onMesh = false;
+        seatedMesh = null;
     }
 
     /// <summary>Places the agent on the nearest mesh point within the seat radius of its transform.</summary>
     internal void Seat()
     {
-        _onMesh = false;
-        _seatedMesh = null;
-        var mesh = _system?.Mesh;
+        onMesh = false;
+        seatedMesh = null;
+        var mesh = system?.Mesh;
         if (mesh is null) return;
         var p = Transform.Position - new Vector3(0f, BaseOffset, 0f);
-        if (!mesh.SamplePosition(p, _system!.SeatRadius, out var hit))
+        if (!mesh.SamplePosition(p, system!.SeatRadius, out var hit))
         {
             position = p;
             ResetPath();
             return;
         }
         PlaceAt(mesh, hit.Cell, hit.Position);
-        if (_hasPath) Plan(_system, _destination);
+        if (hasPath) Plan(system, destination);
     }
 
     private void PlaceAt(NavMesh mesh, int cell, Vector3 p)
     {
-        _cell = cell;
+        this.cell = cell;
         position = p;
-        _onMesh = true;
-        _seatedMesh = mesh;
+        onMesh = true;
+        seatedMesh = mesh;
         WriteTransform(false);
     }
 
@@ -254,24 +254,24 @@ public sealed class NavMeshAgent : Behaviour
     /// </summary>
     private bool TryRetarget(NavMesh mesh, Vector3 goal, int goalCell)
     {
-        if (!_hasPath || _status != NavPathStatus.Complete || _corners.Count < 2) return false;
-        if (mesh.CarvingChangedSince(_pathCarveVersion, _pathMinX, _pathMinZ, _pathMaxX, _pathMaxZ)) return false;
-        int last = _corners.Count - 1;
+        if (!hasPath || status != NavPathStatus.Complete || corners.Count < 2) return false;
+        if (mesh.CarvingChangedSince(pathCarveVersion, pathMinX, pathMinZ, pathMaxX, pathMaxZ)) return false;
+        int last = corners.Count - 1;
         float tolerance = mesh.Settings.StepHeight;
-        var from = _cornerIndex >= last ? position : _corners[last - 1];
-        int fromCell = _cornerIndex >= last ? _cell : mesh.FindCell(from, tolerance);
+        var from = cornerIndex >= last ? position : corners[last - 1];
+        int fromCell = cornerIndex >= last ? cell : mesh.FindCell(from, tolerance);
         if (fromCell != NavMesh.NoCell && !mesh.Raycast(fromCell, from, goal, out var hit) && hit.Cell == goalCell)
         {
-            _corners[last] = goal;
+            corners[last] = goal;
             UpdatePathBounds(mesh);
             return true;
         }
-        var end = _corners[last];
-        if (_extendedCorners >= MaxExtendedCorners || Vector3.DistanceSquared(end, goal) > MaxExtendStep * MaxExtendStep) return false;
+        var end = corners[last];
+        if (extendedCorners >= MaxExtendedCorners || Vector3.DistanceSquared(end, goal) > MaxExtendStep * MaxExtendStep) return false;
         int endCell = mesh.FindCell(end, tolerance);
         if (endCell == NavMesh.NoCell || mesh.Raycast(endCell, end, goal, out hit) || hit.Cell != goalCell) return false;
-        _corners.Add(goal);
-        _extendedCorners++;
+        corners.Add(goal);
+        extendedCorners++;
         UpdatePathBounds(mesh);
         return true;
     }
@@ -280,18 +280,18 @@ public sealed class NavMeshAgent : Behaviour
     {
         var mesh = system.Mesh!;
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var status = system.Query!.FindPath(position, goal, _corners);
+        var status = system.Query!.FindPath(position, goal, corners);
         system.SpentSearch(system.Query.LastExpandedCells, System.Diagnostics.Stopwatch.GetTimestamp() - started);
         if (status == NavPathStatus.Invalid)
         {
             ResetPath();
             return false;
         }
-        _status = status;
-        _hasPath = true;
-        _destination = goal;
-        _cornerIndex = 1;
-        _extendedCorners = 0;
+        this.status = status;
+        hasPath = true;
+        destination = goal;
+        cornerIndex = 1;
+        extendedCorners = 0;
         UpdatePathBounds(mesh);
         return true;
     }
@@ -299,48 +299,48 @@ public sealed class NavMeshAgent : Behaviour
     private void UpdatePathBounds(NavMesh mesh)
     {
         float minX = position.X, maxX = position.X, minZ = position.Z, maxZ = position.Z;
-        for (int i = 0; i < _corners.Count; i++)
+        for (int i = 0; i < corners.Count; i++)
         {
-            var c = _corners[i];
+            var c = corners[i];
             minX = MathF.Min(minX, c.X);
             maxX = MathF.Max(maxX, c.X);
             minZ = MathF.Min(minZ, c.Z);
             maxZ = MathF.Max(maxZ, c.Z);
         }
         float m = mesh.CellSize;
-        _pathMinX = minX - m;
-        _pathMinZ = minZ - m;
-        _pathMaxX = maxX + m;
-        _pathMaxZ = maxZ + m;
-        _pathCarveVersion = mesh.CarveVersion;
+        pathMinX = minX - m;
+        pathMinZ = minZ - m;
+        pathMaxX = maxX + m;
+        pathMaxZ = maxZ + m;
+        pathCarveVersion = mesh.CarveVersion;
     }
 
     /// <summary>Frame step 1: follow outside moves of the transform, re-plan when needed, and work out the desired velocity.</summary>
     internal void PlanFrame(NavigationSystem system, float dt)
     {
-        _desired = Vector3.Zero;
+        desired = Vector3.Zero;
         var mesh = system.Mesh;
-        if (mesh is null || !_onMesh || !ReferenceEquals(mesh, _seatedMesh)) return;
+        if (mesh is null || !onMesh || !ReferenceEquals(mesh, seatedMesh)) return;
 
-        if (Transform.Version != _writtenVersion && !FollowTransform(mesh, system)) return;
+        if (Transform.Version != writtenVersion && !FollowTransform(mesh, system)) return;
 
-        if (_hasPath && AutoRepath)
+        if (hasPath && AutoRepath)
         {
             // A partial path may open up after any carving change; a complete one only cares about its own area.
-            bool stale = _status == NavPathStatus.Partial
-                ? mesh.CarveVersion != _pathCarveVersion
-                : mesh.CarvingChangedSince(_pathCarveVersion, _pathMinX, _pathMinZ, _pathMaxX, _pathMaxZ);
-            if (stale && system.TakeRepath()) Plan(system, _destination);
+            bool stale = status == NavPathStatus.Partial
+                ? mesh.CarveVersion != pathCarveVersion
+                : mesh.CarvingChangedSince(pathCarveVersion, pathMinX, pathMinZ, pathMaxX, pathMaxZ);
+            if (stale && system.TakeRepath()) Plan(system, destination);
         }
-        if (!_hasPath || IsStopped) return;
+        if (!hasPath || IsStopped) return;
 
-        int last = _corners.Count - 1;
+        int last = corners.Count - 1;
         float reach = MathF.Max(0.05f, Speed * dt);
-        while (_cornerIndex < last && HorizontalDistance(position, _corners[_cornerIndex]) <= reach) _cornerIndex++;
+        while (cornerIndex < last && HorizontalDistance(position, corners[cornerIndex]) <= reach) cornerIndex++;
         float remaining = RemainingDistance;
         if (remaining <= StoppingDistance + 1e-3f) return;
 
-        var target = _corners[Math.Min(_cornerIndex, last)];
+        var target = corners[Math.Min(cornerIndex, last)];
         var to = new Vector3(target.X - position.X, 0f, target.Z - position.Z);
         float len = to.Length();
         if (len < 1e-5f) return;
@@ -353,44 +353,44 @@ public sealed class NavMeshAgent : Behaviour
             // Never ask for more than reaches the end this frame.
             speed = MathF.Min(speed, left / dt);
         }
-        _desired = to / len * speed;
+        desired = to / len * speed;
     }
 
     /// <summary>The transform was moved by something else: take its position as the agent's own.</summary>
     private bool FollowTransform(NavMesh mesh, NavigationSystem system)
     {
         var p = Transform.Position - new Vector3(0f, BaseOffset, 0f);
-        _writtenVersion = Transform.Version;
+        writtenVersion = Transform.Version;
         if (Vector3.DistanceSquared(p, position) < 1e-6f) return true;
         int cell = mesh.FindCell(p, mesh.Settings.StepHeight);
         if (cell != NavMesh.NoCell)
         {
-            _cell = cell;
+            this.cell = cell;
             position = new Vector3(p.X, mesh.SampleHeight(cell, p.X, p.Z), p.Z);
         }
         else if (mesh.SamplePosition(p, system.SeatRadius, out var hit))
         {
-            _cell = hit.Cell;
+            this.cell = hit.Cell;
             position = hit.Position;
         }
         else
         {
-            _onMesh = false;
+            onMesh = false;
             position = p;
             ResetPath();
             return false;
         }
-        if (_hasPath) _pathCarveVersion = int.MinValue / 2; // re-plan from the new spot
+        if (hasPath) pathCarveVersion = int.MinValue / 2; // re-plan from the new spot
         return true;
     }
 
     /// <summary>Frame step 2: add avoidance of nearby agents and plain obstacles to the desired velocity.</summary>
     internal void Steer(AgentGrid grid, List<NavMeshAgent> agents, List<NavMeshObstacle> obstacles)
     {
-        _steer = _desired;
+        this.steer = desired;
         if (!IsOnNavMesh) return;
-        bool moving = _desired.LengthSquared() > 1e-6f;
-        var forward = moving ? Vector3.Normalize(_desired) : Vector3.Zero;
+        bool moving = desired.LengthSquared() > 1e-6f;
+        var forward = moving ? Vector3.Normalize(desired) : Vector3.Zero;
         float sepX = 0f, sepZ = 0f, sideX = 0f, sideZ = 0f;
         int gx = AgentGrid.Coord(position.X), gz = AgentGrid.Coord(position.Z);
         for (int bz = gz - 1; bz <= gz + 1; bz++)
@@ -400,7 +400,7 @@ public sealed class NavMeshAgent : Behaviour
                 for (int j = grid.First(bx, bz); j >= 0; j = grid.Next(j))
                 {
                     var other = agents[j];
-                    if (ReferenceEquals(other, this) || !other._onMesh) continue;
+                    if (ReferenceEquals(other, this) || !other.onMesh) continue;
                     var op = other.position;
                     if (AgentGrid.Coord(op.X) != bx || AgentGrid.Coord(op.Z) != bz) continue;
                     if (MathF.Abs(op.Y - position.Y) > MathF.Max(Height, other.Height)) continue;
@@ -419,11 +419,11 @@ public sealed class NavMeshAgent : Behaviour
         }
         if (sepX == 0f && sepZ == 0f && sideX == 0f && sideZ == 0f) return;
         float push = MathF.Max(Speed, 1f);
-        var steer = _desired + new Vector3(sepX + sideX, 0f, sepZ + sideZ) * push;
+        var steer = desired + new Vector3(sepX + sideX, 0f, sepZ + sideZ) * push;
         float max = MathF.Max(Speed, 0.5f);
         float len = steer.Length();
         if (len > max) steer *= max / len;
-        _steer = steer;
+        this.steer = steer;
     }
 
     private void Avoid(float ox, float oz, float otherRadius, float weight, bool moving, Vector3 forward,
@@ -470,25 +470,25 @@ public sealed class NavMeshAgent : Behaviour
     internal void Advance(float dt)
     {
         if (!IsOnNavMesh) return;
-        var mesh = _system!.Mesh!;
+        var mesh = system!.Mesh!;
         float maxDelta = MathF.Max(Acceleration, 0f) * dt;
-        var v = new Vector3(_velocity.X, 0f, _velocity.Z);
-        var dv = _steer - v;
+        var v = new Vector3(velocity.X, 0f, velocity.Z);
+        var dv = steer - v;
         float dvLen = dv.Length();
-        v = dvLen <= maxDelta || dvLen < 1e-6f ? _steer : v + dv * (maxDelta / dvLen);
+        v = dvLen <= maxDelta || dvLen < 1e-6f ? steer : v + dv * (maxDelta / dvLen);
         if (v.LengthSquared() < 1e-8f)
         {
-            _velocity = Vector3.Zero;
+            velocity = Vector3.Zero;
             return;
         }
         var from = position;
-        var to = mesh.MoveAlongSurface(ref _cell, from, from + v * dt);
+        var to = mesh.MoveAlongSurface(ref cell, from, from + v * dt);
         var moved = to - from;
-        _velocity = new Vector3(moved.X, 0f, moved.Z) / dt;
+        velocity = new Vector3(moved.X, 0f, moved.Z) / dt;
         position = to;
         WriteTransform(UpdateRotation);
         if (UpdateRotation) Turn(dt, v);
-        _writtenVersion = Transform.Version;
+        writtenVersion = Transform.Version;
     }
 
     private void Turn(float dt, Vector3 heading)
@@ -509,7 +509,7 @@ public sealed class NavMeshAgent : Behaviour
     private void WriteTransform(bool rotationFollows)
     {
         if (UpdatePosition) Transform.Position = position + new Vector3(0f, BaseOffset, 0f);
-        if (!rotationFollows) _writtenVersion = Transform.Version;
+        if (!rotationFollows) writtenVersion = Transform.Version;
     }
 
     private static float HorizontalDistance(Vector3 a, Vector3 b)

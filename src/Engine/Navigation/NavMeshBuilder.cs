@@ -10,7 +10,7 @@ namespace HollowSiege.Engine.Navigation;
 /// </summary>
 public sealed class NavMeshBuilder
 {
-    private readonly TriangleRasterizer _rasterizer = new();
+    private readonly TriangleRasterizer rasterizer = new();
 
     /// <summary>Bakes with a builder of its own.</summary>
     public static NavMesh BuildMesh(NavMeshGeometry geometry, NavMeshBuildSettings settings) => new NavMeshBuilder().Build(geometry, settings);
@@ -44,7 +44,7 @@ public sealed class NavMeshBuilder
             float len = n.Length();
             if (len < 1e-12f) continue;
             bool walkable = n.Y / len >= minNormalY;
-            _rasterizer.Rasterize(hf, a, b, c, walkable, climb, top);
+            rasterizer.Rasterize(hf, a, b, c, walkable, climb, top);
         }
         hf.FilterLowObstacles(climb);
 

@@ -8,19 +8,19 @@ namespace HollowSiege.Engine.Navigation;
 internal sealed class NavMeshCarver
 {
     private const int HistorySize = 128;
-    private readonly Dictionary<int, CarvedObstacle> _obstacles = new();
-    private readonly Stack<CarvedObstacle> _pool = new();
-    private readonly float[] _changes = new float[HistorySize * 4];
+    private readonly Dictionary<int, CarvedObstacle> obstacles = new();
+    private readonly Stack<CarvedObstacle> pool = new();
+    private readonly float[] changes = new float[HistorySize * 4];
 
     public int Version { get; private set; }
 
-    public int Count => _obstacles.Count;
+    public int Count => obstacles.Count;
 
-    public bool Contains(int id) => _obstacles.ContainsKey(id);
+    public bool Contains(int id) => obstacles.ContainsKey(id);
 
     public void Set(NavMesh mesh, int id, in NavObstacleShape shape)
     {
-        if (_obstacles.TryGetValue(id, out var obstacle))
+        if (obstacles.TryGetValue(id, out var obstacle))
         {
             float oMinX = obstacle.MinX, oMinZ = obstacle.MinZ, oMaxX = obstacle.MaxX, oMaxZ = obstacle.MaxZ;
             Unblock(mesh, obstacle);
@@ -28,18 +28,18 @@ internal sealed class NavMeshCarver
             Record(MathF.Min(oMinX, obstacle.MinX), MathF.Min(oMinZ, obstacle.MinZ), MathF.Max(oMaxX, obstacle.MaxX), MathF.Max(oMaxZ, obstacle.MaxZ));
             return;
         }
-        obstacle = _pool.Count > 0 ? _pool.Pop() : new CarvedObstacle();
+        obstacle = pool.Count > 0 ? pool.Pop() : new CarvedObstacle();
         Carve(mesh, obstacle, shape);
-        _obstacles.Add(id, obstacle);
+        obstacles.Add(id, obstacle);
         Record(obstacle.MinX, obstacle.MinZ, obstacle.MaxX, obstacle.MaxZ);
     }
 
     public bool Remove(NavMesh mesh, int id)
     {
-        if (!_obstacles.Remove(id, out var obstacle)) return false;
+        if (!obstacles.Remove(id, out var obstacle)) return false;
         Unblock(mesh, obstacle);
         Record(obstacle.MinX, obstacle.MinZ, obstacle.MaxX, obstacle.MaxZ);
-        _pool.Push(obstacle);
+        pool.Push(obstacle);
         return true;
     }
 
@@ -51,7 +51,7 @@ internal sealed class NavMeshCarver
         for (int v = version + 1; v <= Version; v++)
         {
             int i = (v % HistorySize) * 4;
-            if (_changes[i] <= maxX && _changes[i + 2] >= minX && _changes[i + 1] <= maxZ && _changes[i + 3] >= minZ) return true;
+            if (changes[i] <= maxX && changes[i + 2] >= minX && changes[i + 1] <= maxZ && changes[i + 3] >= minZ) return true;
         }
         return false;
     }
@@ -60,10 +60,10 @@ internal sealed class NavMeshCarver
     {
         Version++;
         int i = (Version % HistorySize) * 4;
-        _changes[i] = minX;
-        _changes[i + 1] = minZ;
-        _changes[i + 2] = maxX;
-        _changes[i + 3] = maxZ;
+        changes[i] = minX;
+        changes[i + 1] = minZ;
+        changes[i + 2] = maxX;
+        changes[i + 3] = maxZ;
     }
 
     private static void Unblock(NavMesh mesh, CarvedObstacle obstacle)

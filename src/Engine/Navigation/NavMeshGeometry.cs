@@ -9,11 +9,11 @@ namespace HollowSiege.Engine.Navigation;
 /// </summary>
 public sealed class NavMeshGeometry
 {
-    private Vector3[] _vertices = new Vector3[192];
-    private int _count;
+    private Vector3[] vertices = new Vector3[192];
+    private int count;
 
     /// <summary>Number of triangles added.</summary>
-    public int TriangleCount => _count / 3;
+    public int TriangleCount => count / 3;
 
     /// <summary>Smallest corner of the box around every triangle (zero when empty).</summary>
     public Vector3 BoundsMin { get; private set; }
@@ -25,33 +25,33 @@ public sealed class NavMeshGeometry
     public void GetTriangle(int index, out Vector3 a, out Vector3 b, out Vector3 c)
     {
         if ((uint)index >= (uint)TriangleCount) throw new ArgumentOutOfRangeException(nameof(index));
-        a = _vertices[index * 3];
-        b = _vertices[index * 3 + 1];
-        c = _vertices[index * 3 + 2];
+        a = vertices[index * 3];
+        b = vertices[index * 3 + 1];
+        c = vertices[index * 3 + 2];
     }
 
-    internal ReadOnlySpan<Vector3> Vertices => new(_vertices, 0, _count);
+    internal ReadOnlySpan<Vector3> Vertices => new(vertices, 0, count);
 
     /// <summary>Removes every triangle.</summary>
     public void Clear()
     {
-        _count = 0;
+        count = 0;
         BoundsMin = BoundsMax = Vector3.Zero;
     }
 
     /// <summary>Adds one triangle with the winding given.</summary>
     public void AddTriangle(Vector3 a, Vector3 b, Vector3 c)
     {
-        if (_count + 3 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
-        if (_count == 0)
+        if (count + 3 > vertices.Length) Array.Resize(ref vertices, vertices.Length * 2);
+        if (count == 0)
         {
             BoundsMin = BoundsMax = a;
         }
         BoundsMin = Vector3.Min(BoundsMin, Vector3.Min(a, Vector3.Min(b, c)));
         BoundsMax = Vector3.Max(BoundsMax, Vector3.Max(a, Vector3.Max(b, c)));
-        _vertices[_count++] = a;
-        _vertices[_count++] = b;
-        _vertices[_count++] = c;
+        vertices[count++] = a;
+        vertices[count++] = b;
+        vertices[count++] = c;
     }
 
     /// <summary>Adds the quad a-b-c-d as two triangles with the winding given.</summary>

@@ -11,65 +11,65 @@ namespace HollowSiege.Engine.Navigation;
 public sealed class NavMeshObstacle : Behaviour
 {
     [NoClone] internal int systemIndex = -1;
-    [NoClone] private NavigationSystem? _system;
-    [NoClone] private int _id;
-    [NoClone] private NavMesh? _carvedInto;
-    [NoClone] private Vector3 _carvedPosition;
-    [NoClone] private Quaternion _carvedRotation = Quaternion.Identity;
-    [NoClone] private int _carvedVersion = -1;
-    [NoClone] private bool _shapeDirty;
-    private bool _carving;
-    private NavMeshObstacleShape _shape = NavMeshObstacleShape.Capsule;
-    private Vector3 _center;
-    private Vector3 _size = Vector3.One;
-    private float _radius = 0.5f;
-    private float _height = 2f;
+    [NoClone] private NavigationSystem? system;
+    [NoClone] private int id;
+    [NoClone] private NavMesh? carvedInto;
+    [NoClone] private Vector3 carvedPosition;
+    [NoClone] private Quaternion carvedRotation = Quaternion.Identity;
+    [NoClone] private int carvedVersion = -1;
+    [NoClone] private bool shapeDirty;
+    private bool carving;
+    private NavMeshObstacleShape shape = NavMeshObstacleShape.Capsule;
+    private Vector3 center;
+    private Vector3 size = Vector3.One;
+    private float radius = 0.5f;
+    private float height = 2f;
 
     /// <summary>Cut the obstacle out of the mesh (otherwise agents only steer around it).</summary>
     public bool Carving
     {
-        get => _carving;
+        get => carving;
         set
         {
-            if (_carving == value) return;
-            _carving = value;
+            if (carving == value) return;
+            carving = value;
             if (!value) Uncarve();
-            _shapeDirty = true;
+            shapeDirty = true;
         }
     }
 
     public NavMeshObstacleShape Shape
     {
-        get => _shape;
-        set { _shape = value; _shapeDirty = true; }
+        get => shape;
+        set { shape = value; shapeDirty = true; }
     }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center
     {
-        get => _center;
-        set { _center = value; _shapeDirty = true; }
+        get => center;
+        set { center = value; shapeDirty = true; }
     }
 
     /// <summary>Size of the box in the object's local space.</summary>
     public Vector3 Size
     {
-        get => _size;
-        set { _size = value; _shapeDirty = true; }
+        get => size;
+        set { size = value; shapeDirty = true; }
     }
 
     /// <summary>Radius of the capsule (scaled by the larger horizontal scale).</summary>
     public float Radius
     {
-        get => _radius;
-        set { _radius = value; _shapeDirty = true; }
+        get => radius;
+        set { radius = value; shapeDirty = true; }
     }
 
     /// <summary>Full height of the capsule (scaled by the vertical scale).</summary>
     public float Height
     {
-        get => _height;
-        set { _height = value; _shapeDirty = true; }
+        get => height;
+        set { height = value; shapeDirty = true; }
     }
 
     /// <summary>A carved obstacle is cut again once it has moved this far from where it was last cut.</summary>
@@ -79,65 +79,65 @@ public sealed class NavMeshObstacle : Behaviour
     public float CarvingTurnThreshold { get; set; } = 5f;
 
     /// <summary>True while the obstacle is cut into the world's current mesh.</summary>
-    public bool IsCarved => _carvedInto is not null && _system is not null && ReferenceEquals(_carvedInto, _system.Mesh);
+    public bool IsCarved => carvedInto is not null && system is not null && ReferenceEquals(carvedInto, system.Mesh);
 
     /// <summary>The world-space volume of the obstacle now.</summary>
     public NavObstacleShape WorldShape()
     {
         var t = Transform;
         var scale = t.LossyScale;
-        var center = t.TransformPoint(_center);
-        if (_shape == NavMeshObstacleShape.Box)
+        var center = t.TransformPoint(this.center);
+        if (shape == NavMeshObstacleShape.Box)
         {
-            return NavObstacleShape.Box(center, Vector3.Abs(_size * scale), t.Rotation);
+            return NavObstacleShape.Box(center, Vector3.Abs(size * scale), t.Rotation);
         }
-        float r = _radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
-        float h = MathF.Max(_height * MathF.Abs(scale.Y), 2f * r);
+        float r = radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+        float h = MathF.Max(height * MathF.Abs(scale.Y), 2f * r);
         return NavObstacleShape.Cylinder(center, r, h);
     }
 
     protected override void OnEnable()
     {
-        _system = GameObject.World.GetSystem<NavigationSystem>();
-        if (_id == 0) _id = _system.NewObstacleId();
-        _system.Register(this);
-        _shapeDirty = true;
+        system = GameObject.World.GetSystem<NavigationSystem>();
+        if (id == 0) id = system.NewObstacleId();
+        system.Register(this);
+        shapeDirty = true;
         Refresh();
     }
 
     protected override void OnDisable()
     {
         Uncarve();
-        _system?.Unregister(this);
+        system?.Unregister(this);
     }
 
     /// <summary>Called by the system each frame: cuts the obstacle in, or again after it moved.</summary>
     internal void Refresh()
     {
-        if (!_carving || _system?.Mesh is null) return;
-        var mesh = _system.Mesh;
+        if (!carving || system?.Mesh is null) return;
+        var mesh = system.Mesh;
         var t = Transform;
-        if (!_shapeDirty && ReferenceEquals(_carvedInto, mesh))
+        if (!shapeDirty && ReferenceEquals(carvedInto, mesh))
         {
-            if (t.Version == _carvedVersion) return;
+            if (t.Version == carvedVersion) return;
             var p = t.Position;
             var r = t.Rotation;
-            float turned = 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(r, _carvedRotation)), 0f, 1f)) * (180f / MathF.PI);
-            if (Vector3.DistanceSquared(p, _carvedPosition) < CarvingMoveThreshold * CarvingMoveThreshold && turned < CarvingTurnThreshold) return;
+            float turned = 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(r, carvedRotation)), 0f, 1f)) * (180f / MathF.PI);
+            if (Vector3.DistanceSquared(p, carvedPosition) < CarvingMoveThreshold * CarvingMoveThreshold && turned < CarvingTurnThreshold) return;
         }
-        if (_carvedInto is not null && !ReferenceEquals(_carvedInto, mesh)) _carvedInto.RemoveObstacle(_id);
-        mesh.SetObstacle(_id, WorldShape());
-        _carvedInto = mesh;
-        _carvedPosition = t.Position;
-        _carvedRotation = t.Rotation;
-        _carvedVersion = t.Version;
-        _shapeDirty = false;
+        if (carvedInto is not null && !ReferenceEquals(carvedInto, mesh)) carvedInto.RemoveObstacle(id);
+        mesh.SetObstacle(id, WorldShape());
+        carvedInto = mesh;
+        carvedPosition = t.Position;
+        carvedRotation = t.Rotation;
+        carvedVersion = t.Version;
+        shapeDirty = false;
     }
 
     /// <summary>The system's mesh was replaced: cut into the new one.</summary>
     internal void MeshChanged()
     {
-        _shapeDirty = true;
+        shapeDirty = true;
         Refresh();
     }
 
@@ -155,8 +155,8 @@ public sealed class NavMeshObstacle : Behaviour
 
     private void Uncarve()
     {
-        if (_carvedInto is null) return;
-        _carvedInto.RemoveObstacle(_id);
-        _carvedInto = null;
+        if (carvedInto is null) return;
+        carvedInto.RemoveObstacle(id);
+        carvedInto = null;
     }
 }

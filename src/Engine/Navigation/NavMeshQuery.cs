@@ -10,13 +10,13 @@ namespace HollowSiege.Engine.Navigation;
 public sealed class NavMeshQuery
 {
     private const float Sqrt2 = 1.41421356f;
-    private readonly NavCellHeap _heap = new();
-    private readonly NavJumpSearch _jump = new();
-    private int[] _jumps = new int[64];
-    private NavSearchNode[] _nodes = [];
-    private int[] _path = new int[256];
-    private int[] _turns = new int[64];
-    private int _generation;
+    private readonly NavCellHeap heap = new();
+    private readonly NavJumpSearch jump = new();
+    private int[] jumps = new int[64];
+    private NavSearchNode[] nodes = [];
+    private int[] path = new int[256];
+    private int[] turns = new int[64];
+    private int generation;
 
     public NavMeshQuery(NavMesh mesh)
     {
@@ -84,9 +84,9 @@ public sealed class NavMeshQuery
         }
 
         Prepare(mesh.CellCount);
-        if (_jump.Run(mesh, startCell, goalCell, _nodes, _heap, _generation, MathF.Max(1f, HeuristicWeight), MaxExpandedCells))
+        if (jump.Run(mesh, startCell, goalCell, nodes, heap, generation, MathF.Max(1f, HeuristicWeight), MaxExpandedCells))
         {
-            LastExpandedCells = _jump.Scanned;
+            LastExpandedCells = jump.Scanned;
             int cells = ReconstructJumps(mesh, goalCell);
             if (cells > 0)
             {
@@ -119,26 +119,26 @@ public sealed class NavMeshQuery
 
     private void Prepare(int cellCount)
     {
-        if (_nodes.Length < cellCount)
+        if (nodes.Length < cellCount)
         {
-            _nodes = new NavSearchNode[cellCount];
-            _generation = 0;
+            nodes = new NavSearchNode[cellCount];
+            generation = 0;
         }
-        if (++_generation == int.MaxValue)
+        if (++generation == int.MaxValue)
         {
-            Array.Clear(_nodes);
-            _generation = 1;
+            Array.Clear(nodes);
+            generation = 1;
         }
-        _heap.Clear();
+        heap.Clear();
     }
 
     /// <summary>A* from start to goal; returns the goal, or the closest cell reached when the goal is cut off.</summary>
     private int Search(NavMesh mesh, int start, int goal, Vector3 goalPos)
     {
         Prepare(mesh.CellCount);
-        var nodes = _nodes;
-        var heap = _heap;
-        int gen = _generation;
+        var nodes = this.nodes;
+        var heap = this.heap;
+        int gen = generation;
         float cs = mesh.CellSize;
         int width = mesh.Width;
         int[] links = mesh.Links;
@@ -233,16 +233,16 @@ public sealed class NavMeshQuery
     private int ReconstructJumps(NavMesh mesh, int goal)
     {
         int n = 0;
-        for (int c = goal; c != NavMesh.NoCell; c = _nodes[c].Parent)
+        for (int c = goal; c != NavMesh.NoCell; c = nodes[c].Parent)
         {
-            if (n == _jumps.Length) Array.Resize(ref _jumps, n * 2);
-            _jumps[n++] = c;
+            if (n == jumps.Length) Array.Resize(ref jumps, n * 2);
+            jumps[n++] = c;
         }
         int count = 0;
-        _path[count++] = _jumps[n - 1];
+        path[count++] = jumps[n - 1];
         for (int i = n - 1; i > 0; i--)
         {
-            if (!_jump.ExpandRun(mesh, _jumps[i], _jumps[i - 1], ref _path, ref count)) return 0;
+            if (!jump.ExpandRun(mesh, jumps[i], jumps[i - 1], ref path, ref count)) return 0;
         }
         return count;
     }
@@ -251,12 +251,12 @@ public sealed class NavMeshQuery
     private int Reconstruct(int last)
     {
         int n = 0;
-        for (int c = last; c != NavMesh.NoCell; c = _nodes[c].Parent)
+        for (int c = last; c != NavMesh.NoCell; c = nodes[c].Parent)
         {
-            if (n == _path.Length) Array.Resize(ref _path, n * 2);
-            _path[n++] = c;
+            if (n == path.Length) Array.Resize(ref path, n * 2);
+            path[n++] = c;
         }
-        Array.Reverse(_path, 0, n);
+        Array.Reverse(path, 0, n);
         return n;
     }
 
@@ -271,7 +271,7 @@ public sealed class NavMeshQuery
         int[] cellColumn = mesh.CellColumn;
         for (int i = 1; i < length - 1; i++)
         {
-            int a = cellColumn[_path[i - 1]], b = cellColumn[_path[i]], c = cellColumn[_path[i + 1]];
+            int a = cellColumn[path[i - 1]], b = cellColumn[path[i]], c = cellColumn[path[i + 1]];
             int d1x = b % width - a % width, d1z = b / width - a / width;
             int d2x = c % width - b % width, d2z = c / width - b / width;
             if (d1x != d2x || d1z != d2z) AddTurn(ref turns, i);
@@ -285,7 +285,7 @@ public sealed class NavMeshQuery
         int k = 0;
         while (k < turns)
         {
-            int index = _turns[k];
+            int index = this.turns[k];
             if (index <= anchor)
             {
                 k++;
@@ -309,7 +309,7 @@ public sealed class NavMeshQuery
             // From an off-centre start not even the next cell may be in straight sight: then step along the cells.
             if (lo == anchor) lo = anchor + 1;
             anchor = lo;
-            anchorPos = mesh.GetCellCenter(_path[lo]);
+            anchorPos = mesh.GetCellCenter(path[lo]);
             corners.Add(anchorPos);
             lastVisible = -1;
         }
@@ -343,15 +343,15 @@ public sealed class NavMeshQuery
 
     private bool InSight(NavMesh mesh, int anchor, Vector3 anchorPos, int index, int length, Vector3 goalPos)
     {
-        int cell = _path[index];
+        int cell = path[index];
         var target = index == length - 1 ? goalPos : mesh.GetCellCenter(cell);
-        return NavLineWalker.Walk(mesh, _path[anchor], anchorPos.X, anchorPos.Z, target.X, target.Z, cell, out _, out _, out _, out _);
+        return NavLineWalker.Walk(mesh, path[anchor], anchorPos.X, anchorPos.Z, target.X, target.Z, cell, out _, out _, out _, out _);
     }
 
     private void AddTurn(ref int count, int index)
     {
-        if (count == _turns.Length) Array.Resize(ref _turns, count * 2);
-        _turns[count++] = index;
+        if (count == turns.Length) Array.Resize(ref turns, count * 2);
+        turns[count++] = index;
     }
 
     /// <summary>

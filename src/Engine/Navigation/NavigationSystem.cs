@@ -9,18 +9,18 @@ namespace HollowSiege.Engine.Navigation;
 /// </summary>
 public sealed class NavigationSystem : WorldSystem
 {
-    private readonly List<NavMeshAgent> _agents = new();
-    private readonly List<NavMeshObstacle> _obstacles = new();
-    private readonly NavMeshBuilder _builder = new();
-    private readonly AgentGrid _grid = new();
-    private readonly List<NavMeshAgent> _pending = new();
-    private int _pendingHead;
-    private int _nextObstacleId = 1;
-    private int _repathsThisFrame;
-    private long _searchTicksThisFrame;
-    private int _searchCellsThisFrame;
-    private int _searchesThisFrame;
-    private float _seatRadius = 2f;
+    private readonly List<NavMeshAgent> agents = new();
+    private readonly List<NavMeshObstacle> obstacles = new();
+    private readonly NavMeshBuilder builder = new();
+    private readonly AgentGrid grid = new();
+    private readonly List<NavMeshAgent> pending = new();
+    private int pendingHead;
+    private int nextObstacleId = 1;
+    private int repathsThisFrame;
+    private long searchTicksThisFrame;
+    private int searchCellsThisFrame;
+    private int searchesThisFrame;
+    private float seatRadius = 2f;
 
     public override int Order => 20;
 
@@ -31,7 +31,7 @@ public sealed class NavigationSystem : WorldSystem
     public NavMeshQuery? Query { get; private set; }
 
     /// <summary>Agents currently enabled.</summary>
-    public int AgentCount => _agents.Count;
+    public int AgentCount => agents.Count;
 
     /// <summary>Path searches allowed per frame for automatic re-planning (carving changes, partial paths).</summary>
     public int RepathBudgetPerFrame { get; set; } = 16;
@@ -55,18 +55,18 @@ public sealed class NavigationSystem : WorldSystem
     public float SearchSafetyMilliseconds { get; set; } = float.PositiveInfinity;
 
     /// <summary>Cells expanded by path searches so far this frame.</summary>
-    public int SearchCellsThisFrame => _searchCellsThisFrame;
+    public int SearchCellsThisFrame => searchCellsThisFrame;
 
     /// <summary>Orders waiting for search time.</summary>
-    public int PendingPathCount => _pending.Count - _pendingHead;
+    public int PendingPathCount => pending.Count - pendingHead;
 
     /// <summary>How far an agent or a destination may lie from the mesh and still be placed on it.</summary>
     public float SeatRadius
     {
-        get => _seatRadius;
+        get => seatRadius;
         set
         {
-            _seatRadius = value;
+            seatRadius = value;
             if (Query is not null) Query.SnapDistance = value;
         }
     }
@@ -74,7 +74,7 @@ public sealed class NavigationSystem : WorldSystem
     /// <summary>Bakes the level's triangles and makes the result the world's mesh.</summary>
     public NavMesh Bake(NavMeshGeometry geometry, NavMeshBuildSettings? settings = null)
     {
-        var mesh = _builder.Build(geometry, settings ?? new NavMeshBuildSettings());
+        var mesh = builder.Build(geometry, settings ?? new NavMeshBuildSettings());
         SetMesh(mesh);
         return mesh;
     }
@@ -83,15 +83,15 @@ public sealed class NavigationSystem : WorldSystem
     public void SetMesh(NavMesh? mesh)
     {
         Mesh = mesh;
-        for (int i = _pendingHead; i < _pending.Count; i++) _pending[i].CancelPending();
-        _pending.Clear();
-        _pendingHead = 0;
+        for (int i = pendingHead; i < pending.Count; i++) pending[i].CancelPending();
+        pending.Clear();
+        pendingHead = 0;
         if (mesh is null) Query = null;
         else if (Query is null) Query = new NavMeshQuery(mesh);
         else Query.Mesh = mesh;
         if (Query is not null) Query.SnapDistance = SeatRadius;
-        for (int i = 0; i < _obstacles.Count; i++) _obstacles[i].MeshChanged();
-        for (int i = 0; i < _agents.Count; i++) _agents[i].Seat();
+        for (int i = 0; i < obstacles.Count; i++) obstacles[i].MeshChanged();
+        for (int i = 0; i < agents.Count; i++) agents[i].Seat();
     }
 
     /// <summary>Nearest walkable point within <paramref name="maxDistance"/>; false without a mesh or when none is near.</summary>
@@ -131,101 +131,101 @@ public sealed class NavigationSystem : WorldSystem
 
     internal void Register(NavMeshAgent agent)
     {
-        agent.systemIndex = _agents.Count;
-        _agents.Add(agent);
+        agent.systemIndex = agents.Count;
+        agents.Add(agent);
     }
 
     internal void Unregister(NavMeshAgent agent)
     {
         int i = agent.systemIndex;
-        if ((uint)i >= (uint)_agents.Count || !ReferenceEquals(_agents[i], agent)) return;
-        int last = _agents.Count - 1;
-        _agents[i] = _agents[last];
-        _agents[i].systemIndex = i;
-        _agents.RemoveAt(last);
+        if ((uint)i >= (uint)agents.Count || !ReferenceEquals(agents[i], agent)) return;
+        int last = agents.Count - 1;
+        agents[i] = agents[last];
+        agents[i].systemIndex = i;
+        agents.RemoveAt(last);
         agent.systemIndex = -1;
     }
 
     internal void Register(NavMeshObstacle obstacle)
     {
-        obstacle.systemIndex = _obstacles.Count;
-        _obstacles.Add(obstacle);
+        obstacle.systemIndex = obstacles.Count;
+        obstacles.Add(obstacle);
     }
 
     internal void Unregister(NavMeshObstacle obstacle)
     {
         int i = obstacle.systemIndex;
-        if ((uint)i >= (uint)_obstacles.Count || !ReferenceEquals(_obstacles[i], obstacle)) return;
-        int last = _obstacles.Count - 1;
-        _obstacles[i] = _obstacles[last];
-        _obstacles[i].systemIndex = i;
-        _obstacles.RemoveAt(last);
+        if ((uint)i >= (uint)obstacles.Count || !ReferenceEquals(obstacles[i], obstacle)) return;
+        int last = obstacles.Count - 1;
+        obstacles[i] = obstacles[last];
+        obstacles[i].systemIndex = i;
+        obstacles.RemoveAt(last);
         obstacle.systemIndex = -1;
     }
 
-    internal int NewObstacleId() => _nextObstacleId++;
+    internal int NewObstacleId() => nextObstacleId++;
 
     /// <summary>Lets an automatic re-plan run this frame when the budgets allow.</summary>
     internal bool TakeRepath()
     {
-        if (_repathsThisFrame >= RepathBudgetPerFrame || !HasSearchTime) return false;
-        _repathsThisFrame++;
+        if (repathsThisFrame >= RepathBudgetPerFrame || !HasSearchTime) return false;
+        repathsThisFrame++;
         return true;
     }
 
     /// <summary>Whether a search may still run this frame.</summary>
     internal bool HasSearchTime =>
-        _searchesThisFrame == 0 || (_searchCellsThisFrame < SearchCellBudgetPerFrame && !PastSafetyValve);
+        searchesThisFrame == 0 || (searchCellsThisFrame < SearchCellBudgetPerFrame && !PastSafetyValve);
 
     private bool PastSafetyValve =>
         !float.IsPositiveInfinity(SearchSafetyMilliseconds)
-        && _searchTicksThisFrame * 1000.0 >= SearchSafetyMilliseconds * (double)System.Diagnostics.Stopwatch.Frequency;
+        && searchTicksThisFrame * 1000.0 >= SearchSafetyMilliseconds * (double)System.Diagnostics.Stopwatch.Frequency;
 
     /// <summary>Counts a search's work (cells expanded, at least one) and time against the frame's budgets.</summary>
     internal void SpentSearch(int cells, long ticks)
     {
-        _searchesThisFrame++;
-        _searchCellsThisFrame += Math.Max(1, cells);
-        _searchTicksThisFrame += ticks;
+        searchesThisFrame++;
+        searchCellsThisFrame += Math.Max(1, cells);
+        searchTicksThisFrame += ticks;
     }
 
-    internal void Enqueue(NavMeshAgent agent) => _pending.Add(agent);
+    internal void Enqueue(NavMeshAgent agent) => pending.Add(agent);
 
     public override void BeginFrame(World world)
     {
-        _searchTicksThisFrame = 0;
-        _searchCellsThisFrame = 0;
-        _searchesThisFrame = 0;
-        _repathsThisFrame = 0;
+        searchTicksThisFrame = 0;
+        searchCellsThisFrame = 0;
+        searchesThisFrame = 0;
+        repathsThisFrame = 0;
     }
 
     private void RunPending()
     {
-        while (_pendingHead < _pending.Count && HasSearchTime)
+        while (pendingHead < pending.Count && HasSearchTime)
         {
-            var agent = _pending[_pendingHead];
-            _pending[_pendingHead++] = null!;
+            var agent = pending[pendingHead];
+            pending[pendingHead++] = null!;
             agent.RunPendingPlan(this);
         }
-        if (_pendingHead == _pending.Count)
+        if (pendingHead == pending.Count)
         {
-            _pending.Clear();
-            _pendingHead = 0;
+            pending.Clear();
+            pendingHead = 0;
         }
     }
 
     public override void Update(World world)
     {
         float dt = world.Time.DeltaTime;
-        for (int i = 0; i < _obstacles.Count; i++) _obstacles[i].Refresh();
-        if (Mesh is null || _agents.Count == 0) return;
+        for (int i = 0; i < obstacles.Count; i++) obstacles[i].Refresh();
+        if (Mesh is null || agents.Count == 0) return;
         RunPending();
         if (dt <= 0f) return;
 
-        _grid.Build(_agents);
-        for (int i = 0; i < _agents.Count; i++) _agents[i].PlanFrame(this, dt);
-        for (int i = 0; i < _agents.Count; i++) _agents[i].Steer(_grid, _agents, _obstacles);
-        for (int i = 0; i < _agents.Count; i++) _agents[i].Advance(dt);
+        grid.Build(agents);
+        for (int i = 0; i < agents.Count; i++) agents[i].PlanFrame(this, dt);
+        for (int i = 0; i < agents.Count; i++) agents[i].Steer(grid, agents, obstacles);
+        for (int i = 0; i < agents.Count; i++) agents[i].Advance(dt);
     }
 
     public override void SceneUnloading(World world, Scene scene)

@@ -10,12 +10,12 @@ internal sealed class TriangleRasterizer
 {
     // A triangle clipped by two pairs of axis planes has at most 7 corners; 12 leaves room.
     private const int MaxVerts = 12;
-    private readonly float[] _in = new float[MaxVerts * 3];
-    private readonly float[] _row = new float[MaxVerts * 3];
-    private readonly float[] _rest = new float[MaxVerts * 3];
-    private readonly float[] _cell = new float[MaxVerts * 3];
-    private readonly float[] _restX = new float[MaxVerts * 3];
-    private readonly float[] _dist = new float[MaxVerts];
+    private readonly float[] triangle = new float[MaxVerts * 3];
+    private readonly float[] row = new float[MaxVerts * 3];
+    private readonly float[] rest = new float[MaxVerts * 3];
+    private readonly float[] cell = new float[MaxVerts * 3];
+    private readonly float[] restX = new float[MaxVerts * 3];
+    private readonly float[] dist = new float[MaxVerts];
 
     public void Rasterize(Heightfield hf, Vector3 a, Vector3 b, Vector3 c, bool walkable, int mergeThreshold, float topY)
     {
@@ -36,7 +36,7 @@ internal sealed class TriangleRasterizer
         z0 = Math.Clamp(z0, 0, hf.Depth - 1);
         z1 = Math.Clamp(z1, 0, hf.Depth - 1);
 
-        var input = _in;
+        var input = triangle;
         Set(input, 0, a);
         Set(input, 1, b);
         Set(input, 2, c);
@@ -44,25 +44,25 @@ internal sealed class TriangleRasterizer
         float gridZ0 = o.Z + z0 * cs;
         if (minZ < gridZ0)
         {
-            Divide(input, nIn, _row, out _, _rest, out int nRest0, gridZ0, 2);
-            Array.Copy(_rest, input, nRest0 * 3);
+            Divide(input, nIn, this.row, out _, rest, out int nRest0, gridZ0, 2);
+            Array.Copy(rest, input, nRest0 * 3);
             nIn = nRest0;
         }
         for (int z = z0; z <= z1 && nIn >= 3; z++)
         {
             float cz = o.Z + (z + 1) * cs;
-            Divide(input, nIn, _row, out int nRow, _rest, out int nRest, cz, 2);
-            Array.Copy(_rest, input, nRest * 3);
+            Divide(input, nIn, this.row, out int nRow, rest, out int nRest, cz, 2);
+            Array.Copy(rest, input, nRest * 3);
             nIn = nRest;
             if (nRow < 3) continue;
 
-            float rMinX = _row[0], rMaxX = _row[0], rMaxZ = _row[2];
+            float rMinX = this.row[0], rMaxX = this.row[0], rMaxZ = this.row[2];
             for (int i = 1; i < nRow; i++)
             {
-                float x = _row[i * 3];
+                float x = this.row[i * 3];
                 if (x < rMinX) rMinX = x;
                 if (x > rMaxX) rMaxX = x;
-                if (_row[i * 3 + 2] > rMaxZ) rMaxZ = _row[i * 3 + 2];
+                if (this.row[i * 3 + 2] > rMaxZ) rMaxZ = this.row[i * 3 + 2];
             }
             // A face lying exactly on the row's lower edge also went to the row below; keep it there only.
             if (z > z0 && rMaxZ <= cz - cs + 1e-6f) continue;
@@ -73,31 +73,31 @@ internal sealed class TriangleRasterizer
             x0 = Math.Clamp(x0, 0, hf.Width - 1);
             x1 = Math.Clamp(x1, 0, hf.Width - 1);
 
-            var row = _row;
+            var row = this.row;
             int nr = nRow;
             // Whatever lies left of the first cell is clipped off so that cell starts clean.
             float gridX0 = o.X + x0 * cs;
             if (rMinX < gridX0)
             {
-                Divide(row, nr, _cell, out _, _restX, out int nr2, gridX0, 0);
-                Array.Copy(_restX, row, nr2 * 3);
+                Divide(row, nr, cell, out _, restX, out int nr2, gridX0, 0);
+                Array.Copy(restX, row, nr2 * 3);
                 nr = nr2;
             }
             for (int x = x0; x <= x1; x++)
             {
                 float cx = o.X + (x + 1) * cs;
-                Divide(row, nr, _cell, out int nCell, _restX, out int nr2, cx, 0);
-                Array.Copy(_restX, row, nr2 * 3);
+                Divide(row, nr, cell, out int nCell, restX, out int nr2, cx, 0);
+                Array.Copy(restX, row, nr2 * 3);
                 nr = nr2;
                 if (nCell < 3) continue;
 
-                float smin = _cell[1], smax = _cell[1], cMaxX = _cell[0];
+                float smin = cell[1], smax = cell[1], cMaxX = cell[0];
                 for (int i = 1; i < nCell; i++)
                 {
-                    float y = _cell[i * 3 + 1];
+                    float y = cell[i * 3 + 1];
                     if (y < smin) smin = y;
                     if (y > smax) smax = y;
-                    if (_cell[i * 3] > cMaxX) cMaxX = _cell[i * 3];
+                    if (cell[i * 3] > cMaxX) cMaxX = cell[i * 3];
                 }
                 // Likewise a face on the cell's left edge belongs to the cell on the left.
                 if (x > x0 && cMaxX <= cx - cs + 1e-6f) continue;
@@ -132,7 +132,7 @@ internal sealed class TriangleRasterizer
     /// <summary>Splits a convex polygon by the plane coordinate[axis] = line into the part below (out1) and above (out2).</summary>
     private void Divide(float[] input, int n, float[] out1, out int n1, float[] out2, out int n2, float line, int axis)
     {
-        var d = _dist;
+        var d = dist;
         for (int i = 0; i < n; i++) d[i] = line - input[i * 3 + axis];
         int m = 0, k = 0;
         for (int i = 0, j = n - 1; i < n; j = i, i++)

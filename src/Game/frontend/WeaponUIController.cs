@@ -152,6 +152,12 @@ public sealed class WeaponUIController : Behaviour
             return;
         }
 
+        if (FirstWeaponRule.WouldStrand(store, weapons, weapons.GrenadePrice))
+        {
+            KeepCashForAWeapon(weapons);
+            return;
+        }
+
         store.consumeCoins(weapons.GrenadePrice);
         weapons.GiveGrenade(weapons.GrenadeCount);
         MainUI()?.updateTotalCoinsText();
@@ -171,6 +177,12 @@ public sealed class WeaponUIController : Behaviour
         if (store.GetTotalCoins() < weapons.mediPackPrice)
         {
             NotEnoughCash();
+            return;
+        }
+
+        if (FirstWeaponRule.WouldStrand(store, weapons, weapons.mediPackPrice))
+        {
+            KeepCashForAWeapon(weapons);
             return;
         }
 
@@ -226,6 +238,10 @@ public sealed class WeaponUIController : Behaviour
             SetButtons(buy: true, equip: false);
         }
     }
+
+    /// <summary>Supplies are refused while they would leave an unarmed player without the cash for a weapon.</summary>
+    private void KeepCashForAWeapon(WeaponsStoreController weapons)
+        => PopUps.Show(GenericPopUp, Canvas?.Transform, FirstWeaponRule.KeepCashTitle, FirstWeaponRule.KeepCashMessage(weapons), "OK", Frontend.GenericPopUp.Ok, false);
 
     private void NotEnoughCash()
         => PopUps.Show(GenericPopUp, Canvas?.Transform, NotEnoughCashTitle, "WATCH VIDEO AD TO GET 300 FREE CASH", "WATCH AD", Frontend.GenericPopUp.WatchVideo, true);

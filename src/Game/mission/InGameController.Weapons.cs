@@ -65,6 +65,17 @@ public sealed partial class InGameController
         kit.SelectWeapon(UnlockedWeaponsIndex[currentWeaponIndex], false, false);
     }
 
+    /// <summary>
+    /// A weapon lent for levels started straight from the command line on a profile that has
+    /// none equipped; it is carried while nothing is equipped and never written to the profile.
+    /// Kept per world, so one run's loan never reaches another world in the same process.
+    /// </summary>
+    public static string? StandInWeapon
+    {
+        get => World.CurrentOrNull?.FindSystem<PlayLaunchState>()?.StandInWeapon;
+        set => World.Current.GetSystem<PlayLaunchState>().StandInWeapon = value;
+    }
+
     /// <summary>The equipped weapon starts in hand and is the first available weapon.</summary>
     private void SetPlayerWeapon()
     {
@@ -75,6 +86,14 @@ public sealed partial class InGameController
             return;
         }
         var equipped = store.GetEquipedWeapon();
+        if (equipped == ProfileKeys.None && StandInWeapon is { } standIn)
+        {
+            equipped = standIn;
+        }
+        if (!IsSoldWeapon(store, equipped))
+        {
+            return;
+        }
         var order = kit.WeaponOrder;
         for (int a = 0; a < order.Count; a++)
         {
@@ -87,11 +106,12 @@ public sealed partial class InGameController
         }
     }
 
-    /// <summary>Every owned weapon of the kit is available, once.</summary>
+    /// <summary>Every owned weapon of the kit is available, once; only weapons the store sells can be owned.</summary>
     private void AllUnlockedWeapons()
     {
         var kit = ref_PlayerWeapon;
-        if (kit is null)
+        var store = WeaponsStoreController.Instance;
+        if (kit is null || store is null)
         {
             return;
         }
@@ -99,12 +119,57 @@ public sealed partial class InGameController
         for (int i = 0; i < order.Count; i++)
         {
             var w = order[i];
-            if (Prefs.GetString(w.Name) == PurchasedValue && !CheckIfNotAdded(w.Name))
+            if (Prefs.GetString(w.Name) == PurchasedValue && IsSoldWeapon(store, w.Name) && !CheckIfNotAdded(w.Name))
             {
                 UnlockedWeapons.Add(w);
                 UnlockedWeaponsIndex.Add(i);
             }
         }
+    }
+
+    /// <summary>
+    /// Hands the available weapons to the kit, which then carries these and no others. With no
+    /// equipped weapon in the list the first available one is drawn, and with none the empty hand.
+    /// </summary>
+    private void HandOverWeapons()
+    {
+        var kit = ref_PlayerWeapon;
+        if (kit is null)
+        {
+            return;
+        }
+        if (!UnlockedWeaponsIndex.Contains(kit.firstWeapon))
+        {
+            int unarmed = IndexOfKitWeapon(kit, UnarmedName);
+            kit.firstWeapon = UnlockedWeaponsIndex.Count > 0 ? UnlockedWeaponsIndex[0] : Math.Max(0, unarmed);
+        }
+        kit.Carry(UnlockedWeaponsIndex);
+    }
+
+    private static int IndexOfKitWeapon(IPlayerWeaponManager kit, string name)
+    {
+        var order = kit.WeaponOrder;
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (order[i].Name == name)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>True for a weapon of the store's catalogue; the kit's own extras are never handed out.</summary>
+    private static bool IsSoldWeapon(WeaponsStoreController store, string name)
+    {
+        foreach (var w in store.AllWeapons)
+        {
+            if (w is not null && string.Equals(w.WeaponName, name, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>True when a weapon of that name is already available.</summary>

@@ -188,6 +188,7 @@ public sealed partial class InGameController : Behaviour
 
         SetPlayerWeapon();
         AllUnlockedWeapons();
+        HandOverWeapons();
 
         _levelManager?.SetInitialReference();
 

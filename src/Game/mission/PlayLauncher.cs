@@ -5,10 +5,14 @@ namespace HollowSiege.Game.MissionPlay;
 /// <summary>
 /// Picks the mission and level to play from the command line: the mission by its exact name,
 /// the level by its one-based number as the mission screen shows it. A level that is not yet
-/// unlocked is refused, as the mission screen would refuse it.
+/// unlocked is refused, as the mission screen would refuse it. A profile with no weapon equipped
+/// (the menu would refuse to start) plays with the pistol lent for the run, not owned.
 /// </summary>
 public static class PlayLauncher
 {
+    /// <summary>Lent for the run when the profile has no weapon equipped, so a direct start is playable; never saved.</summary>
+    public const string StandInWeapon = WeaponCatalogue.Pistol;
+
     /// <summary>
     /// Selects <paramref name="missionName"/> and its level <paramref name="level"/> (one-based) in the
     /// mission catalogue; on refusal leaves the selection alone and returns false with a one-line reason.
@@ -44,6 +48,8 @@ public static class PlayLauncher
         }
         missions.SetSelectedMission(missionName);
         missions.SelectedLevel = index;
+        var store = WeaponsStoreController.Instance;
+        InGameController.StandInWeapon = store is not null && store.GetEquipedWeapon() == ProfileKeys.None ? StandInWeapon : null;
         return true;
     }
 }

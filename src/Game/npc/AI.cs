@@ -13,6 +13,8 @@ namespace HollowSiege.Game.Npc;
 /// behaviour routines (watch, patrol, civilian hunt, attack, strike, turn, get-up). Sits beside
 /// the NPC's navigation agent, its damage receiver and its attack component; the animator is on
 /// <see cref="objectWithAnims"/>.
+/// <para>Its states (watch, patrol, hunt, chase, strike, idle, dead) and every move between them,
+/// with the reasons, are listed in <c>AI.States.cs</c>; each state is entered through <c>Enter</c> there.</para>
 /// </summary>
 public sealed partial class AI : Behaviour
 {

@@ -33,6 +33,7 @@ public sealed class WeaponsStoreController : Behaviour
     {
         SingleInstance<WeaponsStoreController>.Claim(this);
         SetInitialReference();
+        FirstWeaponRule.RecoverStuckProfile(this);
     }
 
     /// <summary>"Purchased", "NON", or empty when the weapon has no key.</summary>

@@ -106,6 +106,8 @@ public class WeaponStoreTests
         var (rig, ui) = Page(WeaponCatalogue.GrenadePrice + WeaponCatalogue.MediPackPrice);
         using (rig)
         {
+            // An armed player may spend everything on supplies.
+            WeaponsStoreController.Instance!.PurchaseWeapon(WeaponCatalogue.Pistol);
             int grenades = WeaponsStoreController.Instance!.GetGrenadeCount();
             int medikits = StoreManager.Instance!.GetMediKit();
             ui.PurchaseGrenade();

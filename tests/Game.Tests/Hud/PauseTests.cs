@@ -79,6 +79,68 @@ public class PauseTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    // A press in the first seconds waits 2 s; a menu opened meanwhile, or the end of the level, drops it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnEarlyPressNeverOpensASecondMenuNorOneOverTheFailureScreen(bool playerDies)
+    {
+        using var f = new MissionFixture();
+        f.Play(MissionNames.Primary, 0, HudFixture.WaveLevel(2));
+        f.RunFor(2.9f);
+        f.Hud.PauseMenuClicked();
+        if (playerDies)
+        {
+            f.Controller.LevelFailed();
+        }
+        else
+        {
+            f.RunFor(0.3f);
+            f.Hud.PauseMenuClicked();
+            Assert.Single(HudFixture.Panels(f)).Resume();
+        }
+        f.RunFor(4f);
+
+        var panels = HudFixture.Panels(f);
+        Assert.DoesNotContain(panels, p => p.IsPausePanel);
+        Assert.Equal(playerDies ? 1 : 0, panels.Count);
+    }
+
+    // Once HOME or REPLAY has begun to leave (the spawners are already gone), Esc changes nothing.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EscapeJustAfterHomeOrReplayDoesNotCancelTheExit(bool home)
+    {
+        using var f = new MissionFixture();
+        f.Host.World.Scenes.Register(BaseUI.MainScene, _ => new GameObject("Menu"));
+        var keys = new ScriptedInputDevice();
+        f.Host.World.GetSystem<InputSystem>().Device = keys;
+        f.Play(MissionNames.Primary, 0, HudFixture.WaveLevel(2));
+        f.RunFor(3.1f);
+        keys.Tap(Key.Escape);
+        f.RunFor(0.1f);
+        var menu = Assert.Single(HudFixture.Panels(f));
+        var scene = f.Host.World.Scenes.ActiveScene;
+
+        if (home)
+        {
+            menu.Home();
+        }
+        else
+        {
+            menu.Replay();
+        }
+        f.RunFor(0.2f);
+        keys.Tap(Key.Escape);
+        f.RunFor(0.1f);
+        keys.Tap(Key.Escape);
+
+        Assert.True(f.Host.RunUntil(() => f.Host.World.Scenes.ActiveScene != scene, 3f), "the exit was cancelled");
+        Assert.Equal(home ? BaseUI.MainScene : GameplayScene.Name, f.Host.World.Scenes.ActiveSceneName);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
     [Fact]
     public void TheSliderShowsAndStoresTheSensitivity()
     {

@@ -152,6 +152,46 @@ public class MissionControllerTests
         Assert.Equal(WeaponCatalogue.KitIndexOf(WeaponCatalogue.Pistol), kit.currentWeapon);
     }
 
+    // Q, the wheel and the HUD's switch offer exactly the equipped and owned store weapons; the kit's
+    // unfinished extras never, even where a profile was edited to own them.
+    [Theory]
+    [InlineData("Pistol", "Pistol", "Pistol", "Pistol")]
+    [InlineData("Pistol,Machete", "Machete", "Machete,Pistol", "Machete")]
+    [InlineData("Pistol,Rocket Launcher,Crossbow,Frag Grenade", "Pistol", "Pistol", "Pistol")]
+    [InlineData("Shotgun", "Rocket Launcher", "Shotgun", "Shotgun")]
+    [InlineData("", "NON", "", "!Unarmed")]
+    public void ThePlayerCarriesExactlyTheEquippedAndOwnedWeapons(string owned, string equipped, string carried, string drawn)
+    {
+        using var f = new MissionFixture();
+        foreach (var name in owned.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Prefs.SetString(name, ProfileKeys.Purchased);
+        }
+        WeaponsStoreController.Instance!.EquipWeapon(equipped);
+        f.Play(MissionNames.Primary, 0, MissionFixture.WaveLevel([1], [1]));
+        f.Host.RunFrame();
+        var kit = (HollowSiege.Game.PlayerKit.PlayerWeapons)f.Controller.ref_PlayerWeapon!;
+
+        var had = kit.weaponOrder.Where((w, i) => kit.haveWeapon[i] && w.Name != InGameController.UnarmedName).Select(w => w.Name);
+        Assert.Equal(carried, string.Join(",", had));
+        Assert.Equal(drawn, kit.weaponOrder[kit.currentWeapon].Name);
+        Assert.Equal(carried.Split(',', StringSplitOptions.RemoveEmptyEntries).Order(), f.Controller.UnlockedWeapons.Select(w => w.Name).Order());
+
+        // The kit's own next-weapon walk (Q and the wheel) never leaves the carried set.
+        var offered = new HashSet<string>();
+        for (int i = 0; i < kit.weaponOrder.Count; i++)
+        {
+            int next = kit.NextAvailable(1);
+            if (next < 0)
+            {
+                break;
+            }
+            offered.Add(kit.weaponOrder[next].Name);
+            kit.Equip(next);
+        }
+        Assert.Equal(carried.Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet(), offered);
+    }
+
     [Theory]
     [InlineData(MissionNames.Primary, 1, 0, true, "")]
     [InlineData(MissionNames.Primary, 3, 2, true, "")]

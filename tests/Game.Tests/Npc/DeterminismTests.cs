@@ -18,15 +18,7 @@ public sealed class DeterminismTests
     /// <summary>The bot plays the level until it ends or <paramref name="maxFrames"/> have run; one record per frame.</summary>
     private static List<Frame> Play(string mission, int level, int seed, int maxFrames)
     {
-        using var host = new HeadlessHost(seed);
-        host.World.Resources.Folder = Path.Combine(AppContext.BaseDirectory, "Resources");
-        ProfileManagers.Create();
-        GameContent.Register(host.World);
-        host.RunFrame();
-        MissionManager.Instance!.SetSelectedMission(mission);
-        MissionManager.Instance.SelectedLevel = level;
-        host.World.Scenes.LoadSceneNow(GameplayScene.Name);
-        host.RunFrame();
+        using var host = ShippedLevelHost.Start(mission, level, seed);
         var controller = InGameController.Instance!;
         new GameObject("Pilot").AddComponent<BotPilot>();
 

@@ -13,15 +13,7 @@ public sealed class LevelPlayTests
 {
     private static HeadlessHost Play(string mission, int level, out TestPlayerBody body)
     {
-        var host = new HeadlessHost(seed: 5);
-        host.World.Resources.Folder = Path.Combine(AppContext.BaseDirectory, "Resources");
-        ProfileManagers.Create();
-        GameContent.Register(host.World);
-        host.RunFrame();
-        MissionManager.Instance!.SetSelectedMission(mission);
-        MissionManager.Instance.SelectedLevel = level;
-        host.World.Scenes.LoadSceneNow(GameplayScene.Name);
-        host.RunFrame();
+        var host = ShippedLevelHost.Start(mission, level, seed: 5);
 
         // The player as the zombies perceive it (the player kit provides the real one).
         var player = InGameController.Instance!.Player!.GameObject;

@@ -26,6 +26,7 @@ public class ShippedObjectiveLevelTests(ITestOutputHelper output)
         ProfileManagers.Create();
         GameContent.Register(host.World);
         host.RunFrame();
+        HollowSiege.Game.Tests.Profile.ArmedProfile.Arm();
         MissionManager.Instance!.SetSelectedMission(MissionNames.Primary);
         MissionManager.Instance.SelectedLevel = level;
         host.World.Scenes.LoadSceneNow(GameplayScene.Name);

@@ -1,4 +1,5 @@
 using HollowSiege.Engine;
+using HollowSiege.Game.Frontend;
 using HollowSiege.Game.MissionPlay;
 using HollowSiege.Game.PlayerKit;
 using HollowSiege.Game.Profile;
@@ -96,6 +97,35 @@ public class LeavingTheLevelTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(f.Host.RunUntil(() => f.Host.World.Scenes.ActiveSceneName == BaseUI.MainScene, 3f));
         Assert.Equal(menu, MissionManager.Instance!.CurrentMenu);
+    }
+
+    // Replay plays the level just played even after a win moved the selection on; NEXT goes to the
+    // furthest unlocked level of the mission, whichever level was played.
+    [Theory]
+    [InlineData(0, 0, 1)]
+    [InlineData(3, 1, 3)]
+    [InlineData(11, 11, 11)]
+    public void ReplayAfterAWinPlaysTheSameLevelAndNextGoesToTheFurthestUnlocked(int unlocked, int played, int next)
+    {
+        using var f = new MissionFixture();
+        f.Host.World.Scenes.Register(BaseUI.MainScene, _ => new GameObject("Menu"));
+        Prefs.SetInt(MissionNames.Primary, unlocked);
+        f.Play(MissionNames.Primary, played, HudFixture.WaveLevel(1));
+        var missions = MissionManager.Instance!;
+
+        var old = f.Controller;
+        f.Kill(1);
+        f.RunFor(WholeSeconds);
+        Assert.Single(HudFixture.Panels(f)).Replay();
+        Assert.True(f.Host.RunUntil(() => InGameController.Instance is { } c && c != old, 5f));
+        f.Host.RunFrame();
+        Assert.Equal(played, f.Controller.levelNo);
+
+        f.Kill(1);
+        f.RunFor(WholeSeconds);
+        Assert.Single(HudFixture.Panels(f)).LoadNextLevel();
+        Assert.True(f.Host.RunUntil(() => f.Host.World.Scenes.ActiveSceneName == BaseUI.MainScene, 3f));
+        Assert.Equal((MenuCommands.MissionSelection, next), (missions.CurrentMenu, missions.SelectedLevel));
     }
 
     private const float WholeSeconds = 12f;

@@ -17,4 +17,10 @@ public interface IPlayerWeaponManager
 
     /// <summary>Starts the kit's weapon-selection routine for the weapon at <paramref name="index"/>.</summary>
     void SelectWeapon(int index, bool isOffhandThrow, bool endOffhandThrow);
+
+    /// <summary>
+    /// The weapons the player carries in this level, by index in <see cref="WeaponOrder"/>: the
+    /// kit's own switching (next weapon, the wheel) offers these and no others.
+    /// </summary>
+    void Carry(IReadOnlyList<int> indexes);
 }

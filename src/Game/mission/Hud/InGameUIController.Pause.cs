@@ -35,23 +35,41 @@ public sealed partial class InGameUIController
 
     /// <summary>
     /// The pause button. During the first 3 s of a level only the first press counts, and the
-    /// menu opens 2 s after it; from then on the menu opens at once.
+    /// menu opens 2 s after it; from then on the menu opens at once. A press still waiting is
+    /// dropped once the menu has opened another way or the level has ended, so it never opens a
+    /// second menu after Resume, nor one over a result screen.
     /// </summary>
     public void PauseMenuClicked()
     {
         if (waitForSceneToLoadComplete)
         {
+            earlyPausePending = false;
             PauseMenu();
         }
         else if (!isPausePressOnStart)
         {
             isPausePressOnStart = true;
-            Invoke(PauseMenu, EarlyPauseDelay);
+            earlyPausePending = true;
+            Invoke(EarlyPauseMenu, EarlyPauseDelay);
+        }
+    }
+
+    private void EarlyPauseMenu()
+    {
+        if (earlyPausePending)
+        {
+            earlyPausePending = false;
+            PauseMenu();
         }
     }
 
     private void PauseMenu()
     {
+        var controller = InGameController.Instance;
+        if (currentPanel || IsGrenadeOfferOpen || (controller is not null && (controller.isMissionComplete || controller.isGameOver)))
+        {
+            return;
+        }
         PlayClick();
         currentPanel = PlacePanel(PausePanelPath);
         if (currentPanel is not null && currentPanel.GetComponent<IResultPanel>()?.PanelRoot is { } root && root)
@@ -103,6 +121,7 @@ public sealed partial class InGameUIController
         {
             if (currentPanel && currentPanel!.GetComponent<BaseUI>() is { IsPausePanel: true } pause)
             {
+                // Once HOME or REPLAY has begun to leave, Esc changes nothing.
                 pause.Resume();
             }
             else if (!currentPanel && !IsGrenadeOfferOpen && Time.TimeScale > 0f)

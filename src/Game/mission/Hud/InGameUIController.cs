@@ -53,6 +53,7 @@ public sealed partial class InGameUIController : Behaviour
     private bool isCountDown;
     private bool waitForSceneToLoadComplete;
     private bool isPausePressOnStart;
+    private bool earlyPausePending;
     private bool grenadeClickHeld;
 
     /// <summary>Exactly two: entry 0 is the toggle's look when automatic fire is on, entry 1 when it is off.</summary>

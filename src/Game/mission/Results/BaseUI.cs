@@ -45,6 +45,7 @@ public sealed partial class BaseUI : Behaviour, IResultPanel
     private float tempReward2;
     private float tempFinalReward;
     private string curVideotype = "";
+    private bool leaving;
 
     public Image? loadingBar;
 
@@ -101,17 +102,33 @@ public sealed partial class BaseUI : Behaviour, IResultPanel
     /// <summary>The slider's value event (wired when the panel template is built).</summary>
     public void OnSensitivityChanged(float value) => CHANGESensitivity();
 
-    /// <summary>Reloads the level.</summary>
+    /// <summary>True once a button has begun to leave the level; from then on nothing cancels it.</summary>
+    public bool IsLeaving => leaving;
+
+    /// <summary>Plays the level just played again (a new draw in the Bonus Mission).</summary>
     public void Replay()
     {
-        Time.TimeScale = 1f;
+        if (!BeginLeaving())
+        {
+            return;
+        }
+        var controller = InGameController.Instance;
+        var missions = MissionManager.Instance;
+        if (controller is not null && missions is not null && missions.GetSelectedMission() == controller.SelectedMission)
+        {
+            // A win has already moved the selection on to the next level.
+            missions.SelectedLevel = controller.levelNo;
+        }
         StartRoutine(LoadScene(GameObject.World.Scenes.ActiveSceneName), nameof(LoadScene));
     }
 
     /// <summary>Returns to the main menu.</summary>
     public void Home()
     {
-        Time.TimeScale = 1f;
+        if (!BeginLeaving())
+        {
+            return;
+        }
         var missions = MissionManager.Instance;
         if (missions is not null)
         {
@@ -120,16 +137,40 @@ public sealed partial class BaseUI : Behaviour, IResultPanel
         StartRoutine(LoadScene(MainScene), nameof(LoadScene));
     }
 
-    /// <summary>Returns to the menu scene, which opens on the mission selection with the next level chosen.</summary>
+    /// <summary>Returns to the menu scene on the mission selection, with the furthest unlocked level of the mission chosen.</summary>
     public void LoadNextLevel()
     {
-        Time.TimeScale = 1f;
+        if (!BeginLeaving())
+        {
+            return;
+        }
+        var missions = MissionManager.Instance;
+        if (missions is not null)
+        {
+            missions.CurrentMenu = "MissionSelection";
+            missions.SelectedLevel = missions.GetunLockedLevels(missions.GetSelectedMission());
+        }
         StartRoutine(LoadScene(MainScene), nameof(LoadScene));
+    }
+
+    private bool BeginLeaving()
+    {
+        if (leaving)
+        {
+            return false;
+        }
+        leaving = true;
+        Time.TimeScale = 1f;
+        return true;
     }
 
     /// <summary>Closes the pause panel and gives the HUD back.</summary>
     public void Resume()
     {
+        if (leaving)
+        {
+            return;
+        }
         Time.TimeScale = 1f;
         var hud = ref_InGameUIController ? ref_InGameUIController : GameObject.World.FindObjectOfType<InGameUIController>();
         hud?.ShowMap(true);

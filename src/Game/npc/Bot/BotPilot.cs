@@ -5,8 +5,9 @@ namespace HollowSiege.Game.Npc.Bot;
 
 /// <summary>
 /// Plays a level unattended: presses the begin panel's button when the objective shows (as a person
-/// would after reading it), and puts a <see cref="PlayerBot"/> on the player with its
-/// <see cref="PlayerBotObjectives"/>.
+/// would after reading it), closes the grenade video offer and the pause menu whenever either stands
+/// open during play (both stop game time, and nobody else is there to close them), and puts a
+/// <see cref="PlayerBot"/> on the player with its <see cref="PlayerBotObjectives"/>.
 /// </summary>
 public sealed class BotPilot : Behaviour
 {
@@ -27,6 +28,7 @@ public sealed class BotPilot : Behaviour
         {
             controller.BeginGameBtnPressed();
         }
+        CloseWhatPauses(controller);
         var player = controller.Player;
         if ((bot is null || !bot) && player is not null && player && player.GameObject.ActiveInHierarchy)
         {
@@ -35,6 +37,24 @@ public sealed class BotPilot : Behaviour
             {
                 player.GameObject.AddComponent<PlayerBotObjectives>();
             }
+        }
+    }
+
+    /// <summary>While the level is being played, nothing that stops game time stays open.</summary>
+    private static void CloseWhatPauses(InGameController controller)
+    {
+        var hud = controller.ref_InGameUIController;
+        if (hud is null || !hud || controller.isMissionComplete || controller.isGameOver)
+        {
+            return;
+        }
+        if (hud.IsGrenadeOfferOpen)
+        {
+            hud.ResumeGameAfterVideo();
+        }
+        else if (hud.CurrentPanel is { } open && open && open.GetComponent<BaseUI>() is { IsPausePanel: true, IsLeaving: false } pause)
+        {
+            pause.Resume();
         }
     }
 }

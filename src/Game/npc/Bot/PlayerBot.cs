@@ -1,7 +1,9 @@
 using System.Numerics;
 using HollowSiege.Engine;
 using HollowSiege.Engine.Navigation;
+using HollowSiege.Game.MissionPlay;
 using HollowSiege.Game.PlayerKit;
+using HollowSiege.Game.Profile;
 
 namespace HollowSiege.Game.Npc.Bot;
 
@@ -9,7 +11,8 @@ namespace HollowSiege.Game.Npc.Bot;
 /// Plays as a person would, through the player's <see cref="InputControl"/>: it is the input's virtual
 /// source, so it only moves the sticks and presses the buttons. It turns toward the nearest zombie it can
 /// see, aims at the head, fires, reloads an empty weapon, throws a grenade into a crowd, backs off from a
-/// zombie at arm's length, and walks the navigation mesh toward the horde when none is in sight.
+/// zombie at arm's length, uses a medikit when badly hurt, walks the navigation mesh toward the horde
+/// when none is in sight, and roams the level looking about when it knows of no zombie at all.
 /// </summary>
 public sealed class PlayerBot : Behaviour, IVirtualInput
 {
@@ -23,7 +26,19 @@ public sealed class PlayerBot : Behaviour, IVirtualInput
     public float crowdRadius = 4f;
     public int crowdSize = 3;
     public float grenadeInterval = 6f;
+    /// <summary>Grenades go only at zombies at least this far off, well outside the bot's own blast.</summary>
+    public float grenadeSafeDistance = 12f;
+    /// <summary>A live grenade closer than this is run from.</summary>
+    public float grenadeEscape = 9f;
     public float sightRange = 60f;
+    /// <summary>Zombies farther than this are shot aiming down the sights.</summary>
+    public float aimDownSightsBeyond = 9f;
+    /// <summary>A medikit is used below these hit points.</summary>
+    public float healBelow = 40f;
+    /// <summary>How far a roaming walk goes, metres.</summary>
+    public float roamRange = 25f;
+    /// <summary>Seconds a roaming walk lasts before the bot picks another way.</summary>
+    public float roamInterval = 6f;
     public LayerMask sightMask = Physics.DefaultRaycastLayers;
 
     [NoClone] private InputControl? input;
@@ -41,17 +56,27 @@ public sealed class PlayerBot : Behaviour, IVirtualInput
     [NoClone] private float aimHeightFactor = 1f;
 
     [NoClone] private float moveX, moveY, lookX, lookY;
-    [NoClone] private bool fire, fireDown, fireUp, reloadDown, grenadeDown, grenadeUp, sprint;
+    [NoClone] private bool fire, fireDown, fireUp, reloadDown, grenadeDown, grenadeUp, sprint, zoom;
     [NoClone] private int fireFrames;
     [NoClone] private int grenadePhase;
     [NoClone] private bool selectNextDown;
     [NoClone] private float nextSwitch;
+    [NoClone] private float nextHeal;
+    [NoClone] private float nextRoam;
+    [NoClone] private Vector3? roamPoint;
+    [NoClone] private FPSPlayer? vitals;
+    [NoClone] private readonly List<Grenade> liveGrenades = new(4);
+    // Its own draws, so the bot's choices never shift the level's random stream.
+    [NoClone] private readonly Random roamRandom = new(7);
 
     /// <summary>The zombie being shot at.</summary>
     public AI? Target => target;
 
     /// <summary>Grenades the bot threw.</summary>
     public int GrenadesThrown { get; private set; }
+
+    /// <summary>True while the bot runs from a live grenade; its footwork then comes before any objective.</summary>
+    public bool IsEscaping { get; private set; }
 
     protected override void Start()
     {
@@ -63,6 +88,7 @@ public sealed class PlayerBot : Behaviour, IVirtualInput
         look = GameObject.GetComponentInChildren<SmoothMouseLook>();
         weapons = GameObject.GetComponentInChildren<PlayerWeapons>();
         eye = look?.Transform ?? Transform;
+        vitals = GetComponent<FPSPlayer>();
     }
 
     protected override void Update()
@@ -73,6 +99,7 @@ public sealed class PlayerBot : Behaviour, IVirtualInput
         grenadePhase = grenadePhase == 1 ? 2 : 0;
         moveX = moveY = lookX = lookY = 0f;
         sprint = false;
+        zoom = false;
         if (eye is null || look is null)
         {
             return;
@@ -83,6 +110,7 @@ public sealed class PlayerBot : Behaviour, IVirtualInput
         {
             nextPick = now + 0.15f;
             target = PickVisible(out goal);
+            FindLiveGrenades();
         }
 
         if (target is not null && target && target.Enabled)
@@ -92,6 +120,8 @@ public sealed class PlayerBot : Behaviour, IVirtualInput
             bool throwing = TryGrenade(now, head, distance);
             Vector3 aim = throwing ? head + new Vector3(0f, distance * 0.25f, 0f) : head;
             float error = Steer(aim, true);
+            // Distant zombies are shot down the sights, where the spread is a quarter; cartridges are few.
+            zoom = !throwing && distance > aimDownSightsBeyond && (goal is null || !goal || Vector3.Distance(Transform.Position, goal.Transform.Position) >= keepAway);
             SetFire(!throwing && error < fireAngle);
             KeepAway(now);
         }
@@ -102,6 +132,71 @@ public sealed class PlayerBot : Behaviour, IVirtualInput
             KeepAway(now);
         }
         Reload();
+        Heal(now);
+        EscapeGrenades();
+    }
+
+    private void FindLiveGrenades()
+    {
+        liveGrenades.Clear();
+        if (GrenadesThrown == 0)
+        {
+            return;
+        }
+        foreach (var g in GameObject.World.FindObjectsOfType<Grenade>())
+        {
+            if (!g.HasExploded)
+            {
+                liveGrenades.Add(g);
+            }
+        }
+    }
+
+    /// <summary>Runs straight away from a live grenade that lies too close, whatever else is going on.</summary>
+    private void EscapeGrenades()
+    {
+        IsEscaping = false;
+        Vector3 away = Vector3.Zero;
+        for (int i = 0; i < liveGrenades.Count; i++)
+        {
+            var g = liveGrenades[i];
+            if (g is null || !g || g.HasExploded)
+            {
+                continue;
+            }
+            Vector3 d = Transform.Position - g.Transform.Position;
+            d.Y = 0f;
+            float len = d.Length();
+            if (len < grenadeEscape)
+            {
+                away += len > 1e-3f ? d / len : Transform.Forward * -1f;
+            }
+        }
+        if (away == Vector3.Zero)
+        {
+            return;
+        }
+        IsEscaping = true;
+        var local = Transform.InverseTransformDirection(Vector3.Normalize(away));
+        moveX = Math.Clamp(local.X * 2f, -1f, 1f);
+        moveY = Math.Clamp(local.Z * 2f, -1f, 1f);
+    }
+
+    /// <summary>Uses a medikit on the HUD when badly hurt and the profile has one, as a player presses H.</summary>
+    private void Heal(float now)
+    {
+
+        if (vitals is null || vitals.IsDead || vitals.hitPoints >= healBelow || now < nextHeal)
+        {
+            return;
+        }
+        nextHeal = now + 1f;
+        var store = StoreManager.Instance;
+        var hud = InGameController.Instance?.ref_InGameUIController;
+        if (store is not null && store.GetMediKit() > 0 && hud is not null && hud)
+        {
+            hud.ApplyGetMediKit();
+        }
     }
 
     /// <summary>
@@ -260,7 +355,12 @@ public sealed class PlayerBot : Behaviour, IVirtualInput
 
     private bool TryGrenade(float now, Vector3 head, float distance)
     {
-        if (now - lastGrenade < grenadeInterval || distance < 7f || distance > 25f || registry is null)
+        if (now - lastGrenade < grenadeInterval || distance < grenadeSafeDistance || distance > 25f || registry is null)
+        {
+            return false;
+        }
+        // With none left the grenade key would only open the video offer, which pauses the game.
+        if (WeaponsStoreController.Instance is not { } store || store.GetGrenadeCount() <= 0)
         {
             return false;
         }
@@ -307,19 +407,41 @@ public sealed class PlayerBot : Behaviour, IVirtualInput
         }
     }
 
-    /// <summary>Walks the mesh toward the nearest zombie, turning to each corner of the path.</summary>
+    /// <summary>
+    /// Walks the mesh toward the nearest zombie, turning to each corner of the path; with no zombie
+    /// about it roams to a random point of the mesh, so it looks around and finds where they come from.
+    /// </summary>
     private void Walk(float now)
     {
         var nav = GameObject.World.GetSystem<NavigationSystem>();
-        if (goal is null || !goal || nav.Mesh is null)
+        Vector3 destination;
+        bool chasing = goal is not null && goal;
+        if (chasing)
         {
-            Steer(eye!.Position + Transform.Forward, false);
+            destination = goal!.Transform.Position;
+            roamPoint = null;
+        }
+        else if (Roam(now, nav) is { } roam)
+        {
+            destination = roam;
+        }
+        else
+        {
+            // Nowhere to walk: turn on the spot, looking about.
+            Steer(eye!.Position + Transform.Right, false);
             return;
         }
-        if (now >= nextPath)
+        if (nav.Mesh is null)
+        {
+            corners.Clear();
+            corners.Add(Transform.Position);
+            corners.Add(destination);
+            corner = 1;
+        }
+        else if (now >= nextPath)
         {
             nextPath = now + 1f;
-            nav.CalculatePath(Transform.Position, goal.Transform.Position, corners);
+            nav.CalculatePath(Transform.Position, destination, corners);
             corner = 1;
         }
         while (corner < corners.Count && HorizontalDistance(corners[corner], Transform.Position) < 0.8f)
@@ -328,12 +450,43 @@ public sealed class PlayerBot : Behaviour, IVirtualInput
         }
         if (corner >= corners.Count)
         {
+            if (!chasing)
+            {
+                // Arrived: the next look about picks another way.
+                nextRoam = now;
+            }
             return;
         }
         Vector3 next = corners[corner];
         float error = Steer(new Vector3(next.X, eye!.Position.Y, next.Z), false);
         moveY = error < 45f ? 1f : 0f;
-        sprint = error < 10f && Vector3.Distance(Transform.Position, goal.Transform.Position) > 20f;
+        sprint = chasing && error < 10f && Vector3.Distance(Transform.Position, destination) > 20f;
+    }
+
+    /// <summary>The point being roamed to, picking a new one on the mesh now and then; null when the mesh offers none.</summary>
+    private Vector3? Roam(float now, NavigationSystem nav)
+    {
+        if (roamPoint is not null && now < nextRoam)
+        {
+            return roamPoint;
+        }
+        nextRoam = now + roamInterval;
+        nextPath = 0f;
+        for (int attempt = 0; attempt < 6; attempt++)
+        {
+            float angle = (float)(roamRandom.NextDouble() * Math.PI * 2.0);
+            float reach = roamRange * (0.4f + (0.6f * (float)roamRandom.NextDouble()));
+            Vector3 wish = Transform.Position + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * reach;
+            if (nav.Mesh is null)
+            {
+                return roamPoint = wish;
+            }
+            if (nav.SamplePosition(wish, 4f, out var hit) && HorizontalDistance(hit.Position, Transform.Position) > 3f)
+            {
+                return roamPoint = hit.Position;
+            }
+        }
+        return roamPoint = null;
     }
 
     private static float HorizontalDistance(Vector3 a, Vector3 b)
@@ -357,6 +510,7 @@ public sealed class PlayerBot : Behaviour, IVirtualInput
     {
         "Fire" => fire,
         "Sprint" => sprint,
+        "Zoom" => zoom,
         "Grenade" => grenadeDown,
         _ => false,
     };

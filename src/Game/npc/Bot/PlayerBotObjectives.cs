@@ -80,7 +80,7 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
             moveX = moveY = 0f;
             return;
         }
-        if (NearestZombie() < dangerRange)
+        if (NearestZombie() < dangerRange || bot!.IsEscaping)
         {
             return;
         }
@@ -286,14 +286,19 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
 
     /// <summary>
     /// Automatic fire pulls the trigger whenever the crosshair turns red, past the fire guard; with
-    /// people about, the bot switches it off on the HUD, as a careful player would.
+    /// people about, the bot switches it off for this level, as a careful player would. The player's
+    /// saved choice stays as it was: the toggle on the HUD would store it.
     /// </summary>
     private void SwitchAutoFireOffNearPeople()
     {
         var controller = InGameController.Instance;
-        if (people.Count > 0 && controller is { isAutoFire: true } && controller.ref_InGameUIController is { } hud && hud)
+        if (people.Count > 0 && controller is { isAutoFire: true })
         {
-            hud.IsToSetAutoFire();
+            controller.isAutoFire = false;
+            if (controller.ref_InGameUIController is { } hud && hud)
+            {
+                hud.SetAutoFireOnStart();
+            }
         }
     }
 

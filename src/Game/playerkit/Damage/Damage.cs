@@ -30,6 +30,7 @@ public static class Damage
 
     [ThreadStatic] private static List<Collider>? overlaps;
     [ThreadStatic] private static List<object>? visited;
+    [ThreadStatic] private static NearestFirst? nearestFirst;
 
     /// <summary>The receiver of hits on <paramref name="collider"/>, or null when it is plain geometry.</summary>
     public static IDamageable? ReceiverOf(Collider? collider) =>
@@ -81,7 +82,9 @@ public static class Damage
         Physics.OverlapSphere(centre, radius, Physics.AllLayers, found, QueryTriggerInteraction.Collide);
 
         // Nearest first, so that each NPC is damaged at its nearest body part.
-        found.Sort((a, b) => DistanceSquared(a, centre).CompareTo(DistanceSquared(b, centre)));
+        nearestFirst ??= new NearestFirst();
+        nearestFirst.Centre = centre;
+        found.Sort(nearestFirst);
         int damaged = 0;
         for (int i = 0; i < found.Count; i++)
         {
@@ -125,5 +128,12 @@ public static class Damage
         return damaged;
     }
 
-    private static float DistanceSquared(Collider c, Vector3 p) => c ? Vector3.DistanceSquared(c.ClosestPoint(p), p) : float.MaxValue;
+    private sealed class NearestFirst : IComparer<Collider>
+    {
+        public Vector3 Centre;
+
+        public int Compare(Collider? a, Collider? b) => DistanceSquared(a, Centre).CompareTo(DistanceSquared(b, Centre));
+
+        private static float DistanceSquared(Collider? c, Vector3 p) => c ? Vector3.DistanceSquared(c.ClosestPoint(p), p) : float.MaxValue;
+    }
 }

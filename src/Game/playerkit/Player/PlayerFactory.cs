@@ -153,20 +153,6 @@ public static class PlayerFactory
         return new PlayerRig(root, player, walker, input, mover, leanObject.Transform, camObject, camera, look, control, weapons, hud);
     }
 
-    /// <summary>The player kit's options for the profile: the equipped weapon first, the owned weapons available.</summary>
-    public static PlayerOptions FromProfile(float yaw = 0f)
-    {
-        var store = WeaponsStoreController.Instance;
-        string equipped = store?.GetEquipedWeapon() ?? "";
-        int first = WeaponCatalogue.KitIndexOf(equipped);
-        return new PlayerOptions
-        {
-            Yaw = yaw,
-            FirstWeapon = first >= 0 ? first : WeaponCatalogue.KitIndexOf(WeaponCatalogue.Pistol),
-            Owns = name => name == equipped || name == WeaponCatalogue.Unarmed || Prefs.GetString(name) == "Purchased",
-        };
-    }
-
     private static Weapons? FindStats(Weapons[] catalogue, string name)
     {
         foreach (var w in catalogue)

@@ -200,6 +200,23 @@ public sealed class PlayerWeapons : Behaviour, IPlayerWeapons, IPlayerWeaponMana
 
     public IReadOnlyList<GameObject> WeaponOrder => weaponOrder;
 
+    /// <summary>Carries exactly the weapons at <paramref name="indexes"/>; every other weapon of the list is not had.</summary>
+    public void Carry(IReadOnlyList<int> indexes)
+    {
+        haveWeapon.Clear();
+        for (int i = 0; i < weaponOrder.Count; i++)
+        {
+            haveWeapon.Add(false);
+        }
+        for (int k = 0; k < indexes.Count; k++)
+        {
+            if (indexes[k] >= 0 && indexes[k] < haveWeapon.Count)
+            {
+                haveWeapon[indexes[k]] = true;
+            }
+        }
+    }
+
     /// <summary>Draws the weapon at <paramref name="index"/> at once (no put-away).</summary>
     public void Equip(int index)
     {
