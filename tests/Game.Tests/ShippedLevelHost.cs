@@ -4,7 +4,10 @@ using HollowSiege.Game.Profile;
 
 namespace HollowSiege.Game.Tests;
 
-/// <summary>A headless world playing a shipped level, as the game starts one: profile managers, content, the gameplay scene.</summary>
+/// <summary>
+/// A headless world playing a shipped level, as the game starts one: profile managers, content,
+/// a profile that owns the store's weapons (the player carries only what the profile owns), the gameplay scene.
+/// </summary>
 public static class ShippedLevelHost
 {
     /// <summary>Loads level <paramref name="level"/> (from 0) of <paramref name="mission"/>; the level's first frame has run.</summary>
@@ -15,6 +18,7 @@ public static class ShippedLevelHost
         ProfileManagers.Create();
         GameContent.Register(host.World);
         host.RunFrame();
+        Profile.Loadouts.OwnEveryWeapon();
         MissionManager.Instance!.SetSelectedMission(mission);
         MissionManager.Instance.SelectedLevel = level;
         host.World.Scenes.LoadSceneNow(GameplayScene.Name);

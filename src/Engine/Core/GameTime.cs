@@ -5,7 +5,10 @@ public sealed class GameTime
 {
     public const float DefaultFixedDeltaTime = 0.02f;
 
+    public const int DefaultMaxFixedStepsPerFrame = 3;
+
     private float timeScale = 1f;
+    private int maxFixedSteps = DefaultMaxFixedStepsPerFrame;
 
     /// <summary>Game seconds since the world started; stops while the time scale is 0.</summary>
     public double Time { get; internal set; }
@@ -23,6 +26,17 @@ public sealed class GameTime
 
     /// <summary>Longest game step one frame may take, so a stall does not explode the simulation.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    /// <summary>
+    /// The most fixed steps one frame runs. A slower frame advances game time by only this many fixed steps
+    /// (the game runs slower for that frame), so a slow frame never makes the next one slower still by piling
+    /// up physics steps. At least 1.
+    /// </summary>
+    public int MaxFixedStepsPerFrame
+    {
+        get => maxFixedSteps;
+        set => maxFixedSteps = Math.Max(1, value);
+    }
 
     public double FixedTime { get; internal set; }
 
@@ -52,7 +66,7 @@ public sealed class GameTime
         FrameCount++;
         UnscaledDeltaTime = realDelta;
         RealTime += realDelta;
-        DeltaTime = Math.Min(realDelta, MaximumDeltaTime) * timeScale;
+        DeltaTime = Math.Min(Math.Min(realDelta, MaximumDeltaTime) * timeScale, maxFixedSteps * FixedDeltaTime);
         Time += DeltaTime;
         FixedAccumulator += DeltaTime;
         SmoothDeltaTime += (DeltaTime - SmoothDeltaTime) * 0.2f;

@@ -137,8 +137,16 @@ public sealed partial class World : IDisposable
         }
         FlushStarts();
         float fixedDt = Time.FixedDeltaTime;
+        int fixedSteps = 0;
         while (Time.FixedAccumulator >= fixedDt - 1e-7)
         {
+            if (fixedSteps++ == Time.MaxFixedStepsPerFrame)
+            {
+                // A backlog past the cap (rounding, or a step length changed mid-run) is dropped, not carried over.
+                Time.FixedAccumulator %= fixedDt;
+                break;
+            }
+
             Time.FixedAccumulator -= fixedDt;
             Time.FixedTime += fixedDt;
             Time.InFixedStep = true;

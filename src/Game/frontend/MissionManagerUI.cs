@@ -26,6 +26,13 @@ public sealed class MissionManagerUI : Behaviour
     public Text? MSG;
     public Text? LevelNoText;
     public Text? CashText;
+
+    /// <summary>Whether the shown level has been won ("CLEARED") or waits to be ("NOT CLEARED").</summary>
+    public Text? LevelStateText;
+
+    /// <summary>How far the player stands in the shown mission: levels cleared and unlocked, or the mission complete.</summary>
+    public Text? ProgressText;
+
     public AudioClip? Typesound;
 
     /// <summary>Seconds between two typed characters.</summary>
@@ -155,10 +162,40 @@ public sealed class MissionManagerUI : Behaviour
             SetText(LevelNoText, "1/1");
         }
 
+        ShowProgress(missions, m, l);
+
         ObjectiveString = objective;
         SetText(MSG, "");
         StopRoutine(TypingRoutine);
         StartRoutine(TypeMsg(), TypingRoutine);
+    }
+
+    public const string ClearedText = "CLEARED";
+    public const string NotClearedText = "NOT CLEARED";
+
+    /// <summary>The level's state and the mission's progress; the Bonus Mission, a new layout each time, has neither.</summary>
+    private void ShowProgress(MissionManager? missions, string m, int level)
+    {
+        if (missions is null || m == MissionNames.Bonus || TotalLevels <= 0)
+        {
+            SetText(LevelStateText, "");
+            SetText(ProgressText, m == MissionNames.Bonus ? "A NEW LAYOUT EVERY TIME" : "");
+            return;
+        }
+
+        SetText(LevelStateText, missions.IsLevelCleared(m, level) ? ClearedText : NotClearedText);
+        SetText(ProgressText, ProgressLine(missions.IsMissionCompleted(m), UnLockedLevels, TotalLevels));
+    }
+
+    /// <summary>"MISSION COMPLETE: ALL 12 LEVELS CLEARED", or the levels cleared and unlocked so far.</summary>
+    public static string ProgressLine(bool completed, int unlocked, int total)
+    {
+        if (completed)
+        {
+            return "MISSION COMPLETE: ALL " + Number(total) + " LEVELS CLEARED";
+        }
+
+        return Number(unlocked) + " OF " + Number(total) + " CLEARED, " + Number(unlocked + 1) + " UNLOCKED";
     }
 
     /// <summary>"SURVIVE m:ss MIN " followed by the message, for a survival time in seconds.</summary>

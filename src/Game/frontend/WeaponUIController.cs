@@ -55,10 +55,22 @@ public sealed class WeaponUIController : Behaviour
 
     public int ShownIndex => CurrentWeaponIndex;
 
+    /// <summary>The weapon page opens on the equipped weapon; with none equipped, on the first display (the pistol).</summary>
     protected override void Start()
     {
         CurrentWeaponIndex = 0;
         CurrentWeaponName = WeaponCatalogue.Pistol;
+        string equipped = WeaponsStoreController.Instance?.GetEquipedWeapon() ?? "";
+        for (int i = 0; i < AlWeapons.Length; i++)
+        {
+            if (AlWeapons[i] is { } display && display.Name == equipped)
+            {
+                CurrentWeaponIndex = i;
+                CurrentWeaponName = equipped;
+                break;
+            }
+        }
+
         WeaponStoreMain();
         MainUI();
     }

@@ -9,7 +9,8 @@ namespace HollowSiege.Game.Npc;
 /// An invisible spawn point: creates one zombie at a time from its templates, configures its brain,
 /// attack and hit points, and starts the next cycle only when that zombie dies. Respects the level's
 /// cap on live zombies (a spawn goes through when the count equals the cap), the kill target, and,
-/// unless <see cref="loadSpawn"/>, holds a spawn while its point is seen by the player.
+/// unless <see cref="loadSpawn"/>, holds a spawn while its point is seen by the player, until the
+/// level has been quiet for long (see <see cref="HoldSpawnOnView.MayBreakHold"/>).
 /// </summary>
 public sealed class NPCSpawner : Behaviour, MissionPlay.ILevelSpawner
 {
@@ -89,6 +90,16 @@ public sealed class NPCSpawner : Behaviour, MissionPlay.ILevelSpawner
             {
                 var view = HoldSpawnOnView.Instance;
                 hold = view is not null && view && view.HoldSpawnObj(GameObject);
+                if (hold)
+                {
+                    // Owed zombies keep coming: a level held quiet for long lets one through.
+                    view!.NoteHeld(this);
+                    hold = !view.MayBreakHold(this);
+                }
+                else if (view is not null && view)
+                {
+                    view.Released(this);
+                }
             }
             cantSpawn = hold;
             yield return Wait.Seconds(0.2f);
@@ -153,6 +164,10 @@ public sealed class NPCSpawner : Behaviour, MissionPlay.ILevelSpawner
         }
         NpcMissionLink.TotalZombieOnScreen++;
         spawnedNpcAmt++;
+        if (HoldSpawnOnView.Instance is { } view && view)
+        {
+            view.NoteSpawn(this);
+        }
 
         var ai = npc.GetComponent<AI>();
         AIcomponent = ai;

@@ -47,15 +47,16 @@ public static class MissionCatalogue
         SceneName = LevelNames("S_Mission_", SurvivalLevels),
         reward = [800, 1100, 1500, 2000, 2600, 3500],
 
-        // The mission screen puts "SURVIVE m:ss MIN" before each message.
+        // The mission screen puts "SURVIVE m:ss MIN" before each message. Levels 4 and 6 also end
+        // at a kill target (their level records), which their messages name.
         MSG =
         [
             "AGAINST THE FIRST ZOMBIES",
             "AS THE DEAD CLOSE IN",
             "WHILE THE HORDE GROWS",
-            "WITHOUT LETTING THEM SURROUND YOU",
+            "OR KILL 30 ZOMBIES, AND DON'T LET THEM SURROUND YOU",
             "AGAINST WAVE AFTER WAVE",
-            "UNTIL HELP ARRIVES",
+            "OR KILL 50 ZOMBIES BEFORE HELP ARRIVES",
         ],
         ObjectiveTimeOrKill = [60, 120, 180, 300, 420, 600],
     };

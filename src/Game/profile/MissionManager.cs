@@ -105,6 +105,30 @@ public sealed class MissionManager : Behaviour
         }
     }
 
+    /// <summary>Added to a mission's name for the key that records that its last level was won.</summary>
+    public const string CompletedKeySuffix = " Completed";
+
+    /// <summary>
+    /// Records a won level: winning the last level of a mission completes it (a state the
+    /// unlocked-level key cannot hold, since it stays on the last level). Call after <see cref="SetNextLevel"/>.
+    /// </summary>
+    public void MarkLevelWon(string MissionName, int levelNo)
+    {
+        int total = GetTotalLevel(MissionName);
+        if (total > 0 && MissionName != MissionNames.Bonus && levelNo >= total - 1)
+        {
+            Prefs.SetInt(MissionName + CompletedKeySuffix, 1);
+        }
+    }
+
+    /// <summary>True once the last level of the mission has been won.</summary>
+    public bool IsMissionCompleted(string MissionName) =>
+        !string.IsNullOrEmpty(MissionName) && Prefs.GetInt(MissionName + CompletedKeySuffix) == 1;
+
+    /// <summary>True for a level that has been won: every level below the highest unlocked, and all of a completed mission.</summary>
+    public bool IsLevelCleared(string MissionName, int levelNo) =>
+        levelNo >= 0 && levelNo < GetTotalLevel(MissionName) && (levelNo < GetunLockedLevels(MissionName) || IsMissionCompleted(MissionName));
+
     /// <summary>Scene name of the selected level of the selected mission; empty when not found.</summary>
     public string GetSceneName() => GetSceneName(GetSelectedMission(), SelectedLevel);
 

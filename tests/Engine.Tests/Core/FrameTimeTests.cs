@@ -48,7 +48,7 @@ public class FrameTimeTests
     [Theory]
     [InlineData(1f / 60f, 1f, 60, 50)] // short frames: a fixed step in most frames, none in some
     [InlineData(0.05f, 1f, 10, 25)] // long frames: two or three fixed steps each
-    [InlineData(0.5f, 1f, 3, 50)] // a stalled frame counts as the longest game step only
+    [InlineData(0.5f, 1f, 3, 9)] // a stalled frame runs at most three fixed steps
     [InlineData(1f / 60f, 0.5f, 120, 50)] // half speed: half as many
     [InlineData(1f / 60f, 0f, 60, 0)] // stopped time: none
     public void FixedStepsFollowGameTimeAtTheFixedStep(float frameStep, float timeScale, int frames, int expectedFixed)
@@ -63,6 +63,23 @@ public class FrameTimeTests
         {
             Assert.Equal(GameTime.DefaultFixedDeltaTime, probe.FixedDelta);
         }
+    }
+
+    [Theory]
+    [InlineData(1, 0.05f, 10)]
+    [InlineData(2, 0.05f, 20)]
+    [InlineData(3, 0.1f, 30)]
+    public void ASlowFrameRunsAtMostTheCappedFixedStepsAndGameTimeSlowsWithIt(int cap, float frameStep, int expectedFixed)
+    {
+        using var host = new HeadlessHost(frameStep: frameStep);
+        host.World.Time.MaxFixedStepsPerFrame = cap;
+        var probe = new GameObject("p").AddComponent<Probe>();
+        host.RunFrames(10);
+        Assert.Equal(expectedFixed, probe.Fixed);
+        // Game time and the fixed clock stay together: the frames simply covered less game time.
+        Assert.Equal(expectedFixed * GameTime.DefaultFixedDeltaTime, (float)host.World.Time.Time, 3);
+        Assert.Equal(host.World.Time.Time, host.World.Time.FixedTime, 3);
+        Assert.Equal(10 * frameStep, (float)host.World.Time.RealTime, 3);
     }
 
     [Fact]

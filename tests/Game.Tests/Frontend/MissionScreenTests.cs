@@ -52,6 +52,29 @@ public class MissionScreenTests
         }
     }
 
+    // The screen says which levels are won and how far the mission goes; a mission whose last level
+    // was won says it is complete.
+    [Theory]
+    [InlineData(0, false, 0, "NOT CLEARED", "0 OF 12 CLEARED, 1 UNLOCKED")]
+    [InlineData(3, false, 1, "CLEARED", "3 OF 12 CLEARED, 4 UNLOCKED")]
+    [InlineData(3, false, 3, "NOT CLEARED", "3 OF 12 CLEARED, 4 UNLOCKED")]
+    [InlineData(11, false, 11, "NOT CLEARED", "11 OF 12 CLEARED, 12 UNLOCKED")]
+    [InlineData(11, true, 11, "CLEARED", "MISSION COMPLETE: ALL 12 LEVELS CLEARED")]
+    public void TheScreenShowsClearedAndUnlockedLevelsAndACompletedMission(int unlocked, bool completed, int shown, string state, string progress)
+    {
+        var (rig, ui) = Screen(MissionNames.Primary, unlocked);
+        using (rig)
+        {
+            if (completed)
+            {
+                MissionManager.Instance!.MarkLevelWon(MissionNames.Primary, MissionCatalogue.PrimaryLevels - 1);
+            }
+            MissionManager.Instance!.SelectedLevel = shown;
+            ui.UpdateCurrentMissionUI(MissionNames.Primary);
+            Assert.Equal((state, progress), (ui.LevelStateText!.Value, ui.ProgressText!.Value));
+        }
+    }
+
     [Fact]
     public void TheObjectiveIsTypedOutAnewAfterEachChange()
     {

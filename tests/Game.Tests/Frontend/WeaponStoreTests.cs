@@ -122,4 +122,25 @@ public class WeaponStoreTests
             Assert.Single(rig.PopUps());
         }
     }
+
+    [Theory]
+    [InlineData("NON", "Pistol", 0)]
+    [InlineData("Shotgun", "Shotgun", 2)]
+    [InlineData("Machete", "Machete", 6)]
+    public void TheWeaponPageOpensOnTheEquippedWeapon(string equipped, string shown, int index)
+    {
+        using var rig = new FrontEndRig();
+        rig.OpenMenu();
+        if (equipped != ProfileKeys.None)
+        {
+            WeaponsStoreController.Instance!.PurchaseWeapon(equipped);
+        }
+        WeaponsStoreController.Instance!.EquipWeapon(equipped);
+        var menu = rig.OpenMenu();
+        menu.OpenMenu(MenuCommands.WeaponsScreen);
+        var ui = rig.World.FindObjectOfType<WeaponUIController>()!;
+        Assert.Equal((shown, index), (ui.ShownWeapon, ui.ShownIndex));
+        Assert.True(rig.Showing(shown));
+        Assert.Equal(shown.ToUpperInvariant(), ui.WeaponNameText!.Value.ToUpperInvariant());
+    }
 }

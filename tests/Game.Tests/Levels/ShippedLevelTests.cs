@@ -118,6 +118,16 @@ public class ShippedLevelTests
         {
             Assert.True(record.isSurvivalMission);
             Assert.Equal(MissionManager.Instance.ObjectiveTimerOrTotalKill(mission, index), record.sCountDown);
+            // A survival level that also ends on a kill target says so on the mission screen.
+            string objective = HollowSiege.Game.Frontend.MissionManagerUI.SurvivalObjective((int)record.sCountDown, MissionManager.Instance.GetCurrentObjective(mission, index));
+            if (record.isEndLessHasEnemiesCount)
+            {
+                Assert.Contains($"OR KILL {record.totalEnemiesToCompleteMission} ZOMBIES", objective);
+            }
+            else
+            {
+                Assert.DoesNotContain("KILL", objective);
+            }
         }
         else
         {

@@ -72,7 +72,7 @@ public sealed class PlayerBotTests
         HollowSiege.Game.Profile.ProfileManagers.Create();
         GameContent.Register(host.World);
         host.RunFrame();
-        HollowSiege.Game.Tests.Profile.ArmedProfile.Arm();
+        HollowSiege.Game.Tests.Profile.Loadouts.OwnEveryWeapon();
         HollowSiege.Game.Profile.MissionManager.Instance!.SetSelectedMission(mission);
         HollowSiege.Game.Profile.MissionManager.Instance.SelectedLevel = level;
         host.World.Scenes.LoadSceneNow(HollowSiege.Game.MissionPlay.GameplayScene.Name);
@@ -93,7 +93,7 @@ public sealed class PlayerBotTests
         HollowSiege.Game.Profile.ProfileManagers.Create();
         GameContent.Register(host.World);
         host.RunFrame();
-        HollowSiege.Game.Tests.Profile.ArmedProfile.Arm();
+        HollowSiege.Game.Tests.Profile.Loadouts.OwnEveryWeapon();
         var missions = HollowSiege.Game.Profile.MissionManager.Instance!;
         missions.SetSelectedMission(HollowSiege.Game.Profile.MissionNames.Bonus);
         missions.SelectedLevel = 0;

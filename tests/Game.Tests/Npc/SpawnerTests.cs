@@ -178,12 +178,34 @@ public sealed class SpawnerTests
         Assert.True(arena.Host.RunUntil(() => held.LastSpawned is not null, 1f));
     }
 
+    [Fact]
+    public void When_every_spawn_has_been_held_for_ten_seconds_the_point_least_in_view_lets_one_through()
+    {
+        using var arena = new NpcArena();
+        new GameObject("View").AddComponent<HoldSpawnOnView>();
+        var ahead = arena.MakeSpawner(new Vector3(0f, 0f, 30f), arena.ZombieTemplate());
+        var aside = arena.MakeSpawner(new Vector3(24f, 0f, 26f), arena.ZombieTemplate());
+        arena.Host.RunFor(HoldSpawnOnView.QuietSeconds - 0.5f);
+        Assert.Null(ahead.LastSpawned);
+        Assert.Null(aside.LastSpawned);
+
+        arena.Host.RunFor(1f);
+        Assert.NotNull(aside.LastSpawned);
+        Assert.Null(ahead.LastSpawned);
+
+        // The level is not quiet any more: the other point waits for its own ten seconds.
+        arena.Host.RunFor(HoldSpawnOnView.QuietSeconds - 1f);
+        Assert.Null(ahead.LastSpawned);
+        arena.Host.RunFor(1.5f);
+        Assert.NotNull(ahead.LastSpawned);
+    }
+
     [Theory]
     [InlineData(0f, 1.6f, 30f, true)]    // straight ahead, clear line to the player's body
     [InlineData(0f, 60f, 30f, true)]     // above the top of the view: across is enough
     [InlineData(0f, 1.6f, -10f, true)]   // behind, but within 15 units
     [InlineData(0f, 1.6f, -20f, false)]  // behind and farther
-    [InlineData(0f, 1.6f, 40f, false)]   // ahead but behind a wall: not seen
+    [InlineData(0f, 0f, 40f, false)]     // ahead but behind a wall higher than a zombie: not seen
     public void A_spawn_point_is_held_when_seen_or_within_15_units(float x, float y, float z, bool hold)
     {
         using var arena = new NpcArena(wallCentre: new Vector3(0f, 1.5f, 35f), wallSize: new Vector3(6f, 3f, 0.5f));
@@ -191,6 +213,31 @@ public sealed class SpawnerTests
         var point = new GameObject("Point");
         point.Transform.Position = new Vector3(x, y, z);
         Assert.Equal(hold, view.HoldSpawnObj(point));
+    }
+
+    // The sight line starts where a zombie's head would appear: a knee-high crate before the point, or
+    // a zombie standing on the line, does not hide it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_point_behind_a_low_crate_or_a_zombie_is_still_seen(bool zombieInTheWay)
+    {
+        using var arena = new NpcArena();
+        if (zombieInTheWay)
+        {
+            arena.MakeNpc(new Vector3(0f, 0f, 22f), 180f);
+        }
+        else
+        {
+            var crate = new GameObject("Crate");
+            crate.Transform.Position = new Vector3(0f, 0.4f, 28f);
+            crate.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 0.8f, 1f);
+        }
+        arena.Host.RunFrame();
+        var view = new GameObject("View").AddComponent<HoldSpawnOnView>();
+        var point = new GameObject("Point");
+        point.Transform.Position = new Vector3(0f, 0f, 30f);
+        Assert.True(view.HoldSpawnObj(point));
     }
 
     [Theory]

@@ -26,7 +26,7 @@ public class ShippedObjectiveLevelTests(ITestOutputHelper output)
         ProfileManagers.Create();
         GameContent.Register(host.World);
         host.RunFrame();
-        HollowSiege.Game.Tests.Profile.ArmedProfile.Arm();
+        HollowSiege.Game.Tests.Profile.Loadouts.OwnEveryWeapon();
         MissionManager.Instance!.SetSelectedMission(MissionNames.Primary);
         MissionManager.Instance.SelectedLevel = level;
         host.World.Scenes.LoadSceneNow(GameplayScene.Name);

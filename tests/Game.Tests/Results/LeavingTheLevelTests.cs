@@ -123,6 +123,7 @@ public class LeavingTheLevelTests
 
         f.Kill(1);
         f.RunFor(WholeSeconds);
+        Assert.Equal(played == MissionCatalogue.PrimaryLevels - 1, missions.IsMissionCompleted(MissionNames.Primary));
         Assert.Single(HudFixture.Panels(f)).LoadNextLevel();
         Assert.True(f.Host.RunUntil(() => f.Host.World.Scenes.ActiveSceneName == BaseUI.MainScene, 3f));
         Assert.Equal((MenuCommands.MissionSelection, next), (missions.CurrentMenu, missions.SelectedLevel));

@@ -54,11 +54,13 @@ internal static class MissionScreen
         var panel = Widgets.Panel("MissionDetails", t, new Vector2(0f, -112f), new Vector2(1130f, 300f));
         MenuBuild.SlideIn(panel, new Vector2(0f, -600f), 0.12f, 0.5f);
         var p = panel.Transform;
-        ui.MissionNameText = Widgets.Label("MissionName", p, "", new Vector2(-250f, 108f), new Vector2(560f, 60f), 50, Theme.Bone, align: TextAnchor.MiddleLeft);
+        ui.MissionNameText = Widgets.Label("MissionName", p, "", new Vector2(-250f, 112f), new Vector2(560f, 56f), 50, Theme.Bone, align: TextAnchor.MiddleLeft);
+        ui.ProgressText = Widgets.Label("MissionProgress", p, "", new Vector2(-250f, 66f), new Vector2(560f, 28f), 20, Theme.Amber, Theme.BodyFont, TextAnchor.MiddleLeft);
         Widgets.Label("LevelCaption", p, "LEVEL", new Vector2(120f, 122f), new Vector2(200f, 30f), 24, Theme.Ash);
         Widgets.Button("PreviousLevelButton", p, "<", new Vector2(40f, 82f), new Vector2(56f, 50f), ui.SelectPreLevel, fontSize: 36);
         ui.LevelNoText = Widgets.Label("LevelNumber", p, "", new Vector2(120f, 82f), new Vector2(110f, 50f), 44, Theme.Bone);
         Widgets.Button("NextLevelButton", p, ">", new Vector2(200f, 82f), new Vector2(56f, 50f), ui.SelectNextLevel, fontSize: 36);
+        ui.LevelStateText = Widgets.Label("LevelState", p, "", new Vector2(120f, 48f), new Vector2(260f, 20f), 16, Theme.Ash, Theme.BodyFont);
         Widgets.Label("RewardCaption", p, "REWARD", new Vector2(420f, 122f), new Vector2(220f, 30f), 24, Theme.Ash);
         ui.CashText = Widgets.Label("Reward", p, "", new Vector2(420f, 82f), new Vector2(240f, 50f), 48, Theme.Amber);
         Widgets.Rule("DetailsRule", p, new Vector2(0f, 40f), 1060f, Theme.Edge);

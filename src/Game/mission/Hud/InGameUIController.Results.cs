@@ -21,6 +21,10 @@ public sealed partial class InGameUIController
         {
             missions.CurrentMenu = "MissionSelection";
             missions.SetNextLevel();
+            if (InGameController.Instance is { } controller)
+            {
+                missions.MarkLevelWon(controller.SelectedMission, controller.levelNo);
+            }
         }
         ShowMap(false);
         OpenResultPanel(CompletedPanelPath, BaseUI.StatusComplete);

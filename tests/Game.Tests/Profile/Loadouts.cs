@@ -2,21 +2,17 @@ using HollowSiege.Game.Profile;
 
 namespace HollowSiege.Game.Tests.Profile;
 
-/// <summary>
-/// A profile that bought every weapon of the store and equips the pistol: what a level test
-/// needs so that the player it plays with carries guns (the player carries only what the
-/// profile owns).
-/// </summary>
-internal static class ArmedProfile
+/// <summary>Profiles set up for play: the player carries exactly the weapons the profile owns.</summary>
+internal static class Loadouts
 {
-    public static void Arm()
+    /// <summary>A player far into the game: every weapon the store sells owned, the pistol equipped.</summary>
+    public static void OwnEveryWeapon()
     {
         var store = WeaponsStoreController.Instance!;
         foreach (var w in store.AllWeapons)
         {
             store.PurchaseWeapon(w.WeaponName);
         }
-
         store.EquipWeapon(WeaponCatalogue.Pistol);
     }
 }
