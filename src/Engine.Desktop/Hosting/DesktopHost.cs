@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using HollowSiege.Engine.Desktop.Input;
 using HollowSiege.Engine.Desktop.Rendering;
+using HollowSiege.Engine.Input;
 using HollowSiege.Engine.Rendering;
 using Raylib_cs;
 
@@ -243,6 +245,9 @@ public sealed class DesktopHost : IDisposable
         submitTicks = 0;
         world.Step(dt, renderTimed);
         long stepped = Stopwatch.GetTimestamp();
+
+        // An extra event poll halfway through the frame, so a click shorter than a frame is not lost.
+        (world.GetSystem<InputSystem>().Device as RaylibInputDevice)?.Sample();
         DrawOverlay?.Invoke();
         long overlaid = Stopwatch.GetTimestamp();
         FrameCount++;
