@@ -107,6 +107,9 @@ public static class Program
         }
 
         LinkOpener.DefaultLauncher = UrlOpener.Open;
+
+        // In a window the simulated ad networks report on real timer threads, as a network SDK does.
+        Game.Ads.AdPlatform.ScheduleFactory = static _ => new Game.Ads.Simulated.TimerThreadSchedule();
         if (!options.Mute)
         {
             // Every world's audio system opens the device through this; without one it stays silent.

@@ -65,7 +65,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     private sealed class Variant : IDisposable
     {
-        private readonly int viewPos, sunDir, sunColour, skyAmbient, groundAmbient, pointCount, pointPos, pointColour, pointRange, fogColour, fogRange, emissive, unlit;
+        private readonly int viewPos, sunDir, sunColour, skyAmbient, groundAmbient, pointCount, pointPos, pointColour, pointRange, fogColour, fogRange, emissive, unlit, worldUv, groundAo;
         private RlMaterial material;
 
         public Variant(Shader shader)
@@ -85,6 +85,8 @@ internal sealed unsafe class LitShader : IDisposable
             fogRange = Raylib.GetShaderLocation(shader, "uFogRange");
             emissive = Raylib.GetShaderLocation(shader, "uEmissive");
             unlit = Raylib.GetShaderLocation(shader, "uUnlit");
+            worldUv = Raylib.GetShaderLocation(shader, "uWorldUv");
+            groundAo = Raylib.GetShaderLocation(shader, "uGroundAo");
             shader.Locs[(int)ShaderLocationIndex.VectorView] = viewPos;
         }
 
@@ -117,6 +119,8 @@ internal sealed unsafe class LitShader : IDisposable
             Shader sh = material.Shader;
             Raylib.SetShaderValue(sh, emissive, m.EmissiveColour.ToVector3(), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(sh, unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(sh, worldUv, m.WorldTextureScale, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(sh, groundAo, m.GroundOcclusion, ShaderUniformDataType.Float);
         }
 
         public void Dispose()

@@ -6,7 +6,8 @@ namespace HollowSiege.Engine.Desktop.Rendering;
 /// directional light, up to <see cref="MaxPointLights"/> windowed point lights with a
 /// faint highlight, emissive on top, a soft shoulder instead of hard clipping, then
 /// linear distance fog in display space and a one-level dither against banding in dark
-/// gradients. Light and ambient uniforms arrive already linear; colours, textures and the
+/// gradients. Fragments the fog hides completely skip lighting. Textures lie on by the mesh's
+/// coordinates or, for materials that ask for it, in world space along the facing axis. Light and ambient uniforms arrive already linear; colours, textures and the
 /// fog colour are authored in display space.
 /// </summary>
 internal static class LitShaderSource
@@ -69,6 +70,8 @@ internal static class LitShaderSource
         uniform vec4 colDiffuse;
         uniform vec3 uEmissive;
         uniform float uUnlit;
+        uniform float uWorldUv;
+        uniform float uGroundAo;
         uniform vec3 uSunDir;
         uniform vec3 uSunColour;
         uniform vec3 uSkyAmbient;
@@ -95,7 +98,21 @@ internal static class LitShaderSource
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float dist = length(uViewPos - fragPosition);
+            float fog = clamp((dist - uFogRange.x) / max(uFogRange.y - uFogRange.x, 1e-3), 0.0, 1.0);
+            vec2 uv = fragTexCoord;
+            if (uWorldUv > 0.0)
+            {
+                vec3 an = abs(fragNormal);
+                uv = (an.y > an.x && an.y > an.z ? fragPosition.xz : (an.x > an.z ? fragPosition.zy : fragPosition.xy)) * uWorldUv;
+            }
+            vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
+            if (fog > 0.995)
+            {
+                // Lost in the fog: no lighting to pay for.
+                finalColor = vec4(uFogColour, base.a);
+                return;
+            }
             vec3 albedo = toLinear(base.rgb);
             vec3 colour;
             if (uUnlit > 0.5)
@@ -105,6 +122,7 @@ internal static class LitShaderSource
             else
             {
                 vec3 n = normalize(fragNormal);
+                albedo *= 1.0 - uGroundAo * (1.0 - smoothstep(0.0, 1.1, fragPosition.y)) * (1.0 - abs(n.y));
                 vec3 toEye = normalize(uViewPos - fragPosition);
                 vec3 light = mix(uGroundAmbient, uSkyAmbient, n.y * 0.5 + 0.5);
                 float sun = dot(n, -uSunDir);
@@ -126,8 +144,6 @@ internal static class LitShaderSource
                 colour = albedo * light + highlight + toLinear(uEmissive);
             }
             vec3 display = toDisplay(shoulder(colour));
-            float dist = length(uViewPos - fragPosition);
-            float fog = clamp((dist - uFogRange.x) / max(uFogRange.y - uFogRange.x, 1e-3), 0.0, 1.0);
             display = mix(display, uFogColour, fog);
             display += (noise(gl_FragCoord.xy) - 0.5) / 255.0;
             finalColor = vec4(display, base.a);

@@ -24,6 +24,7 @@ public sealed class RaylibRenderer : IDisposable
     private readonly LitShader shader;
     private readonly TextureCache textures = new();
     private readonly EffectsDrawer effects;
+    private readonly SceneTarget? sceneTarget;
     private readonly Dictionary<EngineMesh, GpuEntry> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(GpuMeshPart, EngineMaterial), DrawBatch> batches = [];
     private readonly List<DrawBatch> opaque = [];
@@ -34,12 +35,14 @@ public sealed class RaylibRenderer : IDisposable
     private readonly LightingState lighting = new();
     private readonly float[] lightScores = new float[LitShaderSource.MaxPointLights];
     private int frame;
+    private int sceneWidth, sceneHeight;
     private int drawCalls, instancedCalls, instances, culled, particles, lineCount, billboardCount, pointLights, cameraCount;
 
     private RaylibRenderer(LitShader shader)
     {
         this.shader = shader;
         effects = new EffectsDrawer(textures);
+        sceneTarget = SceneTarget.Create();
     }
 
     /// <summary>When cleared, every renderer is drawn with its own call (for measuring what batching saves).</summary>
@@ -72,6 +75,8 @@ public sealed class RaylibRenderer : IDisposable
         drawCalls = instancedCalls = instances = culled = particles = lineCount = billboardCount = pointLights = cameraCount = 0;
         RenderSystem rs = world.GetSystem<RenderSystem>();
         rs.GetCamerasInDrawOrder(cameraOrder);
+        bool offScreen = sceneTarget is not null && sceneTarget.Begin(rs.Quality, rs.ScreenWidth, rs.ScreenHeight);
+        (sceneWidth, sceneHeight) = offScreen ? sceneTarget!.LastSize : (rs.ScreenWidth, rs.ScreenHeight);
         if (cameraOrder.Count == 0)
         {
             Raylib.ClearBackground(rs.Settings.SkyColour.ToRaylib());
@@ -90,7 +95,12 @@ public sealed class RaylibRenderer : IDisposable
             }
         }
 
-        LastStats = new RenderStats(cameraCount, drawCalls, instancedCalls, instances, culled, particles, lineCount, billboardCount, pointLights);
+        if (offScreen)
+        {
+            sceneTarget!.End(rs.Quality, rs.Settings, rs.ScreenWidth, rs.ScreenHeight);
+        }
+
+        LastStats = new RenderStats(cameraCount, drawCalls, instancedCalls, instances, culled, particles, lineCount, billboardCount, pointLights, sceneWidth, sceneHeight);
         if (frame % 300 == 0)
         {
             EvictUnused();
@@ -131,12 +141,17 @@ public sealed class RaylibRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private static void Clear(RenderSettings settings, Camera cam)
+    private void Clear(RenderSettings settings, Camera cam)
     {
         switch (cam.ClearMode)
         {
             case CameraClearMode.Sky:
                 Raylib.ClearBackground(settings.SkyColour.ToRaylib());
+                if (settings.SkyZenithColour != settings.SkyColour)
+                {
+                    DrawSkyGradient(settings, cam);
+                }
+
                 break;
             case CameraClearMode.SolidColour:
                 Raylib.ClearBackground(cam.ClearColour.ToRaylib());
@@ -152,6 +167,26 @@ public sealed class RaylibRenderer : IDisposable
             case CameraClearMode.Nothing:
                 break;
         }
+    }
+
+    /// <summary>From the zenith colour at the top of the view down to the sky colour at the horizon, which follows the camera's pitch.</summary>
+    private void DrawSkyGradient(RenderSettings settings, Camera cam)
+    {
+        int w = sceneWidth, h = sceneHeight;
+        float pitch = MathF.Asin(Math.Clamp(cam.Transform.Forward.Y, -1f, 1f));
+        float halfFov = cam.FieldOfView * MathF.PI / 360f;
+        float horizon = (h * 0.5f) + (MathF.Tan(pitch) / MathF.Tan(halfFov) * h * 0.5f);
+        if (horizon <= 0f)
+        {
+            return;
+        }
+
+        Colour top = settings.SkyZenithColour;
+        float span = h * 1.1f;
+        float topY = horizon - span;
+        Colour atTop = topY >= 0f ? top : Colour.Lerp(settings.SkyColour, top, horizon / span);
+        Raylib.DrawRectangleGradientV(0, 0, w, (int)MathF.Ceiling(MathF.Min(horizon, h)), atTop.ToRaylib(), (horizon > h ? Colour.Lerp(settings.SkyColour, top, (horizon - h) / span) : settings.SkyColour).ToRaylib());
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void GatherLighting(RenderSystem rs, Vector3 eye, in Frustum frustum)
@@ -185,8 +220,9 @@ public sealed class RaylibRenderer : IDisposable
             }
 
             Vector3 p = l.Transform.Position;
-            if (!frustum.Intersects(p, l.Range))
+            if (!frustum.Intersects(p, l.Range) || (s.FogEnabled && Vector3.Distance(p, eye) - l.Range > s.FogEnd))
             {
+                // Out of view, or lighting only what the fog hides completely.
                 continue;
             }
 
@@ -229,18 +265,32 @@ public sealed class RaylibRenderer : IDisposable
     {
         opaque.Clear();
         blended.Clear();
+        bool shadows = rs.Quality.Shadows;
+        float detail = rs.Quality.DetailDistanceScale;
         IReadOnlyList<MeshRenderer> renderers = rs.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
             EngineMesh? mesh = r.Mesh;
-            if (mesh is null || r.SharedMaterials.Length == 0 || !cam.DrawsLayer(r.GameObject.Layer))
+            if (mesh is null || r.SharedMaterials.Length == 0 || !cam.DrawsLayer(r.GameObject.Layer) || (r.IsShadow && !shadows))
             {
                 continue;
             }
 
             Matrix4x4 world = r.Transform.LocalToWorldMatrix;
             Bounds b = mesh.Bounds.Transformed(world);
+            float d2 = Vector3.DistanceSquared(b.Center, eye);
+            float far = r.DrawDistance * detail;
+            if (far > 0f && d2 > far * far)
+            {
+                mesh = r.FarMesh;
+                if (mesh is null)
+                {
+                    culled++;
+                    continue;
+                }
+            }
+
             if (!frustum.Intersects(b))
             {
                 culled++;
@@ -249,7 +299,6 @@ public sealed class RaylibRenderer : IDisposable
 
             GpuMesh gpu = Gpu(mesh);
             Matrix4x4 rl = Matrix4x4.Transpose(world);
-            float d2 = Vector3.DistanceSquared(b.Center, eye);
             List<GpuMeshPart> parts = gpu.Parts;
             for (int p = 0; p < parts.Count; p++)
             {
@@ -275,7 +324,7 @@ public sealed class RaylibRenderer : IDisposable
     {
         foreach (DrawBatch b in list)
         {
-            shader.SetMaterial(b.Material, textures.Get(b.Material.TexturePath));
+            shader.SetMaterial(b.Material, textures.Get(b.Material));
             instances += b.Count;
             if (b.Count == 1 || !Instancing)
             {
@@ -390,6 +439,7 @@ public sealed class RaylibRenderer : IDisposable
         meshes.Clear();
         batches.Clear();
         effects.Dispose();
+        sceneTarget?.Dispose();
         textures.Dispose();
         shader.Dispose();
     }

@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Material = HollowSiege.Engine.Rendering.Material;
+using Texture = HollowSiege.Engine.Rendering.Texture;
 
 namespace HollowSiege.Engine.Desktop.Rendering;
 
@@ -11,8 +13,40 @@ internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> byPath = new(StringComparer.Ordinal);
     private readonly List<string> roots = [];
+    private readonly Dictionary<Texture, Texture2D> generated = new(ReferenceEqualityComparer.Instance);
 
     public void AddRoot(string dir) => roots.Add(dir);
+
+    /// <summary>The texture of a material: its generated image, else its file, else null.</summary>
+    public Texture2D? Get(Material m) => m.Texture is { } t ? Get(t) : Get(m.TexturePath);
+
+    /// <summary>The uploaded copy of a generated image (uploaded on first use, with mipmaps, repeating).</summary>
+    public unsafe Texture2D Get(Texture texture)
+    {
+        if (generated.TryGetValue(texture, out Texture2D tex))
+        {
+            return tex;
+        }
+
+        fixed (byte* data = texture.Pixels)
+        {
+            var img = new Image
+            {
+                Data = data,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            tex = Raylib.LoadTextureFromImage(img);
+        }
+
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        generated[texture] = tex;
+        return tex;
+    }
 
     /// <summary>The texture for a path, or null for none/missing.</summary>
     public Texture2D? Get(string? path)
@@ -85,5 +119,11 @@ internal sealed class TextureCache : IDisposable
         }
 
         byPath.Clear();
+        foreach (Texture2D tex in generated.Values)
+        {
+            Raylib.UnloadTexture(tex);
+        }
+
+        generated.Clear();
     }
 }

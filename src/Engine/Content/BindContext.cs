@@ -17,6 +17,9 @@ public sealed class BindContext
 
     public ContentReport Report { get; }
 
+    /// <summary>The loader's surfaces (see <see cref="ContentLoader.Surfaces"/>).</summary>
+    public IReadOnlyDictionary<string, Action<Rendering.Material>> Surfaces { get; init; } = new Dictionary<string, Action<Rendering.Material>>();
+
     /// <summary>Materials defined in the file's "materials" section, by name.</summary>
     public Dictionary<string, MaterialDefinition> Materials { get; } = new(StringComparer.Ordinal);
 

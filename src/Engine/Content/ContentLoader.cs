@@ -13,6 +13,9 @@ public sealed class ContentLoader
 {
     public const string LevelExtension = ".level.json";
 
+    /// <summary>The scenery file beside a level, <c>NAME.scenery.json</c>, read with it when present.</summary>
+    public const string SceneryExtension = ".scenery.json";
+
     private readonly HashSet<string> loading = new(StringComparer.Ordinal);
 
     public ContentLoader(World world)
@@ -35,6 +38,13 @@ public sealed class ContentLoader
     /// requires of its content beyond loading (a level record that can be played, say).
     /// </summary>
     public List<Action<GameObject, ContentNode, ContentReport>> Checks { get; } = new();
+
+    /// <summary>
+    /// The surfaces a material of a content file may name in its "surface" field (a texture
+    /// made in code, a world-space scale, corner darkening), each a setter of the material;
+    /// the game fills it. An unknown name is a content error.
+    /// </summary>
+    public Dictionary<string, Action<Rendering.Material>> Surfaces { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Registers this loader with the world's resource store for <see cref="LevelExtension"/> files.</summary>
     public void Install() => World.Resources.RegisterLoader(LevelExtension, LoadResource);
@@ -77,7 +87,38 @@ public sealed class ContentLoader
             report.Add(new ContentError(displayName, "$", 0, "Content file cannot be read", $"nothing was loaded ({e.Message})"));
             return new ContentLoadResult(null, report.Errors);
         }
-        return Build(ContentJson.Parse(bytes, report), file, report);
+        var doc = ContentJson.Parse(bytes, report);
+        return Build(doc, file, report, doc is null ? null : ReadScenery(file, report));
+    }
+
+    /// <summary>The scenery file beside a level file, parsed, when there is one; its errors join the level's report.</summary>
+    private static ContentNode? ReadScenery(string file, ContentReport report)
+    {
+        if (!file.EndsWith(LevelExtension, StringComparison.Ordinal))
+        {
+            return null;
+        }
+        string sceneryFile = file[..^LevelExtension.Length] + SceneryExtension;
+        if (!File.Exists(sceneryFile))
+        {
+            return null;
+        }
+        string name = Path.GetFileName(sceneryFile);
+        var sceneryReport = new ContentReport(name) { WriteToLog = false };
+        ContentNode? scenery = null;
+        try
+        {
+            scenery = ContentJson.Parse(File.ReadAllBytes(sceneryFile), sceneryReport);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
+        {
+            sceneryReport.Add(new ContentError(name, "$", 0, "Scenery file cannot be read", $"the level is built without its scenery ({e.Message})"));
+        }
+        foreach (var e in sceneryReport.Errors)
+        {
+            report.Add(e);
+        }
+        return scenery;
     }
 
     /// <summary>Reads content from the bytes of a file (tests and tools); <paramref name="displayName"/> names it in messages.</summary>
@@ -94,7 +135,7 @@ public sealed class ContentLoader
         return Build(ContentJson.Parse(json, report), displayName, report);
     }
 
-    private ContentLoadResult Build(ContentNode? doc, string file, ContentReport report)
+    private ContentLoadResult Build(ContentNode? doc, string file, ContentReport report, ContentNode? scenery = null)
     {
         var defaultName = Path.GetFileName(file);
         if (defaultName.EndsWith(LevelExtension, StringComparison.Ordinal))
@@ -114,7 +155,7 @@ public sealed class ContentLoader
         {
             using (World.BuildTemplate())
             {
-                root = new ContentTreeBuilder(this, report).Build(doc, defaultName);
+                root = new ContentTreeBuilder(this, report).Build(doc, defaultName, scenery);
                 if (root is not null && doc.Get("root") is { } rootNode)
                 {
                     foreach (var check in Checks)

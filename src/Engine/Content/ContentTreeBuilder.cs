@@ -11,7 +11,7 @@ internal sealed class ContentTreeBuilder
 
     private static readonly HashSet<string> ObjectKeys = new(StringComparer.Ordinal)
     {
-        "name", "tag", "layer", "active", "position", "rotation", "scale", "children", "components", "template", "prop", "box", "ramp", "stairs",
+        "name", "tag", "layer", "active", "position", "rotation", "scale", "children", "components", "template", "prop", "box", "ramp", "stairs", "model",
     };
 
 
@@ -28,10 +28,15 @@ internal sealed class ContentTreeBuilder
     {
         this.loader = loader;
         this.report = report;
-        context = new BindContext(report, loader.LoadTemplate);
+        context = new BindContext(report, loader.LoadTemplate) { Surfaces = loader.Surfaces };
     }
 
-    public GameObject? Build(ContentNode doc, string defaultName)
+    /// <summary>
+    /// Builds the file's tree. A <paramref name="scenery"/> document (the level's scenery file)
+    /// is laid over it: its materials and props replace the level's of the same name, its
+    /// environment fields win, and its root's children are added under the level's root.
+    /// </summary>
+    public GameObject? Build(ContentNode doc, string defaultName, ContentNode? scenery = null)
     {
         if (!doc.IsObject)
         {
@@ -51,6 +56,23 @@ internal sealed class ContentTreeBuilder
         }
         ReadMaterials(doc.Get("materials"));
         ReadProps(doc.Get("props"));
+        if (scenery is not null && !scenery.IsObject)
+        {
+            context.Error(scenery, "A scenery file must hold an object", "it was ignored");
+            scenery = null;
+        }
+        if (scenery is not null)
+        {
+            foreach (var (key, value) in scenery.Members)
+            {
+                if (!TopKeys.Contains(key))
+                {
+                    context.Error(value, $"Unknown section '{key}'", "it was ignored");
+                }
+            }
+            ReadMaterials(scenery.Get("materials"));
+            ReadProps(scenery.Get("props"), overlay: true);
+        }
         if (!doc.TryGet("root", out var rootNode))
         {
             context.Error(doc, "The file has no 'root' object", "nothing was loaded");
@@ -65,8 +87,45 @@ internal sealed class ContentTreeBuilder
         {
             ReadEnvironment(env, root);
         }
+        if (scenery is not null)
+        {
+            AddScenery(scenery, root);
+        }
         ResolveReferences(root);
         return root;
+    }
+
+    private void AddScenery(ContentNode scenery, GameObject root)
+    {
+        if (scenery.TryGet("environment", out var env))
+        {
+            ReadEnvironment(env, root);
+        }
+        if (!scenery.TryGet("root", out var sceneryRoot))
+        {
+            return;
+        }
+        if (!sceneryRoot.IsObject || (sceneryRoot.TryGet("children", out var children) && !children.IsArray))
+        {
+            context.Error(sceneryRoot, "The scenery's 'root' must be an object with a 'children' array", "the scenery objects were left out");
+            return;
+        }
+        foreach (var (key, value) in sceneryRoot.Members)
+        {
+            if (key != "children")
+            {
+                context.Error(value, $"The scenery's root takes only 'children', not '{key}'", "it was ignored");
+            }
+        }
+        var holder = new GameObject("Scenery", loader.World);
+        holder.Transform.SetParent(root.Transform, false);
+        if (sceneryRoot.TryGet("children", out children))
+        {
+            foreach (var child in children.Items)
+            {
+                BuildObject(child, holder.Transform, "GameObject", 0);
+            }
+        }
     }
 
     private void ReadMaterials(ContentNode? node)
@@ -90,6 +149,7 @@ internal sealed class ContentTreeBuilder
             var colour = Vector4.One;
             var emissive = new Vector4(0, 0, 0, 1);
             bool unlit = false;
+            string? surface = null;
             foreach (var (key, v) in m.Members)
             {
                 switch (key)
@@ -103,6 +163,12 @@ internal sealed class ContentTreeBuilder
                     case "unlit" when v.Kind == ContentNodeKind.Bool:
                         unlit = v.Flag;
                         break;
+                    case "surface" when v.IsString && loader.Surfaces.ContainsKey(v.Text!):
+                        surface = v.Text;
+                        break;
+                    case "surface":
+                        context.Error(v, $"Unknown surface {v.Describe()} for material '{name}'", "the plain colour was used");
+                        break;
                     case "colour" or "emissive" or "unlit":
                         context.Error(v, $"Bad value {v.Describe()} for '{key}' of material '{name}'", "the default was used");
                         break;
@@ -111,11 +177,11 @@ internal sealed class ContentTreeBuilder
                         break;
                 }
             }
-            context.Materials[name] = new MaterialDefinition(name, colour, emissive, unlit);
+            context.Materials[name] = new MaterialDefinition(name, colour, emissive, unlit) { Surface = surface };
         }
     }
 
-    private void ReadProps(ContentNode? node)
+    private void ReadProps(ContentNode? node, bool overlay = false)
     {
         if (node is null)
         {
@@ -133,8 +199,45 @@ internal sealed class ContentTreeBuilder
                 context.Error(def, $"Prop '{name}' must be an object", "it was ignored");
                 continue;
             }
-            props[name] = def;
+            props[name] = overlay && props.TryGetValue(name, out var under) ? Overlay(under, def) : def;
         }
+    }
+
+    /// <summary>A prop laid over another: the top's keys replace the bottom's, and components merge by name (the top's win).</summary>
+    private static ContentNode Overlay(ContentNode bottom, ContentNode top)
+    {
+        var merged = new ContentNode(ContentNodeKind.Object, top.Path, top.Line);
+        foreach (var (key, value) in bottom.Members)
+        {
+            if (key == "components" && value.IsObject && top.TryGet("components", out var topComponents) && topComponents.IsObject)
+            {
+                var components = new ContentNode(ContentNodeKind.Object, topComponents.Path, topComponents.Line);
+                foreach (var (name, fields) in value.Members)
+                {
+                    if (topComponents.Get(name) is null)
+                    {
+                        components.AddMember(name, fields);
+                    }
+                }
+                foreach (var (name, fields) in topComponents.Members)
+                {
+                    components.AddMember(name, fields);
+                }
+                merged.AddMember(key, components);
+            }
+            else if (top.Get(key) is null)
+            {
+                merged.AddMember(key, value);
+            }
+        }
+        foreach (var (key, value) in top.Members)
+        {
+            if (merged.Get(key) is null)
+            {
+                merged.AddMember(key, value);
+            }
+        }
+        return merged;
     }
 
     private void ReadEnvironment(ContentNode node, GameObject root)
@@ -248,7 +351,7 @@ internal sealed class ContentTreeBuilder
 
         ApplyTransform(go, keys);
         ApplyHeader(go, keys);
-        foreach (var kind in (ReadOnlySpan<string>)["box", "ramp", "stairs"])
+        foreach (var kind in (ReadOnlySpan<string>)["box", "ramp", "stairs", "model"])
         {
             if (keys.TryGetValue(kind, out var pieceNode))
             {
@@ -457,10 +560,12 @@ internal sealed class ContentTreeBuilder
             context.Error(node, $"A '{kind}' piece must be an object such as {{\"size\": [4, 3, 0.3], \"material\": \"wall\"}}", "it was left out");
             return;
         }
-        var size = Vector3.One;
+        var size = kind == "model" ? Vector3.Zero : Vector3.One;
+        string? model = null;
         int steps = kind == "stairs" ? 6 : 1;
         MaterialDefinition? material = null;
         bool collider = true;
+        bool visible = true;
         foreach (var (key, v) in node.Members)
         {
             switch (key)
@@ -488,6 +593,24 @@ internal sealed class ContentTreeBuilder
                         context.Error(v, "'collider' must be true or false", "it was ignored");
                     }
                     break;
+                case "visible":
+                    if (v.Kind == ContentNodeKind.Bool)
+                    {
+                        visible = v.Flag;
+                    }
+                    else
+                    {
+                        context.Error(v, "'visible' must be true or false", "it was ignored");
+                    }
+                    break;
+                case "name" when kind == "model":
+                    if (!v.IsString || v.Text!.Length == 0)
+                    {
+                        context.Error(v, $"A model name must be a string, not {v.Describe()}", "the piece was left out");
+                        return;
+                    }
+                    model = v.Text;
+                    break;
                 case "steps" when kind == "stairs":
                     if (!v.TryGetLong(out var n) || n < 1 || n > 100)
                     {
@@ -503,12 +626,17 @@ internal sealed class ContentTreeBuilder
                     break;
             }
         }
+        if (kind == "model" && model is null)
+        {
+            context.Error(node, "A 'model' piece needs a 'name' such as \"Car\"", "the piece was left out");
+            return;
+        }
         if (!loader.Pieces.TryGetValue(kind, out var build))
         {
             context.Error(node, $"No geometry builder for '{kind}' pieces", "the piece was left out");
             return;
         }
-        build(go, new PieceDefinition(kind, size, steps, material, collider, node), context);
+        build(go, new PieceDefinition(kind, size, steps, material, collider, node, model) { Visible = visible }, context);
     }
 
     private void ResolveReferences(GameObject root)

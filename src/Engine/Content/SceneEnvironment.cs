@@ -18,6 +18,15 @@ public sealed class SceneEnvironment : Behaviour
     public float fogEnd = 150f;
     public Colour skyColour = new(0.55f, 0.6f, 0.68f);
 
+    /// <summary>The sky straight overhead, blending down to <see cref="skyColour"/> at the horizon; clear (alpha 0) for a plain sky.</summary>
+    public Colour skyZenith = Colour.Clear;
+
+    /// <summary>The post pass's grading (see <see cref="RenderSettings"/>).</summary>
+    public Colour gradeTint = Colour.White;
+    public float saturation = 1f;
+    public float contrast = 1.05f;
+    public float vignette = 0.35f;
+
     protected override void OnEnable() => Apply(GameObject.World.GetSystem<RenderSystem>().Settings);
 
     public void Apply(RenderSettings settings)
@@ -30,5 +39,10 @@ public sealed class SceneEnvironment : Behaviour
         settings.FogStart = fogStart;
         settings.FogEnd = fogEnd;
         settings.SkyColour = skyColour;
+        settings.SkyZenithColour = skyZenith.A > 0f ? skyZenith : skyColour;
+        settings.GradeTint = gradeTint;
+        settings.Saturation = saturation;
+        settings.Contrast = contrast;
+        settings.Vignette = vignette;
     }
 }

@@ -39,10 +39,18 @@ public static class StandardPieces
     public static Material MaterialFor(MaterialDefinition? definition, BindContext context)
     {
         definition ??= DefaultMaterial;
-        return context.GetOrAdd("material:" + definition.Name, () => new Material(ToColour(definition.Colour), definition.Name)
+        return context.GetOrAdd("material:" + definition.Name, () =>
         {
-            EmissiveColour = ToColour(definition.Emissive) with { A = 1f },
-            Unlit = definition.Unlit,
+            var m = new Material(ToColour(definition.Colour), definition.Name)
+            {
+                EmissiveColour = ToColour(definition.Emissive) with { A = 1f },
+                Unlit = definition.Unlit,
+            };
+            if (definition.Surface is { } surface && context.Surfaces.TryGetValue(surface, out var apply))
+            {
+                apply(m);
+            }
+            return m;
         });
     }
 
@@ -51,7 +59,10 @@ public static class StandardPieces
     private static void BuildBox(GameObject go, PieceDefinition piece, BindContext context)
     {
         var mesh = context.GetOrAdd(MeshKey("box", piece.Size), () => MeshFactory.Box(piece.Size));
-        AddRenderer(go, mesh, piece, context);
+        if (piece.Visible)
+        {
+            AddRenderer(go, mesh, piece, context);
+        }
         if (piece.Collider)
         {
             go.AddComponent<BoxCollider>().Size = piece.Size;
@@ -61,7 +72,10 @@ public static class StandardPieces
     private static void BuildRamp(GameObject go, PieceDefinition piece, BindContext context)
     {
         var mesh = context.GetOrAdd(MeshKey("ramp", piece.Size), () => MeshFactory.Ramp(piece.Size));
-        AddRenderer(go, mesh, piece, context);
+        if (piece.Visible)
+        {
+            AddRenderer(go, mesh, piece, context);
+        }
         if (piece.Collider)
         {
             go.AddComponent<MeshCollider>().SetMesh(mesh.Positions, mesh.Indices);

@@ -117,6 +117,7 @@ internal sealed class GridCells
             for (int dir = 0; dir < 4; dir++) if (links[i * 4 + dir] >= 0) linked++;
             dist[i] = linked == 4 ? 255 : 0;
         }
+        // Two chamfer sweeps: forward from the west (0) and south (3) neighbours, back from the east (2) and north (1).
         for (int z = 0; z < depth; z++)
         {
             for (int x = 0; x < width; x++)
@@ -124,22 +125,7 @@ internal sealed class GridCells
                 int c = x + z * width;
                 for (int i = columnStart[c], end = columnStart[c + 1]; i < end; i++)
                 {
-                    int d = dist[i];
-                    int a = links[i * 4 + 0];
-                    if (a >= 0)
-                    {
-                        d = Math.Min(d, dist[a] + 2);
-                        int aa = links[a * 4 + 3];
-                        if (aa >= 0) d = Math.Min(d, dist[aa] + 3);
-                    }
-                    a = links[i * 4 + 3];
-                    if (a >= 0)
-                    {
-                        d = Math.Min(d, dist[a] + 2);
-                        int aa = links[a * 4 + 2];
-                        if (aa >= 0) d = Math.Min(d, dist[aa] + 3);
-                    }
-                    dist[i] = d;
+                    dist[i] = Chamfer(dist, i, 0, 3, 2);
                 }
             }
         }
@@ -150,27 +136,37 @@ internal sealed class GridCells
                 int c = x + z * width;
                 for (int i = columnStart[c], end = columnStart[c + 1]; i < end; i++)
                 {
-                    int d = dist[i];
-                    int a = links[i * 4 + 2];
-                    if (a >= 0)
-                    {
-                        d = Math.Min(d, dist[a] + 2);
-                        int aa = links[a * 4 + 1];
-                        if (aa >= 0) d = Math.Min(d, dist[aa] + 3);
-                    }
-                    a = links[i * 4 + 1];
-                    if (a >= 0)
-                    {
-                        d = Math.Min(d, dist[a] + 2);
-                        int aa = links[a * 4 + 0];
-                        if (aa >= 0) d = Math.Min(d, dist[aa] + 3);
-                    }
-                    dist[i] = d;
+                    dist[i] = Chamfer(dist, i, 2, 1, 0);
                 }
             }
         }
         int threshold = radius * 2;
         for (int i = 0; i < count; i++) if (dist[i] < threshold) keep[i] = false;
+    }
+
+    /// <summary>
+    /// The cell's distance lowered through its neighbours across <paramref name="first"/> and <paramref name="second"/>
+    /// (2 a step) and the diagonal ones beyond them (3): the first neighbour's across <paramref name="second"/>,
+    /// the second's across <paramref name="secondDiagonal"/>.
+    /// </summary>
+    private int Chamfer(int[] dist, int i, int first, int second, int secondDiagonal)
+    {
+        int d = dist[i];
+        int a = links[i * 4 + first];
+        if (a >= 0)
+        {
+            d = Math.Min(d, dist[a] + 2);
+            int aa = links[a * 4 + second];
+            if (aa >= 0) d = Math.Min(d, dist[aa] + 3);
+        }
+        a = links[i * 4 + second];
+        if (a >= 0)
+        {
+            d = Math.Min(d, dist[a] + 2);
+            int aa = links[a * 4 + secondDiagonal];
+            if (aa >= 0) d = Math.Min(d, dist[aa] + 3);
+        }
+        return d;
     }
 
     /// <summary>Groups the kept cells into regions, drops regions too small to matter and packs the result.</summary>

@@ -116,7 +116,7 @@ internal sealed class NavJumpSearch
         int j = JumpStraight(c, d, out int steps);
         if (j < 0) return;
         int jx = cx + NavMesh.DirX[d] * steps, jz = cz + NavMesh.DirZ[d] * steps;
-        Relax(nodes, heap, gen, j, c, g + steps * cs, Octile(jx - gx, jz - gz) * hScale);
+        NavSearchNode.Relax(nodes, heap, gen, j, c, g + steps * cs, Octile(jx - gx, jz - gz) * hScale);
     }
 
     private void TryDiagonal(NavSearchNode[] nodes, NavCellHeap heap, int gen, int c, int d1, int d2, float g, int cx, int cz, int gx, int gz, float cs, float hScale)
@@ -124,18 +124,9 @@ internal sealed class NavJumpSearch
         int j = JumpDiagonal(c, d1, d2, out int steps);
         if (j < 0) return;
         int jx = cx + (NavMesh.DirX[d1] + NavMesh.DirX[d2]) * steps, jz = cz + (NavMesh.DirZ[d1] + NavMesh.DirZ[d2]) * steps;
-        Relax(nodes, heap, gen, j, c, g + steps * cs * Sqrt2, Octile(jx - gx, jz - gz) * hScale);
+        NavSearchNode.Relax(nodes, heap, gen, j, c, g + steps * cs * Sqrt2, Octile(jx - gx, jz - gz) * hScale);
     }
 
-    private static void Relax(NavSearchNode[] nodes, NavCellHeap heap, int gen, int n, int from, float g, float h)
-    {
-        ref var node = ref nodes[n];
-        if (node.Generation == gen && (node.ClosedGeneration == gen || g >= node.G)) return;
-        node.Generation = gen;
-        node.G = g;
-        node.Parent = from;
-        heap.Push(n, g + h);
-    }
 
     /// <summary>Scans along d from c; returns the first jump point (or −1 at a dead end) and how many steps away it is.</summary>
     private int JumpStraight(int c, int d, out int steps)

@@ -195,7 +195,7 @@ public sealed class NavMeshQuery
                 int nx = cx + NavMesh.DirX[dir], nz = cz + NavMesh.DirZ[dir];
                 float dy = cellY[n] - yc;
                 float g = gc + (dy == 0f ? orth : MathF.Sqrt(orth * orth + dy * dy));
-                Relax(nodes, heap, n, c, g, Octile(nx - gx, nz - gz) * hScale, gen);
+                NavSearchNode.Relax(nodes, heap, gen, n, c, g, Octile(nx - gx, nz - gz) * hScale);
 
                 // Diagonal toward the next direction: both ways around the corner must lead to the same open cell.
                 int dir2 = (dir + 1) & 3;
@@ -205,22 +205,13 @@ public sealed class NavMeshQuery
                 if (b < 0 || blocked[b] != 0 || links[b * 4 + dir] != m) continue;
                 float dy2 = cellY[m] - yc;
                 float g2 = gc + (dy2 == 0f ? diag : MathF.Sqrt(diag * diag + dy2 * dy2));
-                Relax(nodes, heap, m, c, g2, Octile(nx + NavMesh.DirX[dir2] - gx, nz + NavMesh.DirZ[dir2] - gz) * hScale, gen);
+                NavSearchNode.Relax(nodes, heap, gen, m, c, g2, Octile(nx + NavMesh.DirX[dir2] - gx, nz + NavMesh.DirZ[dir2] - gz) * hScale);
             }
         }
         LastExpandedCells = expanded;
         return best;
     }
 
-    private static void Relax(NavSearchNode[] nodes, NavCellHeap heap, int n, int from, float g, float h, int gen)
-    {
-        ref var node = ref nodes[n];
-        if (node.Generation == gen && (node.ClosedGeneration == gen || g >= node.G)) return;
-        node.Generation = gen;
-        node.G = g;
-        node.Parent = from;
-        heap.Push(n, g + h);
-    }
 
     private static float Octile(int dx, int dz)
     {

@@ -11,4 +11,18 @@ internal struct NavSearchNode
 
     /// <summary>Equals <see cref="Generation"/> once the node has been expanded.</summary>
     public int ClosedGeneration;
+
+    /// <summary>
+    /// Offers node <paramref name="n"/> the cost <paramref name="g"/> through <paramref name="from"/> in search
+    /// <paramref name="gen"/>: taken (and queued at g + <paramref name="h"/>) unless the node is closed or already cheaper.
+    /// </summary>
+    public static void Relax(NavSearchNode[] nodes, NavCellHeap heap, int gen, int n, int from, float g, float h)
+    {
+        ref var node = ref nodes[n];
+        if (node.Generation == gen && (node.ClosedGeneration == gen || g >= node.G)) return;
+        node.Generation = gen;
+        node.G = g;
+        node.Parent = from;
+        heap.Push(n, g + h);
+    }
 }

@@ -26,6 +26,22 @@ public sealed class Material
     /// <summary>Image file multiplied into the base colour, relative to the data or working folder; null for none.</summary>
     public string? TexturePath { get; set; }
 
+    /// <summary>An image made in code, used instead of <see cref="TexturePath"/> when set.</summary>
+    public Texture? Texture { get; set; }
+
+    /// <summary>
+    /// When above zero, the texture is laid on in world space (repeats per metre), projected
+    /// along the axis the surface faces most, so walls and floors of any size keep the same
+    /// grain; zero uses the mesh's own texture coordinates.
+    /// </summary>
+    public float WorldTextureScale { get; set; }
+
+    /// <summary>
+    /// Darkens the lowest metre of upright surfaces (where walls meet the ground at height 0),
+    /// 0 for none to 1 for black at the foot: cheap corner occlusion for level geometry.
+    /// </summary>
+    public float GroundOcclusion { get; set; }
+
     /// <summary>Light the surface gives off by itself, added after lighting (black for none).</summary>
     public Colour EmissiveColour { get; set; } = Colour.Black;
 
@@ -37,6 +53,9 @@ public sealed class Material
     {
         Colour = Colour,
         TexturePath = TexturePath,
+        Texture = Texture,
+        WorldTextureScale = WorldTextureScale,
+        GroundOcclusion = GroundOcclusion,
         EmissiveColour = EmissiveColour,
         Unlit = Unlit,
     };

@@ -14,6 +14,19 @@ public sealed class MeshRenderer : Behaviour
 
     public Mesh? Mesh { get; set; }
 
+    /// <summary>
+    /// Beyond this distance from the eye the renderer draws <see cref="FarMesh"/> instead, or
+    /// nothing when it has none (0: always the full mesh). Figures use it so a distant crowd
+    /// costs a few simple shapes each; the player's detail setting scales it.
+    /// </summary>
+    public float DrawDistance { get; set; }
+
+    /// <summary>A simpler stand-in drawn beyond <see cref="DrawDistance"/>, with the same material slots; null for none.</summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>A soft shadow decal; skipped when the player turns shadows off.</summary>
+    public bool IsShadow { get; set; }
+
     /// <summary>The material of slot 0; setting it on a renderer with no slots gives it one.</summary>
     public Material? Material
     {

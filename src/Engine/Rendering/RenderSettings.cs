@@ -26,6 +26,21 @@ public sealed class RenderSettings
     /// <summary>What cameras clearing to the sky clear to; keep it near the fog colour so the horizon melts away.</summary>
     public Colour SkyColour { get; set; } = new(0.55f, 0.6f, 0.68f);
 
+    /// <summary>The sky overhead; cameras clearing to the sky blend from it down to <see cref="SkyColour"/> at the horizon.</summary>
+    public Colour SkyZenithColour { get; set; } = new(0.55f, 0.6f, 0.68f);
+
+    /// <summary>Multiplied into the finished image by the post pass (white leaves it as is).</summary>
+    public Colour GradeTint { get; set; } = Colour.White;
+
+    /// <summary>Colour saturation of the post pass: 1 as drawn, 0 grey.</summary>
+    public float Saturation { get; set; } = 1f;
+
+    /// <summary>Contrast of the post pass around mid grey: 1 as drawn.</summary>
+    public float Contrast { get; set; } = 1.05f;
+
+    /// <summary>How much the post pass darkens the corners of the image (0 to 1).</summary>
+    public float Vignette { get; set; } = 0.35f;
+
     /// <summary>The settings of the calling thread's world.</summary>
     public static RenderSettings Current => World.Current.GetSystem<RenderSystem>().Settings;
 
@@ -40,6 +55,11 @@ public sealed class RenderSettings
         FogStart = 6f;
         FogEnd = 60f;
         SkyColour = FogColour;
+        SkyZenithColour = new Colour(0.01f, 0.015f, 0.03f);
+        GradeTint = new Colour(0.92f, 0.97f, 1.08f);
+        Saturation = 0.85f;
+        Contrast = 1.1f;
+        Vignette = 0.45f;
     }
 
     /// <summary>An overcast day: bright grey ambient and light fog far away.</summary>
@@ -53,5 +73,10 @@ public sealed class RenderSettings
         FogStart = 40f;
         FogEnd = 220f;
         SkyColour = FogColour;
+        SkyZenithColour = new Colour(0.45f, 0.52f, 0.6f);
+        GradeTint = new Colour(1.02f, 1f, 0.96f);
+        Saturation = 0.9f;
+        Contrast = 1.05f;
+        Vignette = 0.3f;
     }
 }

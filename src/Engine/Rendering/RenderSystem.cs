@@ -22,6 +22,9 @@ public sealed class RenderSystem : WorldSystem
 
     public RenderSettings Settings { get; set; } = new();
 
+    /// <summary>The player's quality choices (render scale, post pass, shadows, detail distance).</summary>
+    public RenderQuality Quality { get; } = new();
+
     /// <summary>How long the display may sit idle before it sleeps (<see cref="SleepTimeout"/>).</summary>
     public int SleepTimeout { get; set; } = Rendering.SleepTimeout.SystemSetting;
 

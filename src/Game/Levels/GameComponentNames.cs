@@ -15,6 +15,7 @@ public static class GameComponentNames
         registry.Register<PlayerCollectableItems>("PlayerCollectableItems");
         registry.Register<PlayerCollectableItemPickup>("PlayerCollectableItemPickup");
         registry.Register<PlayerKit.PickupItem>("PickupItem");
+        registry.Register<PlayerKit.AmmoDrops>("AmmoDrops");
         registry.Register<PlayerKit.NpcMoveTrigger>("NpcMoveTrigger");
         registry.Register<PlayerKit.ExplosiveObject>("ExplosiveObject");
         registry.Register<PlayerKit.Mine>("Mine");

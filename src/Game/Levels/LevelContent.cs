@@ -17,6 +17,7 @@ public static class LevelContent
         GameComponentNames.Register(loader.Components);
         Npc.Levels.NpcContent.Register(loader, world);
         Launcher.LauncherContent.Register(loader, world);
+        Art.Props.PropLibrary.Register(loader);
         return loader;
     }
 

@@ -28,6 +28,9 @@ public sealed class AdPlatform : WorldSystem
     /// <summary>Full-screen ads open now; while one is, the game is paused and only the ad takes input.</summary>
     public int Covering { get; internal set; }
 
+    /// <summary>The frame in which the last full-screen ad closed: its input (the Escape that closed it) was the ad's.</summary>
+    internal int ClosedInFrame { get; set; } = -1;
+
     public static AdPlatform Of(World world)
     {
         var p = world.GetSystem<AdPlatform>();
@@ -36,7 +39,8 @@ public sealed class AdPlatform : WorldSystem
     }
 
     /// <summary>True while a full-screen ad covers the game of <paramref name="world"/>.</summary>
-    public static bool IsCovering(World? world) => world?.FindSystem<AdPlatform>() is { Covering: > 0 };
+    public static bool IsCovering(World? world) =>
+        world?.FindSystem<AdPlatform>() is { } p && (p.Covering > 0 || p.ClosedInFrame == world.Time.FrameCount);
 
     public static IAdReportSchedule DefaultSchedule(World world) => new FrameClockSchedule(() => world.Time.RealTime);
 

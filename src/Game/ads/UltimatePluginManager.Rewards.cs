@@ -55,7 +55,12 @@ public sealed partial class UltimatePluginManager
                 ResultScreen()?.OnRewardVideoSecuess(reward);
                 break;
             case RewardKinds.UnlockLevelWithVideo:
-                Pay(reward, () => MissionManager.Instance?.SetNextLevel(), "next level");
+                if (MissionManager.Instance is { } missions)
+                {
+                    missions.SetNextLevel();
+                    RecordReward(reward, "next level");
+                }
+
                 break;
             case RewardKinds.MediKit:
                 Pay(reward, () => store?.GiveMediKit(RewardKinds.MediKits), RewardKinds.MediKits + " medikit");
@@ -110,7 +115,7 @@ public sealed partial class UltimatePluginManager
 
     private void Pay(string kind, Action payment, string paid)
     {
-        if (StoreManager.Instance is null && kind != RewardKinds.UnlockLevelWithVideo)
+        if (StoreManager.Instance is null)
         {
             Log.Warning("<color=orange>Rewarded video:</color> no profile store; '" + kind + "' could not be paid.");
             return;

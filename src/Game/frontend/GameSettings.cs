@@ -1,5 +1,6 @@
 using HollowSiege.Engine;
 using HollowSiege.Engine.Audio;
+using HollowSiege.Engine.Rendering;
 
 namespace HollowSiege.Game.Frontend;
 
@@ -7,7 +8,8 @@ namespace HollowSiege.Game.Frontend;
 /// The player's desktop settings in the settings store, with their defaults and ranges.
 /// "Sensitivity" is the first-person look sensitivity the in-game HUD also reads; the field
 /// of view and invert-look switch are read by the player's camera; the display entries by
-/// the window host (see <see cref="DisplayModeRequest"/>).
+/// the window host (see <see cref="DisplayModeRequest"/>); the render scale and post effects by
+/// the renderer (through <see cref="RenderQuality"/>).
 /// </summary>
 public static class GameSettings
 {
@@ -19,6 +21,8 @@ public static class GameSettings
     public const string FullscreenKey = "Fullscreen";
     public const string ResolutionWidthKey = "ResolutionWidth";
     public const string ResolutionHeightKey = "ResolutionHeight";
+    public const string RenderScaleKey = "RenderScale";
+    public const string PostEffectsKey = "PostEffects";
 
     public const float DefaultMasterVolume = 1f;
     public const float DefaultSensitivity = 0.8f;
@@ -34,6 +38,9 @@ public static class GameSettings
     /// <summary>The window sizes the settings screen offers now: those that fit the monitor, and the one the window is at.</summary>
     public static List<(int Width, int Height)> Resolutions
         => WindowSizes.Offered(Engine.Rendering.Screen.MonitorSize, (Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height));
+
+    /// <summary>The render scales the settings screen offers (share of the window's width and height the 3-D view is drawn at).</summary>
+    public static readonly float[] RenderScales = [0.5f, 0.6f, 0.75f, 0.85f, 1f];
 
     public static float MasterVolume
     {
@@ -92,6 +99,58 @@ public static class GameSettings
             Prefs.SetInt(ResolutionWidthKey, value.Width);
             Prefs.SetInt(ResolutionHeightKey, value.Height);
             DisplayModeRequest.Current.Request(Fullscreen, value);
+        }
+    }
+
+    /// <summary>The stored render scale, 0.5 to 1; the engine's default until the player picks one.</summary>
+    public static float RenderScale
+    {
+        get => Prefs.HasKey(RenderScaleKey) ? Math.Clamp(Prefs.GetFloat(RenderScaleKey), RenderQuality.MinRenderScale, RenderQuality.MaxRenderScale) : RenderQuality.DefaultRenderScale;
+        set
+        {
+            Prefs.SetFloat(RenderScaleKey, Math.Clamp(value, RenderQuality.MinRenderScale, RenderQuality.MaxRenderScale));
+            ApplyRender(World.Current);
+        }
+    }
+
+    /// <summary>Vignette and colour grading over the 3-D view; on until switched off.</summary>
+    public static bool PostEffects
+    {
+        get => !Prefs.HasKey(PostEffectsKey) || Prefs.GetInt(PostEffectsKey) != 0;
+        set
+        {
+            Prefs.SetInt(PostEffectsKey, value ? 1 : 0);
+            ApplyRender(World.Current);
+        }
+    }
+
+    /// <summary>The index of the offered render scale nearest the stored one.</summary>
+    public static int RenderScaleIndex
+    {
+        get
+        {
+            float s = RenderScale;
+            int best = 0;
+            for (int i = 1; i < RenderScales.Length; i++)
+            {
+                if (MathF.Abs(RenderScales[i] - s) < MathF.Abs(RenderScales[best] - s))
+                {
+                    best = i;
+                }
+            }
+
+            return best;
+        }
+    }
+
+    /// <summary>Gives the world's renderer the stored render scale and post effects.</summary>
+    public static void ApplyRender(World world)
+    {
+        if (world.HasSettings)
+        {
+            RenderQuality q = world.GetSystem<RenderSystem>().Quality;
+            q.RenderScale = RenderScale;
+            q.PostEffects = PostEffects;
         }
     }
 

@@ -10,7 +10,8 @@ namespace HollowSiege.Game.Frontend;
 
 /// <summary>
 /// The settings screen of the main menu: music and sound switches, master volume, mouse
-/// sensitivity, invert look, field of view, fullscreen and window size, and the key
+/// sensitivity, invert look, field of view, fullscreen and window size, render scale and
+/// post effects, and the key
 /// bindings of the input layer. Every change is stored at once; closing asks the main menu
 /// for "ExitSettings".
 /// </summary>
@@ -46,6 +47,8 @@ public sealed class SettingsScreen : Behaviour
     public Text? invertState;
     public Text? fullscreenState;
     public Text? resolutionLabel;
+    public Text? renderScaleLabel;
+    public Text? effectsState;
     public Slider? masterVolume;
     public Slider? sensitivity;
     public Slider? fieldOfView;
@@ -128,6 +131,17 @@ public sealed class SettingsScreen : Behaviour
     }
 
     public void NextResolution() => StepResolution(1);
+
+    public void NextRenderScale() => StepRenderScale(1);
+
+    public void PreviousRenderScale() => StepRenderScale(-1);
+
+    public void ToggleEffects()
+    {
+        UiClick.Play();
+        GameSettings.PostEffects = !GameSettings.PostEffects;
+        Refresh();
+    }
 
     public void PreviousResolution() => StepResolution(-1);
 
@@ -277,6 +291,8 @@ public sealed class SettingsScreen : Behaviour
         SetText(invertState, GameSettings.InvertLook ? "INVERT LOOK: ON" : "INVERT LOOK: OFF");
         SetText(fullscreenState, GameSettings.Fullscreen ? "FULLSCREEN: ON" : "FULLSCREEN: OFF");
         ShowWindowSize();
+        SetText(renderScaleLabel, "SCALE " + Percent(GameSettings.RenderScales[GameSettings.RenderScaleIndex]));
+        SetText(effectsState, GameSettings.PostEffects ? "EFFECTS: ON" : "EFFECTS: OFF");
         masterVolume?.SetValueWithoutNotify(GameSettings.MasterVolume);
         sensitivity?.SetValueWithoutNotify(GameSettings.Sensitivity);
         fieldOfView?.SetValueWithoutNotify(GameSettings.FieldOfView);
@@ -330,6 +346,14 @@ public sealed class SettingsScreen : Behaviour
         shownWindow = (Screen.Width, Screen.Height);
         var (w, h) = ShownSize();
         SetText(resolutionLabel, w.ToString(CultureInfo.InvariantCulture) + " x " + h.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void StepRenderScale(int step)
+    {
+        UiClick.Play();
+        int i = Math.Clamp(GameSettings.RenderScaleIndex + step, 0, GameSettings.RenderScales.Length - 1);
+        GameSettings.RenderScale = GameSettings.RenderScales[i];
+        Refresh();
     }
 
     private static string Percent(float v) => ((int)MathF.Round(v * 100f)).ToString(CultureInfo.InvariantCulture) + "%";

@@ -17,6 +17,7 @@ public static class GameplayScene
 
     public static void Build(Scene scene)
     {
+        Frontend.GameSettings.ApplyRender(World.Current);
         var registry = new GameObject("NPC Manager").AddComponent<PlayerKit.NpcRegistry>();
 
         var rig = PlayerFactory.Create(Vector3.Zero);

@@ -58,9 +58,6 @@ public sealed partial class AI
     /// <summary>The latest moves, oldest first.</summary>
     public IReadOnlyCollection<NpcStateChange> StateHistory => stateHistory;
 
-    /// <summary>Raised on every move.</summary>
-    public event Action<AI, NpcStateChange>? StateChanged;
-
     /// <summary>Enters <paramref name="next"/> for <paramref name="reason"/> and starts its routine, if it has one of its own.</summary>
     private Routine? Enter(NpcState next, string reason, IEnumerator<Wait>? routine = null, string? routineName = null)
     {
@@ -81,7 +78,6 @@ public sealed partial class AI
         {
             Log.Info($"{Name}: {change}");
         }
-        StateChanged?.Invoke(this, change);
         return routine is null ? null : StartRoutine(routine, routineName ?? next.ToString());
     }
 

@@ -12,7 +12,7 @@ namespace HollowSiege.Game.Npc;
 /// per head, and fires the head-shot kill effects. Living NPCs pass through dead NPCs' parts.
 /// Hits arrive through <see cref="Damage"/>; a player's bullet counts the head shot before the damage.
 /// </summary>
-public sealed class LocationDamage : Behaviour, IDamageable, ICollisionHandler
+public sealed class LocationDamage : Behaviour, IDamageable, IHeadPart, ICollisionHandler
 {
     public const string MissingBrainMessage =
         "<color=red>LocationDamage:</color> NPC body part hit without reference to its main AI script component, please set reference in inspector.";
@@ -33,6 +33,11 @@ public sealed class LocationDamage : Behaviour, IDamageable, ICollisionHandler
 
     private static readonly int HitStateId = Animator.StringToHash("HitState");
     private static readonly int HitAnimId = Animator.StringToHash("HitAnim");
+
+    /// <summary>This part is a head (it stays one after its head shot has been counted).</summary>
+    public bool IsHead => isHeadShot || wasHead;
+
+    private bool wasHead;
 
     /// <summary>The head-shot kill effects have fired on this part.</summary>
     public bool HeadShotState => headShotState;
@@ -65,6 +70,7 @@ public sealed class LocationDamage : Behaviour, IDamageable, ICollisionHandler
             return;
         }
         isHeadShot = false;
+        wasHead = true;
         NpcMissionLink.CountHeadShot();
     }
 

@@ -13,7 +13,7 @@ public sealed class NpcStateLabels : Behaviour
 {
     public const float LabelHeight = 2.3f;
     public const int FontSize = 14;
-    public const float MaxDistance = 60f;
+    public const float MaxDistance = 40f;
 
     private static readonly Colour Plate = new(0f, 0f, 0f, 0.55f);
 

@@ -22,7 +22,7 @@ public static class MissionCatalogue
         reward = [500, 600, 700, 850, 950, 1050, 1150, 1300, 1450, 1600, 1800, 2100],
         MSG =
         [
-            "LEARN THE CONTROLS: DO WHAT THE PANEL AT THE TOP SAYS, AND SHOOT ANY ZOMBIE THAT COMES",
+            "LEARN THE CONTROLS: DO WHAT THE PANEL AT THE BOTTOM SAYS, STEP BY STEP, THEN CLEAR THE YARD",
             "KILL ALL THE ZOMBIES IN THE AREA",
             "CLEAR THE STREET: KILL EVERY ZOMBIE",
             "RESCUE THE HOSTAGE UNDER THE GREEN LIGHT: CLEAR THE ZOMBIES, THEN STAY BESIDE HIM UNTIL THE BAR FILLS",
@@ -37,8 +37,8 @@ public static class MissionCatalogue
         ],
 
         // Zombies to kill in each level, or the steps of its special task (the hostage, the target,
-        // the crates, the extraction point); play counts the waves of the level itself.
-        ObjectiveTimeOrKill = [5, 10, 14, 1, 16, 1, 3, 1, 20, 24, 30, 40],
+        // the crates, the extraction point, the tutorial as one); play counts the waves of the level itself.
+        ObjectiveTimeOrKill = [1, 10, 14, 1, 16, 1, 3, 1, 20, 24, 30, 40],
     };
 
     public static Mission Survival() => new()

@@ -127,4 +127,54 @@ public class AdFlowTests
         f.Hud.ResumeGameAfterVideo();
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    [Fact]
+    public void The_weapon_stores_watch_ad_popup_closes_on_a_video_that_then_pays_300()
+    {
+        var store = new MemorySettingsStore();
+        FastAds(store);
+        using var rig = new FrontEndRig(store);
+        EngineObject.Instantiate(PluginManagersTemplate.Get(rig.World));
+        var menu = rig.OpenMenu();
+        rig.Host.RunFor(2f);
+        Prefs.SetInt(ProfileKeys.TotalCoins, 100);
+        menu.OpenMenu(MenuCommands.WeaponsScreen);
+        rig.World.FindObjectOfType<WeaponUIController>()!.PurchaseWeapon();
+        var offer = Assert.Single(rig.PopUps());
+        Assert.Equal(GenericPopUp.WatchVideo, offer.ButtonAction);
+
+        offer.PopUpAction();
+        rig.Host.RunFor(0.2f);
+        Assert.NotNull(rig.World.FindObjectOfType<AdScreen>());
+        rig.Host.RunFor(2f + AdScreen.EndCardSeconds + 0.5f);
+        Assert.Equal(400, StoreManager.Instance!.GetTotalCoins());
+        Assert.Equal(UltimatePluginManager.RewardTitle, Assert.Single(rig.PopUps()).popUpTitleText!.Value);
+    }
+
+    [Fact]
+    public void The_pause_menus_ad_closes_onto_the_still_paused_menu_and_the_next_pause_within_the_hold_shows_none()
+    {
+        using var f = new MissionFixture();
+        FastAds(f.Host.World.Settings);
+        EngineObject.Instantiate(PluginManagersTemplate.Get(f.Host.World));
+        f.RunFor(2f);
+        f.Play(MissionNames.Primary, 0, HudFixture.WaveLevel(2));
+        f.RunFor(3.1f);
+
+        f.Hud.PauseMenuClicked();
+        f.RunFor(0.2f);
+        var ad = Ad(f.Host.World);
+        f.RunFor(1.1f);
+        ad.Close();
+        f.RunFor(0.2f);
+        Assert.Equal(0f, Time.TimeScale);
+        var pause = Assert.Single(HudFixture.Panels(f));
+        pause.Resume();
+        f.RunFor(2f);
+        Assert.Equal(1f, Time.TimeScale);
+
+        f.Hud.PauseMenuClicked();
+        f.RunFor(0.2f);
+        Assert.Null(f.Host.World.FindObjectOfType<AdScreen>());
+    }
 }

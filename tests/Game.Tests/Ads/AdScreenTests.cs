@@ -32,6 +32,39 @@ public class AdScreenTests
         Assert.Equal(CursorLockMode.Locked, Cursor.EffectiveLockState);
     }
 
+    [Fact]
+    public void The_escape_that_closes_an_ad_does_not_also_reach_the_game()
+    {
+        using var rig = new AdRig();
+        var keys = new ScriptedInputDevice();
+        rig.World.GetSystem<InputSystem>().Device = keys;
+        Assert.True(rig.Manager.ShowPrimaryNetworkInterstitial());
+        rig.RunFor(AdRig.CloseDelay + 0.2f);
+
+        bool seenByGame = false;
+        var listener = new GameObject("Game").AddComponent<EscapeListener>();
+        listener.Pressed = () => seenByGame = AdPlatform.IsCovering(rig.World) ? seenByGame : true;
+        keys.Press(Key.Escape);
+        rig.Host.RunFrame();
+        keys.Release(Key.Escape);
+        rig.Host.RunFrame();
+        Assert.Null(rig.Ad);
+        Assert.False(seenByGame);
+    }
+
+    private sealed class EscapeListener : Behaviour
+    {
+        public Action? Pressed;
+
+        protected override void Update()
+        {
+            if (GameObject.World.GetSystem<InputSystem>().GetButtonDown(InputNames.Pause))
+            {
+                Pressed?.Invoke();
+            }
+        }
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(1f)]

@@ -33,19 +33,36 @@ public class NetworkAdapterTests
     }
 
     [Fact]
-    public void The_banner_shows_in_the_menus_and_stays_off_the_level()
+    public void The_banner_shows_on_the_main_screen_of_the_menu_takes_clicks_and_stays_off_the_other_screens_and_the_level()
     {
-        using var rig = new AdRig(secondary: false);
+        var store = new Engine.Settings.MemorySettingsStore();
+        store.SetFloat(AdSettings.FillRateKey, 1f);
+        store.SetFloat(AdSettings.InitDelayKey, 0.2f);
+        using var rig = new Frontend.FrontEndRig(store);
+        EngineObject.Instantiate(Game.Frontend.Scenes.PluginManagersTemplate.Get(rig.World));
+        var menu = rig.OpenMenu();
+        rig.Host.RunFor(4f);
         var primary = PrimaryAdNetwork.Instance!;
+        var strip = rig.World.FindObjectOfType<Game.Ads.Overlay.BannerStrip>()!;
         Assert.True(primary.isBannerLoaded);
-        Assert.True(primary.IsBannerShown);
-        Assert.Contains("ad primary banner", rig.AdLines());
+        Assert.True(strip.Visible);
 
-        rig.World.Scenes.Register(HollowSiege.Game.MissionPlay.GameplayScene.Name, _ => new GameObject("Level"));
+        // A click reaches the banner through the menu: the page opens and the player comes back.
+        var rt = strip.Transform.Find("Strip")!.GameObject.GetComponent<Engine.UI.RectTransform>()!;
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        rt.GetScreenCorners(corners);
+        rig.UI.ClickAt((corners[0] + corners[2]) * 0.5f);
+        rig.Host.RunFor(1.5f);
+        Assert.Contains(rig.World.Log.Entries, e => e.Message.Contains("HandleAdOpened", StringComparison.Ordinal));
+        Assert.Contains(rig.World.Log.Entries, e => e.Message.Contains("HandleAdClosed", StringComparison.Ordinal));
+
+        menu.OpenMenu(Game.Frontend.MenuCommands.GunStore);
+        rig.Host.RunFor(0.1f);
+        Assert.False(strip.Visible);
+
         rig.World.Scenes.LoadSceneNow(HollowSiege.Game.MissionPlay.GameplayScene.Name);
-        rig.RunFor(0.1f);
+        rig.Host.RunFor(0.1f);
         Assert.False(primary.IsBannerShown);
-        Assert.False(rig.World.FindObjectOfType<Game.Ads.Overlay.BannerStrip>()!.Visible);
     }
 
     [Fact]
@@ -149,6 +166,18 @@ public class NetworkAdapterTests
 
         Assert.Equal(before + 300, rig.Wallet.GetTotalCoins());
         Assert.Equal(1, rig.LoggedCount("Deal MultiCallBack"));
+    }
+
+    [Fact]
+    public void A_click_on_an_interstitial_is_reported_once()
+    {
+        using var rig = new AdRig(primary: false);
+        Assert.True(rig.Manager.ShowSecondaryNetworkInterstitial());
+        var ad = rig.Settle()!;
+        ad.Click();
+        ad.Click();
+        rig.RunFor(0.1f);
+        Assert.Equal(1, rig.LoggedCount("OnAdShowClick"));
     }
 
     [Fact]

@@ -134,6 +134,30 @@ public class RewardedVideoTests
     }
 
     [Fact]
+    public void Videos_try_the_secondary_network_first_three_times_in_four()
+    {
+        using var rig = new AdRig();
+        int secondaryFirst = 0;
+        const int Draws = 40;
+        for (int i = 0; i < Draws; i++)
+        {
+            Assert.True(rig.Manager.isAnyRewardedVideoAvailable(RewardKinds.MediKit));
+            if (rig.Settle()!.Network == AdNetworkNames.Secondary)
+            {
+                secondaryFirst++;
+            }
+
+            rig.CloseAd();
+            rig.World.FindObjectOfType<GenericPopUp>()!.PopUpAction();
+            rig.RunFor(SecondaryAdNetworkReload);
+        }
+
+        Assert.InRange(secondaryFirst, 22, 37);
+    }
+
+    private const float SecondaryAdNetworkReload = Game.Ads.Secondary.SecondaryAdNetwork.ReloadDelayMax + 1f;
+
+    [Fact]
     public void No_video_loaded_answers_false_and_shows_nothing()
     {
         using var rig = new AdRig(settings: s => s.SetInt(AdSettings.EnabledKey, 0));

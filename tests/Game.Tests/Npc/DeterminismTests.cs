@@ -18,7 +18,7 @@ public sealed class DeterminismTests
     /// <summary>The bot plays the level until it ends or <paramref name="maxFrames"/> have run; one record per frame.</summary>
     private static List<Frame> Play(string mission, int level, int seed, int maxFrames)
     {
-        using var host = ShippedLevelHost.Start(mission, level, seed);
+        using var host = ShippedLevelHost.Start(mission, level, seed, armed: true);
         var controller = InGameController.Instance!;
         new GameObject("Pilot").AddComponent<BotPilot>();
 

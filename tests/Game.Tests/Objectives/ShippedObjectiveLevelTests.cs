@@ -35,6 +35,7 @@ public class ShippedObjectiveLevelTests(ITestOutputHelper output)
         var player = controller.Player!.GameObject;
         player.AddComponent<PlayerBot>();
         var objectives = player.AddComponent<PlayerBotObjectives>();
+        player.AddComponent<PlayerBotTutorial>();
         var world = host.World;
         var hostage = world.FindObjectOfType<HostageController>();
         var civilian = world.FindObjectOfType<NormalPeopleController>();
@@ -77,5 +78,30 @@ public class ShippedObjectiveLevelTests(ITestOutputHelper output)
                 Assert.True(finish!.Reached);
                 break;
         }
+    }
+    [Fact]
+    public void The_tutorial_level_is_not_won_by_killing_its_zombies_before_its_last_step()
+    {
+        using var host = new HeadlessHost(3);
+        host.World.Resources.Folder = Path.Combine(AppContext.BaseDirectory, "Resources");
+        ProfileManagers.Create();
+        GameContent.Register(host.World);
+        host.RunFrame();
+        MissionManager.Instance!.SetSelectedMission(MissionNames.Primary);
+        MissionManager.Instance.SelectedLevel = 0;
+        host.World.Scenes.LoadSceneNow(GameplayScene.Name);
+        host.RunFrame();
+        var controller = InGameController.Instance!;
+        var zombies = controller.CurrentLevelObject!.Transform.Find("Zombies")!;
+        for (int i = 0; i < zombies.ChildCount; i++)
+        {
+            zombies.GetChild(i).GameObject.SetActive(true);
+        }
+        host.RunFor(0.5f);
+        controller._levelManager!.KillAllTheEnemiesOnScreen();
+        host.RunFor(5f);
+        Assert.True(controller._levelManager.GetTotalEnemiesKilled() >= 8);
+        Assert.False(controller.isMissionComplete);
+        Assert.False(InGameTutorial.Instance!.IsComplete);
     }
 }

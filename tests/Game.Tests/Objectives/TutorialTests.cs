@@ -1,3 +1,4 @@
+using System.Numerics;
 using HollowSiege.Engine;
 using HollowSiege.Engine.Input;
 using HollowSiege.Engine.Rendering;
@@ -146,5 +147,96 @@ public class TutorialTests
         keys.Tap(Key.J);
         f.RunFor(2.1f);
         Assert.Equal(1, tutorial.StepIndex);
+    }
+    private const string KeySteps = """
+        { "name": "Tutorial", "components": { "InGameTutorialSetup": {
+            "controls": ["JoyStick", "", "MediKitButton", ""],
+            "messages": ["PRESS {Move} TO WALK", "PRESS {Reload} TO RELOAD", "PRESS {Medikit} TO HEAL", "CLEAR THE YARD"],
+            "actions": ["Horizontal|Vertical", "Reload", "Medikit", ""],
+            "reveals": ["", "", "", "Fight"],
+            "clearReveal": [false, false, false, true],
+            "startDelay": 1 } } },
+        { "name": "Fight", "children": [
+            { "name": "Z1", "position": [0, 0, 20], "components": { "NpcDamageReceiver": { "hitPoints": 10, "removeBodyDelay": -1 } } },
+            { "name": "Z2", "position": [4, 0, 20], "components": { "NpcDamageReceiver": { "hitPoints": 10, "removeBodyDelay": -1 } } } ] }
+        """;
+
+    private static (MissionFixture F, ScriptedInputDevice Keys) PlayKeySteps()
+    {
+        var f = new MissionFixture();
+        var keys = new ScriptedInputDevice();
+        f.Host.World.GetSystem<InputSystem>().Device = keys;
+        f.Play(MissionNames.Primary, 0, ObjectiveLevels.Wave(1, """, "isSpecialTask": true, "totalSpecialTask": 1 """, KeySteps));
+        return (f, keys);
+    }
+
+    [Fact]
+    public void A_press_made_before_its_step_counts_when_the_step_comes()
+    {
+        var (f, keys) = PlayKeySteps();
+        using var _ = f;
+        var setup = f.Host.World.FindObjectOfType<InGameTutorialSetup>()!;
+        // Before the tutorial has begun: H belongs to the third step.
+        keys.Tap(Key.H);
+        f.RunFor(0.5f);
+        Assert.Contains(InputNames.Medikit, setup.PressedEarly);
+
+        f.RunFor(1f);
+        var tutorial = InGameTutorial.Instance!;
+        Assert.Equal(0, tutorial.StepIndex);
+        Assert.False(tutorial.IsStepPressed);
+        keys.Tap(Key.W);
+        f.RunFor(2.1f);
+        Assert.Equal(1, tutorial.StepIndex);
+        Assert.False(tutorial.IsStepPressed);
+        keys.Tap(Key.R);
+        f.RunFor(2.1f);
+        // The third step comes in already answered and moves on after its 2 s.
+        Assert.Equal(2, tutorial.StepIndex);
+        Assert.True(tutorial.IsStepPressed);
+        f.RunFor(2.1f);
+        Assert.Equal(3, tutorial.StepIndex);
+    }
+
+    [Fact]
+    public void A_fight_step_reveals_its_zombies_and_the_level_completes_only_when_they_are_dead()
+    {
+        var (f, _) = PlayKeySteps();
+        using var __ = f;
+        var fight = f.LevelObject.Transform.Find("Fight")!.GameObject;
+        f.RunFor(1.2f);
+        Assert.False(fight.ActiveSelf);
+        var tutorial = InGameTutorial.Instance!;
+        for (int i = 0; i < 3; i++)
+        {
+            tutorial.EventTutorialCalled(tutorial.WaitingFor!);
+            f.RunFor(2.1f);
+        }
+        Assert.Equal(3, tutorial.StepIndex);
+        Assert.True(fight.ActiveSelf);
+
+        // Kills elsewhere (the wave, a stray zombie) never complete a special-task level.
+        f.Kill(5);
+        var zombies = fight.GetComponentsInChildren<HollowSiege.Game.PlayerKit.NpcDamageReceiver>().ToArray();
+        zombies[0].ApplyDamage(50f, Vector3.UnitZ, Vector3.Zero, null, true, false);
+        f.RunFor(3f);
+        Assert.False(f.Controller.isMissionComplete);
+        zombies[1].ApplyDamage(50f, Vector3.UnitZ, Vector3.Zero, null, true, false);
+        f.RunFor(2.2f);
+        Assert.True(tutorial.IsComplete);
+        Assert.True(f.Controller.isMissionComplete);
+    }
+
+    [Fact]
+    public void The_step_panel_hides_when_the_level_fails()
+    {
+        var (f, _) = PlayKeySteps();
+        using var __ = f;
+        f.RunFor(1.2f);
+        var tutorial = InGameTutorial.Instance!;
+        Assert.True(tutorial.PanelRoot!.ActiveSelf);
+        f.Controller.LevelFailed();
+        f.RunFor(0.1f);
+        Assert.False(tutorial.PanelRoot.ActiveSelf);
     }
 }

@@ -113,9 +113,17 @@ public sealed class AdScreen : Behaviour
     /// <summary>The player followed the ad ("LEARN MORE"); the network is told of the click.</summary>
     public void Click()
     {
-        if (!finished)
+        if (finished || parts.LearnMore is null || !parts.LearnMore.Interactable)
         {
-            callbacks.Clicked?.Invoke();
+            return;
+        }
+
+        // The simulated advertiser has no page to open: the click is reported and acknowledged.
+        callbacks.Clicked?.Invoke();
+        parts.LearnMore.Interactable = false;
+        if (parts.LearnMoreCaption is not null)
+        {
+            parts.LearnMoreCaption.Value = "THANKS FOR LOOKING";
         }
     }
 
@@ -189,6 +197,7 @@ public sealed class AdScreen : Behaviour
             counted = false;
             var platform = AdPlatform.Of(world);
             platform.Covering = Math.Max(0, platform.Covering - 1);
+            platform.ClosedInFrame = world.Time.FrameCount;
         }
 
         if (paused)
@@ -237,6 +246,12 @@ public sealed class AdScreen : Behaviour
             {
                 p.CloseCaption.Value = Earned ? "CLOSE" : "SKIP";
             }
+        }
+
+        if (p.Title is not null)
+        {
+            // The "video" slowly pushes in on its title.
+            p.Title.Transform.LocalScale = new System.Numerics.Vector3(1f + 0.12f * progress);
         }
 
         if (p.Playhead is not null)

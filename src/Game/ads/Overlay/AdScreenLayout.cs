@@ -41,11 +41,11 @@ internal static class AdScreenLayout
             parts.CloseCountdown = wait;
         }
 
-        Widgets.Label("Sponsored", root, "SPONSORED", new Vector2(0f, 232f), new Vector2(400f, 30f), 22, Theme.Ash, Theme.BodyFont);
-        var frame = Widgets.Panel("AdFrame", root, new Vector2(0f, 20f), new Vector2(VideoWidth + 40f, 390f));
-        var art = UIFactory.Image("Artwork", frame.Transform, creative.Accent, new Vector2(0f, 20f), new Vector2(VideoWidth, 330f));
+        Widgets.Label("Sponsored", root, "SPONSORED", new Vector2(0f, 215f), new Vector2(400f, 30f), 22, Theme.Ash, Theme.BodyFont);
+        var frame = Widgets.Panel("AdFrame", root, new Vector2(0f, 20f), new Vector2(VideoWidth + 24f, 354f));
+        var art = UIFactory.Image("Artwork", frame.Transform, creative.Accent, Vector2.Zero, new Vector2(VideoWidth, 330f));
         art.RaycastTarget = false;
-        Widgets.Label("AdTitle", art.Transform, creative.Title, new Vector2(0f, 40f), new Vector2(VideoWidth - 40f, 120f), 92, Theme.Bone);
+        parts.Title = Widgets.Label("AdTitle", art.Transform, creative.Title, new Vector2(0f, 40f), new Vector2(VideoWidth - 40f, 120f), 92, Theme.Bone);
         Widgets.Label("AdTagLine", art.Transform, creative.TagLine, new Vector2(0f, -50f), new Vector2(VideoWidth - 40f, 40f), 26, Theme.Amber, Theme.BodyFont);
 
         if (rewarded)
@@ -54,14 +54,15 @@ internal static class AdScreenLayout
             var head = UIFactory.Image("Playhead", art.Transform, Colour.FromBytes(255, 255, 255, 40), new Vector2(-VideoWidth / 2f, 0f), new Vector2(6f, 330f));
             head.RaycastTarget = false;
             parts.Playhead = head;
-            parts.ProgressFill = Widgets.Bar("VideoProgress", root, new Vector2(0f, -200f), new Vector2(VideoWidth, 18f), Theme.BloodBright);
+            parts.ProgressFill = Widgets.Bar("VideoProgress", root, new Vector2(0f, -190f), new Vector2(VideoWidth, 18f), Theme.BloodBright);
             parts.ProgressFill.FillAmount = 0f;
             parts.Countdown = Widgets.Label("VideoCountdown", root, "", new Vector2(0f, -240f), new Vector2(600f, 40f), 30, Theme.Bone);
             Widgets.Label("VideoHint", root, "WATCH TO THE END FOR YOUR REWARD", new Vector2(0f, -280f), new Vector2(700f, 30f), 20, Theme.Ash, Theme.BodyFont);
         }
         else
         {
-            Widgets.Button("AdLearnMoreButton", root, "LEARN MORE", new Vector2(0f, -230f), new Vector2(300f, 62f), screen.Click, primary: true);
+            parts.LearnMore = Widgets.Button("AdLearnMoreButton", root, "LEARN MORE", new Vector2(0f, -230f), new Vector2(340f, 62f), screen.Click, primary: true);
+            parts.LearnMoreCaption = Widgets.Caption(parts.LearnMore);
         }
 
         return screen;

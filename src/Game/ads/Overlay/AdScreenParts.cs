@@ -11,6 +11,9 @@ internal sealed class AdScreenParts
     public Text? Countdown;
     public Image? ProgressFill;
     public Image? Playhead;
+    public Text? Title;
+    public Button? LearnMore;
+    public Text? LearnMoreCaption;
     public bool CloseSelected;
 
     /// <summary>The whole seconds the countdown shows now (it is rewritten only when they change).</summary>

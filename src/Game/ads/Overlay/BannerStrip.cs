@@ -14,7 +14,8 @@ namespace HollowSiege.Game.Ads.Overlay;
 /// </summary>
 public sealed class BannerStrip : Behaviour
 {
-    public const int SortOrder = 35;
+    /// <summary>Under the menu's canvas, so its panels and popups cover the banner.</summary>
+    public const int SortOrder = -1;
 
     [NoClone]
     private Func<bool> loaded = static () => false;

@@ -4,8 +4,9 @@ namespace HollowSiege.Game.Ads.Primary;
 
 /// <summary>
 /// The banner at the top of the screen: created about a second after initialisation, replaced 8 to
-/// 15 s after a failed load or a click-through. On the desktop it is kept off the level's HUD
-/// unless the profile allows a banner during play (<see cref="AdSettings.BannerInPlayKey"/>).
+/// 15 s after a failed load or a click-through. On the desktop it shows on the main menu's first
+/// screen, whose top centre is free, and is kept off the other screens' headings and off the
+/// level's HUD (unless the profile allows a banner during play, <see cref="AdSettings.BannerInPlayKey"/>).
 /// </summary>
 public sealed partial class PrimaryAdNetwork
 {
@@ -17,6 +18,12 @@ public sealed partial class PrimaryAdNetwork
 
     [NoClone]
     private bool bannerRecorded;
+
+    [NoClone]
+    private Frontend.MainUIController? menu;
+
+    [NoClone]
+    private string menuLookedUpIn = "";
 
     /// <summary>True while the loaded banner is on screen.</summary>
     public bool IsBannerShown => bannerShown;
@@ -131,7 +138,7 @@ public sealed partial class PrimaryAdNetwork
             return;
         }
 
-        bool want = bannerInPlay || GameObject.World.Scenes.ActiveSceneName != MissionPlay.GameplayScene.Name;
+        bool want = bannerInPlay || MenuHasRoom();
         if (want != bannerShown)
         {
             bannerShown = want;
@@ -144,6 +151,20 @@ public sealed partial class PrimaryAdNetwork
             bannerRecorded = true;
             UltimatePluginManager.Instance?.RecordAdShown(AdNetworkNames.Primary, AdFormatNames.Banner);
         }
+    }
+
+    private bool MenuHasRoom()
+    {
+        var world = GameObject.World;
+        string scene = world.Scenes.ActiveSceneName;
+        if ((menu is null || !menu) && scene != menuLookedUpIn)
+        {
+            // Looked up once per scene: the main menu lives in one scene only.
+            menuLookedUpIn = scene;
+            menu = world.FindObjectOfType<Frontend.MainUIController>();
+        }
+
+        return menu is not null && menu && menu.CurrentScreen == Frontend.MenuCommands.MainMenu && !menu.IsStartingGame;
     }
 
     private void ScheduleBannerReload()

@@ -42,11 +42,17 @@ public sealed class FrameClockSchedule : IAdReportSchedule
         double now = clock();
         lock (gate)
         {
+            // Keeps the not-yet-due reports in place, without a capturing lambda: this runs every frame.
+            int kept = 0;
             for (int i = 0; i < pending.Count; i++)
             {
                 if (pending[i].DueAt <= now)
                 {
                     due.Add(pending[i]);
+                }
+                else
+                {
+                    pending[kept++] = pending[i];
                 }
             }
 
@@ -55,13 +61,18 @@ public sealed class FrameClockSchedule : IAdReportSchedule
                 return;
             }
 
-            pending.RemoveAll(p => p.DueAt <= now);
+            pending.RemoveRange(kept, pending.Count - kept);
         }
 
         due.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order));
         var batch = due.ToArray();
         due.Clear();
+        Deliver(batch);
+    }
 
+    // Kept apart from Pump, whose every-frame path must not pay for this closure.
+    private static void Deliver((double DueAt, long Order, Action Report)[] batch)
+    {
         // A pool thread, never this one (a task waited on may run inline on the waiting thread).
         using var delivered = new ManualResetEventSlim();
         ThreadPool.UnsafeQueueUserWorkItem(_ =>

@@ -21,6 +21,7 @@ public static class MainUIScene
         // Copies made when the managers already exist remove themselves.
         ProfileManagers.Create();
         GameSettings.ApplyAudio(world);
+        GameSettings.ApplyRender(world);
 
         var stand = MenuBackdrop.Build(world);
         var canvas = UIFactory.Canvas("MainCanvas", sortOrder: 0, modal: true);

@@ -25,8 +25,8 @@ internal static class MediKitStoreScreen
         var f = frame.Transform;
         Widgets.Label("Heading", f, "MEDIKITS", new Vector2(0f, 232f), new Vector2(600f, 70f), 60, Theme.Bone);
         Widgets.Rule("HeadingRule", f, new Vector2(0f, 192f), 200f, Theme.Edge);
-        Widgets.Label("CashCaption", f, "CASH", new Vector2(-440f, 232f), new Vector2(120f, 30f), 22, Theme.Ash, align: TextAnchor.MiddleLeft);
-        store.TotalCoins = Widgets.Label("Cash", f, "", new Vector2(-380f, 232f), new Vector2(220f, 44f), 38, Theme.Amber, align: TextAnchor.MiddleLeft);
+        Widgets.Label("CashCaption", f, "CASH", new Vector2(-460f, 232f), new Vector2(80f, 30f), 22, Theme.Ash, align: TextAnchor.MiddleLeft);
+        store.TotalCoins = Widgets.Label("Cash", f, "", new Vector2(-300f, 232f), new Vector2(220f, 44f), 38, Theme.Amber, align: TextAnchor.MiddleLeft);
         Widgets.Label("OwnedCaption", f, "OWNED", new Vector2(360f, 232f), new Vector2(120f, 30f), 22, Theme.Ash, align: TextAnchor.MiddleRight);
         store.mediKitTotal = Widgets.Label("Owned", f, "", new Vector2(470f, 232f), new Vector2(90f, 44f), 38, Theme.Bone, align: TextAnchor.MiddleLeft);
 
@@ -39,11 +39,11 @@ internal static class MediKitStoreScreen
             var card = Widgets.Panel("Pack" + i, f, new Vector2((i - 1) * 340f, -20f), new Vector2(310f, 340f), Theme.PanelLight);
             var c = card.Transform;
             Widgets.Label("Name", c, names[i], new Vector2(0f, 135f), new Vector2(290f, 44f), 36, Theme.Bone);
-            var icon = UIFactory.Image("Icon", c, Theme.BloodBright, new Vector2(-60f, 50f), new Vector2(84f, 84f));
+            var icon = UIFactory.Image("Icon", c, Theme.BloodBright, new Vector2(-70f, 50f), new Vector2(84f, 84f));
             icon.RaycastTarget = false;
             Widgets.Label("Glyph", icon.Transform, "+", Vector2.Zero, new Vector2(84f, 84f), 76, Theme.Night);
-            counts[i] = Widgets.Label("Count", c, "", new Vector2(50f, 58f), new Vector2(110f, 70f), 70, Theme.Bone, align: TextAnchor.MiddleLeft);
-            Widgets.Label("CountCaption", c, i == 0 ? "MEDIKIT" : "MEDIKITS", new Vector2(50f, 14f), new Vector2(140f, 26f), 20, Theme.Ash, align: TextAnchor.MiddleLeft);
+            counts[i] = Widgets.Label("Count", c, "", new Vector2(75f, 58f), new Vector2(110f, 70f), 70, Theme.Bone, align: TextAnchor.MiddleLeft);
+            Widgets.Label("CountCaption", c, i == 0 ? "MEDIKIT" : "MEDIKITS", new Vector2(85f, 14f), new Vector2(130f, 26f), 20, Theme.Ash, align: TextAnchor.MiddleLeft);
             prices[i] = Widgets.Label("Price", c, "", new Vector2(0f, -55f), new Vector2(280f, 50f), 44, Theme.Amber);
             Widgets.Button("BuyPack" + i + "Button", c, "BUY", new Vector2(0f, -125f), new Vector2(240f, 58f), () => store.MediKitClicked(pack), primary: true, fontSize: 34);
         }

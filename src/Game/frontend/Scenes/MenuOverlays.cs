@@ -2,6 +2,7 @@ using HollowSiege.Engine.Rendering;
 using System.Numerics;
 using HollowSiege.Engine;
 using HollowSiege.Engine.UI;
+using HollowSiege.Game.Profile;
 
 namespace HollowSiege.Game.Frontend.Scenes;
 
@@ -66,7 +67,15 @@ internal static class MenuOverlays
             Step(storeFrame.Transform, "TutorialWeapons", b.WeaponsTab!.RectTransform, "PICK A GUN FROM THE WEAPON RACK.", new Vector2(0f, -90f),
                 () => { tutorial.ShowNextStep(); menu.OpenMenu(MenuCommands.WeaponsScreen); }),
             Step(weaponPage.Transform, "TutorialBuy", null, "THE PISTOL FITS YOUR CASH. BUY IT.", new Vector2(0f, 110f),
-                () => { tutorial.ShowNextStep(); weapons.PurchaseWeapon(); }),
+                () =>
+                {
+                    // The step moves on only once the weapon is really bought (too little cash shows the popup instead).
+                    weapons.PurchaseWeapon();
+                    if (WeaponsStoreController.Instance?.GetWeaponStatus(weapons.ShownWeapon) == ProfileKeys.Purchased)
+                    {
+                        tutorial.ShowNextStep();
+                    }
+                }),
         };
         var last = UIFactory.Rect("TutorialDone", weaponPage.Transform, new Vector2(-300f, 150f), new Vector2(640f, 190f));
         var box = Widgets.Panel("Box", last.Transform, Vector2.Zero, new Vector2(640f, 190f));

@@ -40,6 +40,11 @@ internal static class SettingsPanel
         Widgets.Button("PreviousResolutionButton", p, "<", new Vector2(lx + 70f, -200f), new Vector2(40f, 44f), s.PreviousResolution, fontSize: 30);
         s.resolutionLabel = Widgets.Label("Resolution", p, "", new Vector2(lx + 160f, -200f), new Vector2(140f, 44f), 26, Theme.Bone);
         Widgets.Button("NextResolutionButton", p, ">", new Vector2(lx + 250f, -200f), new Vector2(40f, 44f), s.NextResolution, fontSize: 30);
+        Widgets.Button("PreviousRenderScaleButton", p, "<", new Vector2(lx - 225f, -240f), new Vector2(40f, 32f), s.PreviousRenderScale, fontSize: 26);
+        s.renderScaleLabel = Widgets.Label("RenderScale", p, "", new Vector2(lx - 125f, -240f), new Vector2(150f, 32f), 22, Theme.Bone);
+        Widgets.Button("NextRenderScaleButton", p, ">", new Vector2(lx - 25f, -240f), new Vector2(40f, 32f), s.NextRenderScale, fontSize: 26);
+        var effects = Widgets.Button("EffectsButton", p, "EFFECTS: ON", new Vector2(lx + 140f, -240f), new Vector2(220f, 32f), s.ToggleEffects, fontSize: 22);
+        s.effectsState = Widgets.Caption(effects);
 
         float rx = 290f;
         Section(p, "KEY BINDINGS", new Vector2(rx, 200f));
@@ -56,9 +61,9 @@ internal static class SettingsPanel
             s.rows.Add(new BindingRow { action = controls[i].Action, negative = controls[i].Negative, caption = Widgets.Caption(key) });
         }
 
-        Widgets.Button("ResetControlsButton", p, "RESET CONTROLS", new Vector2(0f, -270f), new Vector2(260f, 50f), s.ResetBindings, fontSize: 26);
-        Widgets.Button("SettingsPrivacyButton", p, "PRIVACY POLICY", new Vector2(-330f, -270f), new Vector2(260f, 50f), s.OpenPrivacyPolicy, fontSize: 26);
-        Widgets.Button("SettingsDoneButton", p, "DONE", new Vector2(330f, -270f), new Vector2(260f, 50f), s.Close, primary: true, fontSize: 30);
+        Widgets.Button("ResetControlsButton", p, "RESET CONTROLS", new Vector2(0f, -283f), new Vector2(260f, 44f), s.ResetBindings, fontSize: 26);
+        Widgets.Button("SettingsPrivacyButton", p, "PRIVACY POLICY", new Vector2(-330f, -283f), new Vector2(260f, 44f), s.OpenPrivacyPolicy, fontSize: 26);
+        Widgets.Button("SettingsDoneButton", p, "DONE", new Vector2(330f, -283f), new Vector2(260f, 44f), s.Close, primary: true, fontSize: 30);
         root.GameObject.SetActive(false);
         return s;
     }

@@ -1,17 +1,20 @@
 using System.Numerics;
 using HollowSiege.Engine;
 using HollowSiege.Engine.Input;
+using HollowSiege.Engine.Rendering;
 using HollowSiege.Engine.UI;
 using HollowSiege.Game.Frontend.Scenes;
 
 namespace HollowSiege.Game.MissionPlay;
 
 /// <summary>
-/// The HUD of the gameplay scene, anchored to the window's edges so it reads the same from
-/// 1280×720 to 1920×1080: health top left, the objective counter and the clock top centre,
-/// pause top right, the grenade, medikit, automatic-fire and weapon buttons up the right edge
-/// (the bottom-right corner is left to the player kit's ammunition), movement hints bottom left,
-/// the rescue bar low in the middle, the grenade video offer and the begin-game panel.
+/// The HUD of the gameplay scene, laid out for a desktop and anchored to the window's edges so it
+/// reads the same from 1280×720 to 1920×1080: health bottom left with the movement hints above it,
+/// the target counter and the clock small at the top centre, pause top right, the grenade, medikit,
+/// automatic-fire and weapon controls as compact key hints along the bottom edge (the bottom-right
+/// corner is the player kit's ammunition, with room above it for further weapon readouts), the
+/// rescue bar low in the middle, the grenade video offer and the begin-game panel. The middle of
+/// the screen stays clear for the fight.
 /// </summary>
 public static class HudBuilder
 {
@@ -32,7 +35,7 @@ public static class HudBuilder
 
         BuildHealth(hud, map.Transform);
         BuildObjective(hud, map.Transform);
-        HudWidgets.HudButton("PauseButton", map.Transform, new Vector2(1f, 1f), new Vector2(-24f, -22f), new Vector2(150f, 50f), "PAUSE", Cap(InputNames.Pause), hud.PauseMenuClicked, out _);
+        HudWidgets.KeyHint("PauseButton", map.Transform, new Vector2(1f, 1f), new Vector2(-20f, -16f), 130f, "PAUSE", Cap(InputNames.Pause), hud.PauseMenuClicked, out _);
 
         var controlsRect = UIFactory.Stretched("Controls", map.Transform);
         var controls = controlsRect.GameObject.AddComponent<CanvasGroup>();
@@ -69,84 +72,120 @@ public static class HudBuilder
 
     private static void BuildHealth(InGameUIController hud, Transform parent)
     {
-        var plate = Widgets.Anchored("HealthPanel", parent, new Vector2(0f, 1f), new Vector2(24f, -22f), new Vector2(330f, 64f));
+        var plate = Widgets.Anchored("HealthPanel", parent, new Vector2(0f, 0f), new Vector2(20f, 20f), new Vector2(290f, 58f));
         plate.GameObject.AddComponent<Image>().Colour = HudWidgets.Plate;
         plate.GameObject.GetComponent<Image>()!.RaycastTarget = false;
-        Widgets.Label("Caption", plate.Transform, "HEALTH", new Vector2(-104f, 14f), new Vector2(110f, 28f), 22, Theme.Ash, Theme.TitleFont, TextAnchor.MiddleLeft);
-        var bar = Widgets.Bar("HealthBar", plate.Transform, new Vector2(0f, -12f), new Vector2(306f, 20f), Theme.BloodBright);
+        Widgets.Label("Caption", plate.Transform, "HEALTH", new Vector2(-80f, 12f), new Vector2(110f, 26f), 19, Theme.Ash, Theme.TitleFont, TextAnchor.MiddleLeft).RaycastTarget = false;
+        hud.healthText = Widgets.Label("HealthText", plate.Transform, "100", new Vector2(94f, 12f), new Vector2(80f, 28f), 26, Theme.Bone, Theme.TitleFont, TextAnchor.MiddleRight);
+        hud.healthText.RaycastTarget = false;
+        var bar = Widgets.Bar("HealthBar", plate.Transform, new Vector2(0f, -13f), new Vector2(270f, 16f), Theme.BloodBright);
         bar.FillAmount = 1f;
         hud.playerHealthBar = bar;
     }
 
     private static void BuildObjective(InGameUIController hud, Transform parent)
     {
-        var target = Widgets.Anchored("TargetPanel", parent, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(300f, 62f));
+        var target = Widgets.Anchored("TargetPanel", parent, new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(250f, 42f));
         var back = target.GameObject.AddComponent<Image>();
         back.Colour = HudWidgets.Plate;
         back.RaycastTarget = false;
-        Widgets.Label("Caption", target.Transform, "TARGET", new Vector2(-88f, 0f), new Vector2(110f, 62f), 22, Theme.Ash, Theme.TitleFont, TextAnchor.MiddleLeft);
         hud.totalTargetObj = target.GameObject;
-        hud.totalTargetText = Widgets.Label("TargetText", target.Transform, "", new Vector2(40f, 0f), new Vector2(210f, 62f), 40, Theme.Bone, Theme.TitleFont, TextAnchor.MiddleRight);
+        hud.targetCaption = Widgets.Label("Caption", target.Transform, "", new Vector2(-60f, 0f), new Vector2(110f, 42f), 18, Theme.Ash, Theme.TitleFont, TextAnchor.MiddleLeft);
+        hud.targetCaption.RaycastTarget = false;
+        hud.targetCaption.Wrap = false;
+        hud.totalTargetText = Widgets.Label("TargetText", target.Transform, "", new Vector2(0f, 0f), new Vector2(226f, 42f), 30, Theme.Bone, Theme.TitleFont, TextAnchor.MiddleRight);
+        hud.totalTargetText.RaycastTarget = false;
         // "ZOMBIES KILLED 12" and longer stay on one line inside the plate, a little smaller.
         hud.totalTargetText.Wrap = false;
-        hud.totalTargetText.MinFontSize = 24;
+        hud.totalTargetText.MinFontSize = 18;
 
-        var clock = Widgets.Anchored("TimePanel", parent, new Vector2(0.5f, 1f), new Vector2(0f, -86f), new Vector2(220f, 42f));
+        var clock = Widgets.Anchored("TimePanel", parent, new Vector2(0.5f, 1f), new Vector2(0f, -58f), new Vector2(170f, 32f));
         var clockBack = clock.GameObject.AddComponent<Image>();
         clockBack.Colour = HudWidgets.Plate;
         clockBack.RaycastTarget = false;
         hud.survivalPanel = clock.GameObject;
-        hud.TotalSurvivalTime = Widgets.Label("TimeText", clock.Transform, "", Vector2.Zero, new Vector2(220f, 42f), 32, Theme.Amber);
+        hud.TotalSurvivalTime = Widgets.Label("TimeText", clock.Transform, "", Vector2.Zero, new Vector2(170f, 32f), 24, Theme.Amber);
+        hud.TotalSurvivalTime.RaycastTarget = false;
+        // A survival level with a kill target names the target beside its countdown.
+        var goal = Widgets.Anchored("KillGoal", clock.Transform, new Vector2(1f, 0.5f), new Vector2(150f, 0f), new Vector2(140f, 32f));
+        var goalBack = goal.GameObject.AddComponent<Image>();
+        goalBack.Colour = HudWidgets.Plate;
+        goalBack.RaycastTarget = false;
+        hud.killGoalText = Widgets.Label("KillGoalText", goal.Transform, "", Vector2.Zero, new Vector2(140f, 32f), 18, Theme.Bone);
+        hud.killGoalText.RaycastTarget = false;
+        hud.killGoalPanel = goal.GameObject;
+        goal.GameObject.SetActive(false);
         clock.GameObject.SetActive(false);
     }
 
     private static (Button Weapon, GameObject Rpg) BuildControls(InGameUIController hud, Transform controls)
     {
-        // Up the right edge, above the corner the player kit's ammunition counter uses.
-        var right = new Vector2(1f, 0f);
-        var size = new Vector2(190f, 54f);
-        float x = -28f;
-        float y = 200f;
-        // The player kit throws on the grenade key itself; a click on the button throws one, and
-        // the button shows the count and the key.
-        HudWidgets.HudButton("GrenadeButton", controls, right, new Vector2(x, y), size, "GRENADE", Cap(InputNames.Grenade), hud.GrenadeButtonClicked, out var grenadeCount, withCount: true);
+        // One row of key hints along the bottom edge, between the health panel and the ammunition.
+        var bottom = new Vector2(0.5f, 0f);
+        const float y = 20f;
+        const float gap = 8f;
+        float[] widths = [140f, 140f, 168f, 164f, 120f];
+        float total = widths[0] + widths[1] + widths[2] + widths[3] + 3f * gap;
+        float x = -total * 0.5f;
+        float At(int i)
+        {
+            float at = x + widths[i] * 0.5f;
+            x += widths[i] + gap;
+            return at;
+        }
+
+        // The player kit throws on the grenade key itself; a click on the hint throws one, and the
+        // hint shows the count and the key.
+        HudWidgets.KeyHint("GrenadeButton", controls, bottom, new Vector2(At(0), y), widths[0], "GRENADE", Cap(InputNames.Grenade), hud.GrenadeButtonClicked, out var grenadeCount, withCount: true);
         hud.GrandeCount = grenadeCount;
-        HudWidgets.HudButton("MediKitButton", controls, right, new Vector2(x, y + 66f), size, "MEDIKIT", Cap(InputNames.Medikit), hud.ApplyGetMediKit, out var mediKitCount, withCount: true);
+        HudWidgets.KeyHint("MediKitButton", controls, bottom, new Vector2(At(1), y), widths[1], "MEDIKIT", Cap(InputNames.Medikit), hud.ApplyGetMediKit, out var mediKitCount, withCount: true);
         hud.MediKitText = mediKitCount;
 
-        var autoFire = HudWidgets.HudButton("AutoFireButton", controls, right, new Vector2(x, y + 132f), size, "", Cap(InputNames.AutoFire), hud.IsToSetAutoFire, out _);
-        var on = Widgets.Label("AutoFireOn", autoFire.Transform, "AUTO FIRE  ON", new Vector2(6f, 0f), new Vector2(170f, 54f), 24, Theme.Toxic);
-        var off = Widgets.Label("AutoFireOff", autoFire.Transform, "AUTO FIRE  OFF", new Vector2(6f, 0f), new Vector2(170f, 54f), 24, Theme.Ash);
+        var autoFire = HudWidgets.KeyHint("AutoFireButton", controls, bottom, new Vector2(At(2), y), widths[2], "", Cap(InputNames.AutoFire), hud.IsToSetAutoFire, out _);
+        float capRoom = autoFire.Transform.Find("Caption") is { } c ? c.GameObject.GetComponent<RectTransform>()!.AnchoredPosition.X : 0f;
+        var on = Widgets.Label("AutoFireOn", autoFire.Transform, "AUTO FIRE ON", new Vector2(capRoom, 0f), new Vector2(widths[2] - 44f, HudWidgets.HintHeight), 19, Theme.Toxic, Theme.TitleFont, TextAnchor.MiddleLeft);
+        var off = Widgets.Label("AutoFireOff", autoFire.Transform, "AUTO FIRE OFF", new Vector2(capRoom, 0f), new Vector2(widths[2] - 44f, HudWidgets.HintHeight), 19, Theme.Ash, Theme.TitleFont, TextAnchor.MiddleLeft);
         on.RaycastTarget = false;
         off.RaycastTarget = false;
+        on.Wrap = off.Wrap = false;
         hud.AutoFireObjects.Add(on.GameObject);
         hud.AutoFireObjects.Add(off.GameObject);
 
-        var weapon = HudWidgets.HudButton("WeaponSwitchButton", controls, right, new Vector2(x, y + 198f), size, "SWITCH WEAPON", Cap(InputNames.SelectNextWeapon), null, out _);
-        var rpg = HudWidgets.HudButton("RPGButton", controls, right, new Vector2(x, y + 264f), size, "ROCKETS", null, null, out _);
+        var weapon = HudWidgets.KeyHint("WeaponSwitchButton", controls, bottom, new Vector2(At(3), y), widths[3], "SWITCH WEAPON", Cap(InputNames.SelectNextWeapon), null, out _);
+        // Hidden unless a level hands out the rocket launcher; it ends the row when shown.
+        var rpg = HudWidgets.KeyHint("RPGButton", controls, bottom, new Vector2(At(4), y), widths[4], "ROCKETS", null, null, out _);
 
-        var left = new Vector2(0f, 0f);
-        var stick = Widgets.Anchored("JoyStick", controls, left, new Vector2(28f, 28f), new Vector2(190f, 54f));
-        var stickBack = stick.GameObject.AddComponent<Image>();
-        stickBack.Colour = HudWidgets.Plate;
-        stickBack.RaycastTarget = false;
-        Widgets.Label("Caption", stick.Transform, "MOVE", new Vector2(40f, 0f), new Vector2(100f, 54f), 24, Theme.Ash);
-        HudWidgets.KeyCap(stick.Transform, MoveCap(), new Vector2(-50f, 0f));
-        hud.JoyStick = stick.GameObject;
-
-        var run = Widgets.Anchored("RunButton", controls, left, new Vector2(28f, 94f), new Vector2(190f, 54f));
-        var runBack = run.GameObject.AddComponent<Image>();
-        runBack.Colour = HudWidgets.Plate;
-        runBack.RaycastTarget = false;
-        Widgets.Label("Caption", run.Transform, "RUN", new Vector2(40f, 0f), new Vector2(100f, 54f), 24, Theme.Ash);
-        HudWidgets.KeyCap(run.Transform, Cap(InputNames.Sprint), new Vector2(-50f, 0f));
-        hud.runBtn = run.GameObject;
+        // Movement hints sit above the health panel; standing levels hide them.
+        var stick = MovementHint("JoyStick", controls, new Vector2(20f, 86f), 136f, MoveCap(), "MOVE");
+        hud.JoyStick = stick;
+        var run = MovementHint("RunButton", controls, new Vector2(164f, 86f), 146f, Cap(InputNames.Sprint), "SPRINT");
+        hud.runBtn = run;
         return (weapon, rpg.GameObject);
+    }
+
+    /// <summary>A plain hint of a movement key (no button: walking is the keys' alone).</summary>
+    private static GameObject MovementHint(string name, Transform parent, Vector2 at, float width, string key, string caption)
+    {
+        var rt = Widgets.Anchored(name, parent, new Vector2(0f, 0f), at, new Vector2(width, 30f));
+        // An edge under a face, so a tint of the hint (the tutorial's) shows as a frame round it.
+        var edge = rt.GameObject.AddComponent<Image>();
+        edge.Colour = Colour.FromBytes(70, 62, 58, 200);
+        edge.RaycastTarget = false;
+        var face = UIFactory.Image("Face", rt.Transform, HudWidgets.Plate, Vector2.Zero, new Vector2(width - 4f, 26f));
+        face.RaycastTarget = false;
+        var cap = HudWidgets.KeyCap(rt.Transform, key, Vector2.Zero);
+        float capWidth = cap.RectTransform.SizeDelta.X;
+        cap.RectTransform.AnchoredPosition = new Vector2(-width * 0.5f + 4f + capWidth * 0.5f, 0f);
+        float left = -width * 0.5f + 10f + capWidth;
+        float right = width * 0.5f - 6f;
+        var label = Widgets.Label("Caption", rt.Transform, caption, new Vector2((left + right) * 0.5f, 0f), new Vector2(right - left, 30f), 18, Theme.Ash, Theme.TitleFont, TextAnchor.MiddleLeft);
+        label.RaycastTarget = false;
+        return rt.GameObject;
     }
 
     private static void BuildRescue(InGameUIController hud, Transform parent)
     {
-        var panel = Widgets.Anchored("HostageRescue", parent, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(380f, 64f));
+        var panel = Widgets.Anchored("HostageRescue", parent, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(380f, 64f));
         var back = panel.GameObject.AddComponent<Image>();
         back.Colour = HudWidgets.Plate;
         back.RaycastTarget = false;

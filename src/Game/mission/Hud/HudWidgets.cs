@@ -59,6 +59,51 @@ public static class HudWidgets
         return button;
     }
 
+    /// <summary>Height of a key hint along the HUD's bottom edge.</summary>
+    public const float HintHeight = 34f;
+
+    /// <summary>
+    /// A compact key hint anchored at <paramref name="anchor"/>: the key cap at its left, the caption,
+    /// and an optional count on its right. It is a button too, so a click works while the pointer is
+    /// free (paused, in menus); in play the key does the same.
+    /// </summary>
+    public static Button KeyHint(string name, Transform parent, Vector2 anchor, Vector2 position, float width, string caption, string? key, Action? onClick, out Text? count, bool withCount = false)
+    {
+        var size = new Vector2(width, HintHeight);
+        var rt = Widgets.Anchored(name, parent, anchor, position, size);
+        var edge = rt.GameObject.AddComponent<Image>();
+        edge.Colour = Colour.FromBytes(70, 62, 58, 200);
+        var face = UIFactory.Image("Face", rt.Transform, Plate, Vector2.Zero, size - new Vector2(4f, 4f));
+        face.RaycastTarget = false;
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = edge;
+        button.Colours = Theme.ButtonTints;
+        if (onClick is not null)
+        {
+            button.OnClick.AddPersistentListener(onClick);
+        }
+        float capWidth = 0f;
+        if (key is not null)
+        {
+            var cap = KeyCap(rt.Transform, key, Vector2.Zero);
+            capWidth = cap.RectTransform.SizeDelta.X;
+            cap.RectTransform.AnchoredPosition = new Vector2(-width * 0.5f + 6f + capWidth * 0.5f, 0f);
+        }
+        float countWidth = withCount ? 30f : 0f;
+        float left = -width * 0.5f + 12f + capWidth;
+        float right = width * 0.5f - 8f - countWidth;
+        var label = Widgets.Label("Caption", rt.Transform, caption, new Vector2((left + right) * 0.5f, 0f), new Vector2(right - left, HintHeight), 19, Theme.Bone, Theme.TitleFont, TextAnchor.MiddleLeft);
+        label.RaycastTarget = false;
+        label.Wrap = false;
+        count = null;
+        if (withCount)
+        {
+            count = Widgets.Label("Count", rt.Transform, "0", new Vector2(width * 0.5f - 8f - countWidth * 0.5f, 0f), new Vector2(countWidth, HintHeight), 24, Theme.Amber, Theme.TitleFont, TextAnchor.MiddleRight);
+            count.RaycastTarget = false;
+        }
+        return button;
+    }
+
     /// <summary>A result row: its name on the left and its number on the right.</summary>
     public static GameObject ResultRow(string name, Transform parent, string caption, float y, bool highlight, out Text number)
     {

@@ -55,11 +55,25 @@ public sealed partial class InGameUIController : Behaviour
     private bool isPausePressOnStart;
     private bool earlyPausePending;
     private bool grenadeClickHeld;
+    private int shownHealth = -1;
+
+    /// <summary>Hit points at and below which the health figure turns red.</summary>
+    public const int LowHealth = 30;
 
     /// <summary>Exactly two: entry 0 is the toggle's look when automatic fire is on, entry 1 when it is off.</summary>
     public List<GameObject> AutoFireObjects = new();
 
     public Image? playerHealthBar;
+
+    /// <summary>The hit points in figures beside the health bar.</summary>
+    public Text? healthText;
+
+    /// <summary>The word beside the target counter: what its number counts (see <see cref="TargetCaption"/>).</summary>
+    public Text? targetCaption;
+
+    /// <summary>The kill target beside a survival countdown, shown only when the level has one.</summary>
+    public GameObject? killGoalPanel;
+    public Text? killGoalText;
 
     /// <summary>The panel opened last (pause, completion or failure).</summary>
     public GameObject? CurrentPanel => currentPanel;
@@ -184,6 +198,7 @@ public sealed partial class InGameUIController : Behaviour
         {
             survivalPanel!.SetActive(true);
         }
+        ShowKillGoal();
         SurvivalTime = s;
         StartTime = true;
         isCountDown = true;
@@ -208,12 +223,44 @@ public sealed partial class InGameUIController : Behaviour
         }
     }
 
-    /// <summary>Sets the target counter to the prefix followed by the number.</summary>
+    /// <summary>
+    /// Sets the target counter to the prefix followed by the number, and the caption beside it to
+    /// what the number counts. Once the level has ended the counter holds its last value, and a
+    /// count of zombies left never reads below 0 (a civilian's death counts as a kill).
+    /// </summary>
     public void UpdateTotalTargetText(int number, string prefix)
     {
+        var controller = InGameController.Instance;
+        if (controller is not null && (controller.isMissionComplete || controller.isGameOver))
+        {
+            return;
+        }
         if (totalTargetText)
         {
-            totalTargetText!.Value = prefix + number.ToString(CultureInfo.InvariantCulture);
+            totalTargetText!.Value = prefix + Math.Max(0, number).ToString(CultureInfo.InvariantCulture);
+        }
+        if (targetCaption)
+        {
+            var level = controller?._levelManager;
+            var record = level?.currentLevel;
+            targetCaption!.Value = TargetCaption.For(controller?.SelectedMission ?? "", record?.isEndLessEnemies ?? false,
+                record?.isEndLessHasEnemiesCount ?? false, level?.GetTotalEnemiesKilled() ?? 0, prefix);
+        }
+    }
+
+    /// <summary>Names the kill target beside the countdown when the level ends at one.</summary>
+    private void ShowKillGoal()
+    {
+        if (!killGoalPanel)
+        {
+            return;
+        }
+        var controller = InGameController.Instance;
+        bool shown = controller is not null && controller.IsEndLessHasEnemiesCount && controller.TotalEnemiesToCompleteMission > 0;
+        killGoalPanel!.SetActive(shown);
+        if (shown && killGoalText)
+        {
+            killGoalText!.Value = "OR " + controller!.TotalEnemiesToCompleteMission.ToString(CultureInfo.InvariantCulture) + " KILLS";
         }
     }
 
@@ -290,6 +337,21 @@ public sealed partial class InGameUIController : Behaviour
         if (playerHealthBar)
         {
             playerHealthBar!.FillAmount = hp / 100f;
+        }
+        ShowHealthFigure(hp);
+    }
+
+    private void ShowHealthFigure(float hp)
+    {
+        if (healthText)
+        {
+            int shown = (int)MathF.Ceiling(Math.Max(0f, hp));
+            if (shown != shownHealth)
+            {
+                shownHealth = shown;
+                healthText!.Value = shown.ToString(CultureInfo.InvariantCulture);
+                healthText.Colour = shown <= LowHealth ? Frontend.Scenes.Theme.BloodBright : Frontend.Scenes.Theme.Bone;
+            }
         }
     }
 

@@ -4,6 +4,7 @@ using HollowSiege.Engine;
 using HollowSiege.Engine.Input;
 using HollowSiege.Engine.UI;
 using HollowSiege.Game.Frontend.Scenes;
+using HollowSiege.Game.Npc;
 
 namespace HollowSiege.Game.MissionPlay;
 
@@ -12,12 +13,17 @@ namespace HollowSiege.Game.MissionPlay;
 /// step on the HUD, finds each step's control on the HUD by name, makes the control's button (and
 /// the step's desktop key, when one is given) report that name to the tutorial, and starts the
 /// tutorial <see cref="startDelay"/> seconds after play begins (once the begin-game panel is closed).
-/// A step may name an input action instead of a fixed key: its first press counts, and "{action}"
-/// in any message (for example "{Medikit}") reads as the key the player has bound to it.
+/// A step may name input actions instead of a fixed key ("Reload", or "Horizontal|Vertical" for
+/// any of several; axes count when they move): their press counts, and a press made before the
+/// step comes counts when it comes. "{action}" in any message (for example "{Medikit}") reads as
+/// the key the player has bound to it, and "{Move}" as the four movement keys. A step may also
+/// reveal an object of the level when it comes in (zombies to fight), and may wait until every
+/// NPC under that object is dead instead of waiting for a key. The panels hide once the level
+/// has ended, so they never show under a result screen.
 /// </summary>
 public sealed class InGameTutorialSetup : Behaviour
 {
-    /// <summary>Per step, the name of the HUD control to press.</summary>
+    /// <summary>Per step, the name of the HUD control to press (empty: the step's own panel stands for it).</summary>
     public List<string> controls = new();
 
     /// <summary>Per step, the instruction shown on its panel.</summary>
@@ -26,23 +32,64 @@ public sealed class InGameTutorialSetup : Behaviour
     /// <summary>Per step, a desktop key that counts as pressing the control (None for none).</summary>
     public List<Key> keys = new();
 
-    /// <summary>Per step, an input action whose press counts as pressing the control (empty for none).</summary>
+    /// <summary>Per step, the input actions (separated by "|") whose press counts as pressing the control (empty for none).</summary>
     public List<string> actions = new();
 
     /// <summary>Per step, whether the control is tinted while it waits.</summary>
     public List<bool> changeColors = new();
+
+    /// <summary>Per step, the path under the level of an object shown when the step comes in (empty for none).</summary>
+    public List<string> reveals = new();
+
+    /// <summary>Per step, whether the step ends once every NPC under its revealed object is dead.</summary>
+    public List<bool> clearReveal = new();
 
     /// <summary>Name of a HUD object to hide while the tutorial runs (empty for none).</summary>
     public string inputsName = "";
 
     public float startDelay = 1f;
 
+    /// <summary>Axes count as moved beyond this.</summary>
+    public const float AxisThreshold = 0.05f;
+
     [NoClone]
     private InGameTutorial? tutorial;
     [NoClone]
     private readonly List<(Button Button, Action Report)> bindings = new();
+    [NoClone]
+    private readonly HashSet<string> pressedEarly = new(StringComparer.Ordinal);
+    [NoClone]
+    private readonly List<GameObject?> revealed = new();
+    [NoClone]
+    private readonly List<PlayerKit.NpcDamageReceiver[]> revealedNpcs = new();
+    [NoClone]
+    private bool started;
+    [NoClone]
+    private int steppedIn = -1;
+    [NoClone]
+    private InputControl? playerInput;
+    [NoClone]
+    private string[][] actionNames = [];
 
     public InGameTutorial? Tutorial => tutorial;
+
+    /// <summary>The actions, of steps still to come, that were already pressed.</summary>
+    public IReadOnlyCollection<string> PressedEarly => pressedEarly;
+
+    /// <summary>The input actions the current step waits for ("" when none, or the tutorial is over).</summary>
+    public string WaitingActions
+    {
+        get
+        {
+            var t = tutorial;
+            if (t is null || t.IsComplete || !started || t.IsStepPressed)
+            {
+                return "";
+            }
+            int step = t.StepIndex;
+            return step < actions.Count ? actions[step] : "";
+        }
+    }
 
     protected override void Start()
     {
@@ -56,13 +103,33 @@ public sealed class InGameTutorialSetup : Behaviour
         tutorial = GetComponent<InGameTutorial>() ?? GameObject.AddComponent<InGameTutorial>();
         tutorial.Inputs = inputsName.Length > 0 ? FindByName(canvas, inputsName)?.GameObject : null;
         BuildPanels(canvas, tutorial);
+        FindReveals();
+        actionNames = new string[actions.Count][];
+        for (int i = 0; i < actions.Count; i++)
+        {
+            actionNames[i] = actions[i].Length > 0 ? actions[i].Split('|', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) : [];
+        }
         StartRoutine(BeginWhenPlayStarts(), nameof(BeginWhenPlayStarts));
     }
 
     protected override void Update()
     {
         var t = tutorial;
-        if (t is null || t.IsComplete || Time.TimeScale <= 0f)
+        if (t is null)
+        {
+            return;
+        }
+        var controller = InGameController.Instance;
+        if (controller is not null && (controller.isMissionComplete || controller.isGameOver))
+        {
+            // The result screens come next: the step panel must not show under them.
+            if (t.PanelRoot is { } root && root && root.ActiveSelf)
+            {
+                root.SetActive(false);
+            }
+            return;
+        }
+        if (t.IsComplete || Time.TimeScale <= 0f)
         {
             return;
         }
@@ -71,12 +138,132 @@ public sealed class InGameTutorialSetup : Behaviour
         {
             return;
         }
-        bool keyPressed = step < keys.Count && keys[step] != Key.None && Input.GetKeyDown(keys[step]);
-        bool actionPressed = step < actions.Count && actions[step].Length > 0 && Input.System.GetButtonDown(actions[step]);
-        if (keyPressed || actionPressed)
+        if (started && step != steppedIn)
         {
-            t.EventTutorialCalled(controls[step]);
+            steppedIn = step;
+            Reveal(step);
         }
+        RememberPresses(step);
+        if (!started || t.IsStepPressed)
+        {
+            return;
+        }
+        bool keyPressed = step < keys.Count && keys[step] != Key.None && Input.GetKeyDown(keys[step]);
+        bool actionPressed = step < actionNames.Length && (PressedNow(actionNames[step]) || WasPressedEarly(actionNames[step]));
+        bool cleared = step < clearReveal.Count && clearReveal[step] && RevealCleared(step);
+        if (keyPressed || actionPressed || cleared)
+        {
+            t.EventTutorialCalled(t.WaitingFor ?? controls[step]);
+        }
+    }
+
+    /// <summary>Remembers presses of actions that belong to steps still to come.</summary>
+    private void RememberPresses(int step)
+    {
+        for (int later = step + (started ? 1 : 0); later < actionNames.Length; later++)
+        {
+            foreach (var name in actionNames[later])
+            {
+                if (!pressedEarly.Contains(name) && Pressed(name))
+                {
+                    pressedEarly.Add(name);
+                }
+            }
+        }
+    }
+
+    private bool PressedNow(string[] names)
+    {
+        foreach (var name in names)
+        {
+            if (Pressed(name))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool WasPressedEarly(string[] names)
+    {
+        foreach (var name in names)
+        {
+            if (pressedEarly.Contains(name))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// An action pressed this frame, read where the player's own input layer reads it (so whoever
+    /// drives the player counts); axes count when they move.
+    /// </summary>
+    private bool Pressed(string name)
+    {
+        playerInput ??= InGameController.Instance?.Player?.GetComponent<InputControl>();
+        var source = playerInput is not null && playerInput ? playerInput.InputSource : null;
+        if (IsAxis(name))
+        {
+            float v = source is not null ? source.GetAxis(name) : Input.GetAxis(name);
+            return MathF.Abs(v) > AxisThreshold;
+        }
+        return source is not null ? source.GetButtonDown(name) : Input.System.GetButtonDown(name);
+    }
+
+    private static bool IsAxis(string name) =>
+        name is InputNames.Horizontal or InputNames.Vertical or InputNames.MouseX or InputNames.MouseY or InputNames.JoystickLookX or InputNames.JoystickLookY
+            or InputNames.MouseScrollWheel;
+
+    private void FindReveals()
+    {
+        var levelRoot = Transform.Root;
+        for (int i = 0; i < controls.Count; i++)
+        {
+            string path = i < reveals.Count ? reveals[i] : "";
+            GameObject? found = null;
+            if (path.Length > 0)
+            {
+                found = levelRoot.Find(path)?.GameObject;
+                if (found is null)
+                {
+                    Log.Warning($"The tutorial's step {i + 1} reveals '{path}', which is not in the level.");
+                }
+                else if (found.ActiveSelf)
+                {
+                    found.SetActive(false);
+                }
+            }
+            revealed.Add(found);
+            revealedNpcs.Add([]);
+        }
+    }
+
+    private void Reveal(int step)
+    {
+        if (step < revealed.Count && revealed[step] is { } go && go && !go.ActiveSelf)
+        {
+            go.SetActive(true);
+            revealedNpcs[step] = go.GetComponentsInChildren<PlayerKit.NpcDamageReceiver>().ToArray();
+        }
+    }
+
+    /// <summary>True once the step's revealed object holds no living NPC.</summary>
+    private bool RevealCleared(int step)
+    {
+        if (step >= revealed.Count || revealed[step] is not { } go || !go || !go.ActiveSelf)
+        {
+            return false;
+        }
+        foreach (var npc in revealedNpcs[step])
+        {
+            if (npc && !npc.IsDead)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     protected override void OnDestroy()
@@ -103,6 +290,7 @@ public sealed class InGameTutorialSetup : Behaviour
             yield return Wait.NextFrame;
         }
         yield return Wait.Seconds(startDelay);
+        started = true;
         tutorial?.StartTutorial();
     }
 
@@ -113,21 +301,27 @@ public sealed class InGameTutorialSetup : Behaviour
         int steps = Math.Min(controls.Count, messages.Count);
         for (int i = 0; i < steps; i++)
         {
-            var panel = Widgets.Anchored("TutorialStep" + (i + 1).ToString(CultureInfo.InvariantCulture), root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(700f, 112f));
+            // Low in the middle, above the key hints, like a subtitle: the view above stays clear.
+            var panel = Widgets.Anchored("TutorialStep" + (i + 1).ToString(CultureInfo.InvariantCulture), root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 66f), new Vector2(640f, 80f));
             var back = panel.GameObject.AddComponent<Image>();
             back.Colour = HudWidgets.Plate;
             back.RaycastTarget = false;
             var count = $"STEP {i + 1} OF {steps}";
-            Widgets.Label("Step", panel.Transform, count, new Vector2(0f, 30f), new Vector2(660f, 34f), 22, Theme.Amber).RaycastTarget = false;
-            Widgets.Label("Message", panel.Transform, WithKeyNames(messages[i]), new Vector2(0f, -16f), new Vector2(660f, 60f), 28, Theme.Bone).RaycastTarget = false;
+            Widgets.Label("Step", panel.Transform, count, new Vector2(0f, 23f), new Vector2(600f, 24f), 18, Theme.Amber).RaycastTarget = false;
+            var message = Widgets.Label("Message", panel.Transform, WithKeyNames(messages[i]), new Vector2(0f, -11f), new Vector2(616f, 48f), 24, Theme.Bone);
+            message.RaycastTarget = false;
+            message.MinFontSize = 18;
             panel.GameObject.SetActive(false);
             t.TutorialPanels.Add(panel.GameObject);
 
-            var control = FindByName(canvas, controls[i]);
+            var control = controls[i].Length > 0 ? FindByName(canvas, controls[i]) : null;
             var image = control?.GameObject.GetComponent<Image>();
             if (image is null)
             {
-                Log.Warning($"The tutorial's control '{controls[i]}' is not on the HUD.");
+                if (controls[i].Length > 0)
+                {
+                    Log.Warning($"The tutorial's control '{controls[i]}' is not on the HUD.");
+                }
                 image = back;
             }
             t.buttons.Add(image);
@@ -164,11 +358,25 @@ public sealed class InGameTutorialSetup : Behaviour
                 break;
             }
             text.Append(message, at, open - at);
-            string label = input.KeyLabel(world, message.Substring(open + 1, close - open - 1));
+            string action = message.Substring(open + 1, close - open - 1);
+            string label = action == MoveKeysName ? MoveKeys(world, input) : input.KeyLabel(world, action);
             text.Append(label.Length > 0 ? label : "?");
             at = close + 1;
         }
         return text.ToString();
+    }
+
+    /// <summary>The name a message uses for the four movement keys.</summary>
+    public const string MoveKeysName = "Move";
+
+    /// <summary>The four movement keys in forward, left, back, right order ("W A S D" by default).</summary>
+    private static string MoveKeys(World world, InputSystem input)
+    {
+        string forward = input.KeyLabel(world, InputNames.Vertical);
+        string left = input.KeyLabel(world, InputNames.Horizontal, negative: true);
+        string back = input.KeyLabel(world, InputNames.Vertical, negative: true);
+        string right = input.KeyLabel(world, InputNames.Horizontal);
+        return string.Join(' ', forward, left, back, right);
     }
 
     private static Transform? FindByName(Transform parent, string name)

@@ -7,7 +7,7 @@ namespace HollowSiege.Game.Npc.Bot;
 /// Plays a level unattended: presses the begin panel's button when the objective shows (as a person
 /// would after reading it), closes the grenade video offer and the pause menu whenever either stands
 /// open during play (both stop game time, and nobody else is there to close them), and puts a
-/// <see cref="PlayerBot"/> on the player with its <see cref="PlayerBotObjectives"/>.
+/// <see cref="PlayerBot"/> on the player with its <see cref="PlayerBotObjectives"/> and <see cref="PlayerBotTutorial"/>.
 /// </summary>
 public sealed class BotPilot : Behaviour
 {
@@ -36,6 +36,10 @@ public sealed class BotPilot : Behaviour
             if (player.GameObject.GetComponent<PlayerBotObjectives>() is null)
             {
                 player.GameObject.AddComponent<PlayerBotObjectives>();
+            }
+            if (player.GameObject.GetComponent<PlayerBotTutorial>() is null)
+            {
+                player.GameObject.AddComponent<PlayerBotTutorial>();
             }
         }
     }

@@ -45,6 +45,7 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
     [NoClone] private bool walking, sprint;
     [NoClone] private bool holdFire, fireWas, fireNow, fireDown, fireUp;
     [NoClone] private readonly List<Transform> people = new();
+    [NoClone] private bool hooked;
 
     /// <summary>The objective being walked to, if any.</summary>
     public Transform? Goal => goal;
@@ -87,10 +88,10 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
         WalkTo(goal.Position, now, distance);
     }
 
-    /// <summary>Takes the bot's place as the input's source once the bot has taken it.</summary>
+    /// <summary>Takes the bot's place as the input's source once the bot has taken it (a further layer may then wrap this one).</summary>
     private bool Hook()
     {
-        if (input is not null && bot is not null && input.InputSource == this)
+        if (hooked || (input is not null && bot is not null && input.InputSource == this))
         {
             return true;
         }
@@ -101,6 +102,7 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
             return false;
         }
         input.InputSource = this;
+        hooked = true;
         return true;
     }
 

@@ -87,6 +87,7 @@ public static class NpcTemplateBuilder
             BuildBiped(model.Transform, ai, kind, look);
             animator.Controller = NpcAnimatorFactory.Build(kind.Name, BipedClipSet());
         }
+        Art.Models.ZombieDresser.Dress(root, model.Transform, kind);
         return root;
     }
 

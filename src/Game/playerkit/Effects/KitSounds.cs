@@ -38,6 +38,12 @@ public static class KitSounds
         (ClipEffects.Decay(ClipEffects.LowPass(ClipSynth.Noise("Bounce", 0.05f, 1f, Envelope.Flat, 1f, 62), 800f), 0.01f), 0f, 0.7f)), 0.5f));
     private static readonly Lazy<AudioClip> Hurt = new(() => FormantVoice.Speak("Hurt",
         new VoiceShape(0.28f, 150f, 105f, Vowel.Uh, Vowel.Oh, 0.35f, 0.3f, new Envelope(0.01f, 0.1f, 0.6f, 0.12f)), 71));
+    private static readonly Lazy<AudioClip> Beat = new(() => ClipSynth.Sequence("Heartbeat",
+        ClipSynth.Sweep("Lub", 70f, 45f, 0.12f, Waveform.Sine, 0.9f, Envelope.Percussive),
+        ClipSynth.Tone("Beat gap", 1f, 0.1f, Waveform.Sine, 0f),
+        ClipSynth.Sweep("Dub", 60f, 40f, 0.1f, Waveform.Sine, 0.7f, Envelope.Percussive)));
+    private static readonly Lazy<AudioClip> Tick = new(() => ClipSynth.Tone("Hit tick", 2600f, 0.025f, Waveform.Triangle, 0.3f, Envelope.Percussive));
+    private static readonly Lazy<AudioClip> KillTick = new(() => ClipSynth.Sweep("Kill tick", 1500f, 2400f, 0.07f, Waveform.Triangle, 0.35f, Envelope.Pluck));
     private static readonly Lazy<AudioClip> Pickup = new(() => ClipSynth.Normalize("Pickup", ClipSynth.Mix("Pickup",
         (ClipSynth.Tone("Pickup a", 880f, 0.12f, Waveform.Triangle, 1f, Envelope.Pluck), 0f, 0.6f),
         (ClipSynth.Tone("Pickup b", 1320f, 0.18f, Waveform.Triangle, 1f, Envelope.Pluck), 0.07f, 0.6f)), 0.45f));
@@ -67,6 +73,14 @@ public static class KitSounds
     public static AudioClip PlayerHurt => Hurt.Value;
 
     public static AudioClip PickupSound => Pickup.Value;
+
+    /// <summary>The heartbeat of low health.</summary>
+    public static AudioClip Heartbeat => Beat.Value;
+
+    /// <summary>The tick of a hit marker, and the brighter one of a kill.</summary>
+    public static AudioClip HitMarker => Tick.Value;
+
+    public static AudioClip KillMarker => KillTick.Value;
 
     /// <summary>Every clip of the kit, for the sound export.</summary>
     public static IEnumerable<AudioClip> All()

@@ -7,13 +7,18 @@ namespace HollowSiege.Game.PlayerKit;
 
 /// <summary>
 /// The kit's own screen canvas: the crosshair (red over flesh and metal), the ammunition
-/// readout of the weapon in hand, and the red flash of a hit taken. The mission controller
+/// readout of the weapon in hand with its low-ammunition and empty warnings, the red flash of a
+/// hit taken, and the fight's feedback (<see cref="CombatFeedback"/>). The mission controller
 /// shows and hides the whole canvas with the level's begin panel and result screens.
 /// </summary>
 public sealed class PlayerKitHud : Behaviour
 {
     private static readonly Colour Normal = new(0.95f, 0.95f, 0.92f, 0.9f);
     private static readonly Colour Red = new(1f, 0.22f, 0.18f, 0.95f);
+    private static readonly Colour Amber = new(1f, 0.72f, 0.2f, 0.95f);
+
+    /// <summary>A magazine at or below this share of its size counts as low.</summary>
+    public const float LowClipShare = 0.25f;
 
     public PlayerWeapons? weapons;
     public FPSPlayer? player;
@@ -26,6 +31,12 @@ public sealed class PlayerKitHud : Behaviour
     private Text? weaponText;
     [NoClone]
     private Image? hurtFlash;
+    [NoClone]
+    private Text? warningText;
+    [NoClone]
+    private Text? noteText;
+    [NoClone]
+    private float noteUntil = float.NegativeInfinity;
     [NoClone]
     private int shownClip = -1;
     [NoClone]
@@ -61,22 +72,68 @@ public sealed class PlayerKitHud : Behaviour
         hud.crosshair[3] = Tick(root.Transform, new Vector2(14, 0), new Vector2(10, 2));
         hud.crosshair[4] = Tick(root.Transform, new Vector2(-14, 0), new Vector2(10, 2));
 
-        var panel = UIFactory.Rect("AmmoPanel", root.Transform, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-36, 36), new Vector2(260, 96), new Vector2(1, 0));
+        var panel = UIFactory.Rect("AmmoPanel", root.Transform, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-20, 20), new Vector2(240, 84), new Vector2(1, 0));
         var back = panel.GameObject.AddComponent<Image>();
-        back.Colour = new Colour(0.02f, 0.02f, 0.03f, 0.55f);
+        back.Colour = new Colour(0.05f, 0.043f, 0.047f, 0.67f);
         back.RaycastTarget = false;
-        var ammo = UIFactory.Text("Ammo", panel.Transform, "", 48, Text.TitleFont);
+        var ammo = UIFactory.Text("Ammo", panel.Transform, "", 42, Text.TitleFont);
         ammo.Alignment = TextAnchor.LowerRight;
-        ammo.RectTransform.SizeDelta = new Vector2(-28, -20);
+        ammo.RectTransform.SizeDelta = new Vector2(-24, -14);
         ammo.Colour = Normal;
+        ammo.RaycastTarget = false;
         hud.ammoText = ammo;
-        var name = UIFactory.Text("Weapon", panel.Transform, "", 18);
+        var name = UIFactory.Text("Weapon", panel.Transform, "", 18, Text.TitleFont);
         name.Alignment = TextAnchor.UpperRight;
-        name.RectTransform.SizeDelta = new Vector2(-28, -16);
-        name.Colour = new Colour(0.75f, 0.75f, 0.7f, 0.9f);
+        name.RectTransform.SizeDelta = new Vector2(-24, -12);
+        name.Colour = new Colour(0.75f, 0.75f, 0.7f, 0.95f);
+        name.RaycastTarget = false;
         hud.weaponText = name;
+
+        // The ammunition warning sits small just under the crosshair, where the eye already is.
+        var warning = UIFactory.Rect("AmmoWarning", root.Transform, new Vector2(0, -58), new Vector2(260, 26));
+        var warn = warning.GameObject.AddComponent<Text>();
+        warn.Font = Text.TitleFont;
+        warn.FontSize = 20;
+        warn.Alignment = TextAnchor.MiddleCenter;
+        warn.RaycastTarget = false;
+        warn.Value = "";
+        hud.warningText = warn;
+
+        // A short note above the ammunition: pick-ups and a weapon drawn in place of an empty one.
+        var noteRect = UIFactory.Rect("KitNote", root.Transform, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-20, 112), new Vector2(300, 26), new Vector2(1, 0));
+        var note = noteRect.GameObject.AddComponent<Text>();
+        note.Font = Text.TitleFont;
+        note.FontSize = 20;
+        note.Alignment = TextAnchor.MiddleRight;
+        note.Colour = Amber;
+        note.RaycastTarget = false;
+        note.Value = "";
+        hud.noteText = note;
+
+        CombatFeedback.Build(root.Transform, player, weapons);
+        weapons.SwitchedOnEmpty += hud.OnSwitchedOnEmpty;
         return root;
     }
+
+    /// <summary>Shows a short note above the ammunition readout for a few seconds.</summary>
+    public void ShowNote(string note, float seconds = 2.5f)
+    {
+        if (noteText is null)
+        {
+            return;
+        }
+
+        noteText.Value = note;
+        noteUntil = Time.GameTime + seconds;
+    }
+
+    /// <summary>The note showing now, or "" when none is.</summary>
+    public string Note => noteText is not null && Time.GameTime < noteUntil ? noteText.Value : "";
+
+    /// <summary>The ammunition warning showing now ("" when none is).</summary>
+    public string Warning => warningText?.Value ?? "";
+
+    private void OnSwitchedOnEmpty(WeaponBehavior empty) => ShowNote(empty.GameObject.Name.ToUpperInvariant() + " EMPTY");
 
     private static Image Tick(Transform parent, Vector2 at, Vector2 size)
     {
@@ -102,6 +159,14 @@ public sealed class PlayerKitHud : Behaviour
         }
 
         UpdateAmmo(current);
+        if (warningText is not null)
+        {
+            warningText.Enabled = showCross;
+        }
+        if (noteText is not null && noteText.Value.Length > 0 && Time.GameTime >= noteUntil)
+        {
+            noteText.Value = "";
+        }
 
         if (hurtFlash is not null && player is not null)
         {
@@ -137,7 +202,64 @@ public sealed class PlayerKitHud : Behaviour
         shownReloading = reloading;
         bool counts = current is not null && current.kind is WeaponKind.Gun or WeaponKind.Projectile;
         ammoText.Value = !counts ? "" : reloading ? "RELOADING" : $"{clip} / {reserve}";
-        ammoText.Colour = counts && clip == 0 && !reloading ? Red : Normal;
+        var state = counts && !reloading ? AmmoStateOf(clip, reserve, current!.bulletsPerClip) : AmmoState.Fine;
+        ammoText.Colour = state switch
+        {
+            AmmoState.Empty or AmmoState.Reload => Red,
+            AmmoState.LowClip or AmmoState.LowReserve => Amber,
+            _ => Normal,
+        };
         weaponText.Value = current is null || current.kind == WeaponKind.Unarmed ? "" : current.GameObject.Name.ToUpperInvariant();
+        if (warningText is not null)
+        {
+            warningText.Value = state switch
+            {
+                AmmoState.Empty => "NO AMMO",
+                AmmoState.Reload => "RELOAD  " + ReloadKey(),
+                AmmoState.LowClip => "LOW AMMO",
+                AmmoState.LowReserve => "LAST MAGAZINE",
+                _ => "",
+            };
+            warningText.Colour = state is AmmoState.Empty or AmmoState.Reload ? Red : Amber;
+        }
+    }
+
+    /// <summary>How the weapon in hand stands for cartridges.</summary>
+    public enum AmmoState
+    {
+        Fine,
+
+        /// <summary>The magazine is nearly spent.</summary>
+        LowClip,
+
+        /// <summary>What is loaded is all that is left.</summary>
+        LowReserve,
+
+        /// <summary>The magazine is empty and cartridges wait in reserve.</summary>
+        Reload,
+
+        /// <summary>Nothing loaded and nothing in reserve.</summary>
+        Empty,
+    }
+
+    public static AmmoState AmmoStateOf(int clip, int reserve, int clipSize)
+    {
+        if (clip <= 0)
+        {
+            return reserve > 0 ? AmmoState.Reload : AmmoState.Empty;
+        }
+
+        if (reserve <= 0)
+        {
+            return AmmoState.LowReserve;
+        }
+
+        return clip <= MathF.Max(1f, clipSize * LowClipShare) ? AmmoState.LowClip : AmmoState.Fine;
+    }
+
+    private string ReloadKey()
+    {
+        var world = GameObject.World;
+        return world.FindSystem<Engine.Input.InputSystem>() is { } input ? input.KeyLabel(world, Engine.Input.InputNames.Reload) : "R";
     }
 }

@@ -137,6 +137,7 @@ public sealed class NpcDamageReceiver : Behaviour, INpcDamageReceiver, IDamageab
         if (ai is not null)
         {
             ai.NPCRegistryComponent?.Remove(ai);
+            ai.NPCRegistryComponent?.ReportDeath(this);
             if (ai.spawned && ai.NPCSpawnerComponent is { } spawner && spawner)
             {
                 spawner.UnregisterSpawnedNPC(ai);

@@ -21,6 +21,12 @@ public sealed class NpcRegistry : Behaviour, INpcRegistry
 
     IReadOnlyList<GameObject> INpcRegistry.Npcs => objects;
 
+    /// <summary>Raised when an NPC of the level dies, with its damage receiver (its body is still in place).</summary>
+    public event Action<NpcDamageReceiver>? Died;
+
+    /// <summary>An NPC's damage receiver reports its death.</summary>
+    public void ReportDeath(NpcDamageReceiver receiver) => Died?.Invoke(receiver);
+
     public void Add(AI ai)
     {
         if (!Npcs.Contains(ai))

@@ -7,7 +7,7 @@ namespace HollowSiege.Game.PlayerKit;
 /// <summary>
 /// An item the player picks up by walking into its trigger volume: health, ammunition, grenades or a
 /// collectable. It is picked up once; an item set to be removed on use plays its pickup sound, returns its
-/// pooled effects to the pool and hides its model.
+/// pooled effects to the pool and hides its model. Ammunition that finds no gun with room is left lying.
 /// </summary>
 public sealed class PickupItem : Behaviour, ITriggerHandler
 {
@@ -43,6 +43,11 @@ public sealed class PickupItem : Behaviour, ITriggerHandler
             return;
         }
 
+        if (kind == PickupKind.Ammo && !GiveAmmo(player))
+        {
+            return;
+        }
+
         pickedUp = true;
         if (kind == PickupKind.Collectable)
         {
@@ -52,15 +57,43 @@ public sealed class PickupItem : Behaviour, ITriggerHandler
         PickUp(player);
     }
 
+    /// <summary>
+    /// Gives <see cref="amount"/> magazines to the gun in hand when it has room, else to the first owned
+    /// gun that has; says so above the ammunition readout. False when no gun could take any.
+    /// </summary>
+    private bool GiveAmmo(FPSPlayer player)
+    {
+        var weapons = player.GetComponentInChildren<PlayerWeapons>();
+        if (weapons is null)
+        {
+            return false;
+        }
+
+        var gun = weapons.CurrentWeaponBehavior is { IsGun: true } held && held.ammo < held.maxAmmo ? held : null;
+        for (int i = 0; gun is null && i < weapons.weaponOrder.Count; i++)
+        {
+            if (i < weapons.haveWeapon.Count && weapons.haveWeapon[i] && weapons.WeaponAt(i) is { IsGun: true } w && w.ammo < w.maxAmmo)
+            {
+                gun = w;
+            }
+        }
+
+        if (gun is null)
+        {
+            return false;
+        }
+
+        int taken = gun.AddAmmo(Math.Max(1, (int)MathF.Round(amount)) * Math.Max(1, gun.bulletsPerClip));
+        player.GetComponentInChildren<PlayerKitHud>()?.ShowNote("+" + taken.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + gun.GameObject.Name.ToUpperInvariant() + " AMMO");
+        return true;
+    }
+
     private void PickUp(FPSPlayer player)
     {
         switch (kind)
         {
             case PickupKind.Health:
                 player.HealPlayer(amount);
-                break;
-            case PickupKind.Ammo:
-                player.GetComponentInChildren<PlayerWeapons>()?.CurrentWeaponBehavior?.AddAmmo((int)amount);
                 break;
             case PickupKind.Grenade:
                 WeaponsStoreController.Instance?.GiveGrenade((int)amount);
@@ -70,9 +103,11 @@ public sealed class PickupItem : Behaviour, ITriggerHandler
 
         if (removeOnUse)
         {
-            if (pickupSound is not null)
+            // Health, ammunition and grenades always sound when taken; a collectable's level may stay silent.
+            var sound = pickupSound ?? (kind != PickupKind.Collectable ? KitSounds.PickupSound : null);
+            if (sound is not null)
             {
-                AudioSource.PlayClipAtPoint(pickupSound, Transform.Position, 1f);
+                AudioSource.PlayClipAtPoint(sound, Transform.Position, 1f);
             }
 
             var pool = ObjectPool.Instance;

@@ -5,7 +5,7 @@ public enum PickupKind
     /// <summary>Restores hit points.</summary>
     Health,
 
-    /// <summary>Cartridges for the weapon in hand.</summary>
+    /// <summary>Magazines for the gun in hand, or for the first owned gun with room when the hand holds none.</summary>
     Ammo,
 
     /// <summary>Grenades into the profile's stock.</summary>

@@ -48,6 +48,9 @@ public sealed partial class FPSPlayer : Behaviour, IPlayerVitals, IPlayerPlaceme
     /// <summary>How hard the last hit was, 0 to 1, for the screen's hurt feedback.</summary>
     public float LastHurtStrength { get; private set; }
 
+    /// <summary>Where the last hit that hurt came from, when its source is known.</summary>
+    public Vector3? LastHurtFrom { get; private set; }
+
     /// <summary>Raised after every hit that hurt, with the damage taken by the hit points.</summary>
     public event Action<float>? Hurt;
 
@@ -96,6 +99,7 @@ public sealed partial class FPSPlayer : Behaviour, IPlayerVitals, IPlayerPlaceme
 
         hitPoints -= toHealth;
         LastHurtTime = Time.GameTime;
+        LastHurtFrom = attacker is not null && attacker ? attacker.Position : NearestNpcPosition();
         LastHurtStrength = Math.Clamp(toHealth / 35f, 0.25f, 1f);
         if (hurtSound is not null)
         {
@@ -108,6 +112,38 @@ public sealed partial class FPSPlayer : Behaviour, IPlayerVitals, IPlayerPlaceme
         {
             Die();
         }
+    }
+
+    /// <summary>
+    /// The likely source of a hit that came without one (a zombie's blow arrives as a message with
+    /// only the damage): the nearest living NPC within striking distance, or null.
+    /// </summary>
+    private Vector3? NearestNpcPosition()
+    {
+        var registry = GameObject.World.FindObjectOfType<NpcRegistry>();
+        if (registry is null)
+        {
+            return null;
+        }
+        Vector3 here = Transform.Position;
+        Vector3? best = null;
+        float bestD = 4f * 4f;
+        var npcs = registry.Npcs;
+        for (int i = 0; i < npcs.Count; i++)
+        {
+            var ai = npcs[i];
+            if (ai is null || !ai || !ai.Enabled)
+            {
+                continue;
+            }
+            float d = Vector3.DistanceSquared(ai.Transform.Position, here);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = ai.Transform.Position;
+            }
+        }
+        return best;
     }
 
     /// <summary>Adds hit points up to the maximum and refreshes the health display.</summary>

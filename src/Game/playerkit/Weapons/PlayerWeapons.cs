@@ -96,6 +96,12 @@ public sealed class PlayerWeapons : Behaviour, IPlayerWeapons, IPlayerWeaponMana
 
     public event Action? GrenadeThrown;
 
+    /// <summary>Raised for every shot or blow of the player's that reached a living NPC.</summary>
+    public event Action<HitReport>? HitLanded;
+
+    /// <summary>Raised when the weapon in hand ran dry and another was drawn in its place.</summary>
+    public event Action<WeaponBehavior>? SwitchedOnEmpty;
+
     protected override void Awake()
     {
         player ??= GetComponentInParent<FPSPlayer>();
@@ -272,6 +278,57 @@ public sealed class PlayerWeapons : Behaviour, IPlayerWeapons, IPlayerWeaponMana
         return -1;
     }
 
+    /// <summary>Seconds after the last shot of an empty weapon before another is drawn in its place.</summary>
+    public float dryFireDelay = 0.4f;
+
+    /// <summary>
+    /// The weapon in hand is a gun with no cartridge left, loaded or in reserve: draw the next owned
+    /// gun that still has some, or else the melee weapon, so the player is never left clicking.
+    /// </summary>
+    private void SwitchWhenDry()
+    {
+        var weapon = current;
+        if (switching || weapon is null || !weapon.IsGun || weapon.bulletsLeft > 0 || weapon.ammo > 0 || weapon.IsReloading
+            || Time.GameTime < weapon.ShootStartTime + dryFireDelay)
+        {
+            return;
+        }
+
+        int next = NextWithAmmo();
+        if (next >= 0 && next != currentWeapon)
+        {
+            StartSelectWeapon(next);
+            SwitchedOnEmpty?.Invoke(weapon);
+        }
+    }
+
+    /// <summary>The next owned gun after the one in hand with cartridges left, else the first owned melee weapon; -1 when neither.</summary>
+    public int NextWithAmmo()
+    {
+        int n = weaponOrder.Count;
+        int melee = -1;
+        for (int k = 1; k <= n; k++)
+        {
+            int i = (((currentWeapon + k) % n) + n) % n;
+            if (i >= haveWeapon.Count || !haveWeapon[i] || WeaponAt(i) is not { } w || w.GameObject.Name == UnarmedName)
+            {
+                continue;
+            }
+
+            if (w.IsGun && w.bulletsLeft + w.ammo > 0)
+            {
+                return i;
+            }
+
+            if (w.kind == WeaponKind.Melee && melee < 0)
+            {
+                melee = i;
+            }
+        }
+
+        return melee;
+    }
+
     public void StartSlowMotion(float seconds) => player?.StartSlowMotion(seconds);
 
     protected override void Update()
@@ -329,6 +386,8 @@ public sealed class PlayerWeapons : Behaviour, IPlayerWeapons, IPlayerWeaponMana
         {
             current.Tick(input, fireHold, pressed, AimAmount > 0.6f);
         }
+
+        SwitchWhenDry();
 
         if (input.grenadeHold && Time.GameTime >= nextGrenadeTime)
         {
@@ -389,6 +448,8 @@ public sealed class PlayerWeapons : Behaviour, IPlayerWeapons, IPlayerWeaponMana
     }
 
     internal void OnWeaponFired(WeaponBehavior weapon) => WeaponFired?.Invoke(weapon);
+
+    internal void OnHitLanded(HitReport report) => HitLanded?.Invoke(report);
 
     /// <summary>The crosshair ray: 5 units with the melee weapon in hand, 200 otherwise; red over "Flesh" or "Metal".</summary>
     private void UpdateCrosshair()

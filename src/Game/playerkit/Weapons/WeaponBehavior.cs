@@ -284,7 +284,7 @@ public sealed class WeaponBehavior : Behaviour, IWeaponHandlerInfo
         bool hit = Physics.Raycast(origin, dir, out var h, range, PlayerKitLayers.ShotMask);
         if (hit)
         {
-            Damage.Apply(h.Collider, DamageInfo.ByPlayerHit(damage, DamageKind.Bullet, attacker, origin, dir, h.Point));
+            Report(HitReport.Deliver(h.Collider, DamageInfo.ByPlayerHit(damage, DamageKind.Bullet, attacker, origin, dir, h.Point)));
             Push(h, dir);
         }
 
@@ -296,7 +296,7 @@ public sealed class WeaponBehavior : Behaviour, IWeaponHandlerInfo
         bool hit = Physics.SphereCast(origin, 0.18f, dir, out var h, range, PlayerKitLayers.ShotMask);
         if (hit)
         {
-            Damage.Apply(h.Collider, DamageInfo.ByPlayerHit(damage, DamageKind.Melee, attacker, origin, dir, h.Point));
+            Report(HitReport.Deliver(h.Collider, DamageInfo.ByPlayerHit(damage, DamageKind.Melee, attacker, origin, dir, h.Point)));
             Push(h, dir);
         }
 
@@ -314,6 +314,14 @@ public sealed class WeaponBehavior : Behaviour, IWeaponHandlerInfo
         }
 
         Fired?.Invoke(this, new ShotInfo(origin, dir, false, start, -dir, ""));
+    }
+
+    private void Report(HitReport? report)
+    {
+        if (report is { } r)
+        {
+            manager?.OnHitLanded(r);
+        }
     }
 
     private void Push(in RaycastHit h, Vector3 dir)
