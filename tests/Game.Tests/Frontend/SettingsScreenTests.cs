@@ -27,6 +27,22 @@ public class SettingsScreenTests
         Assert.Equal("SOUND: OFF", settings.soundState!.Value);
     }
 
+    // The menu's music follows the music switch alone: with effects off and music on, coming back
+    // from play brings the menu's music (the result screen, gated on effects, leaves the play music on).
+    [Fact]
+    public void WithEffectsOffReturningToTheMenuStillBringsItsMusic()
+    {
+        using var rig = new FrontEndRig();
+        rig.OpenMenu();
+        SoundManager.setSound(1);
+        var controller = SoundController.Instance!;
+        controller.PlayInGameMusic();
+        Assert.Same(controller.inGameBg, controller.MusicSource!.Clip);
+        rig.OpenMenu();
+        Assert.Same(controller.mainMenuBg, controller.MusicSource.Clip);
+        Assert.True(controller.MusicSource.IsPlaying);
+    }
+
     [Fact]
     public void SlidersStoreTheirValuesAndTheVolumeReachesTheMixer()
     {
