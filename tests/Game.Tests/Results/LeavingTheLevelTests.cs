@@ -104,7 +104,7 @@ public class LeavingTheLevelTests
     [Theory]
     [InlineData(0, 0, 1)]
     [InlineData(3, 1, 3)]
-    [InlineData(11, 11, 11)]
+    [InlineData(MissionCatalogue.PrimaryLevels - 1, MissionCatalogue.PrimaryLevels - 1, MissionCatalogue.PrimaryLevels - 1)] // the last level
     public void ReplayAfterAWinPlaysTheSameLevelAndNextGoesToTheFurthestUnlocked(int unlocked, int played, int next)
     {
         using var f = new MissionFixture();
