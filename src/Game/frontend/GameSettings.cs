@@ -6,10 +6,11 @@ namespace HollowSiege.Game.Frontend;
 
 /// <summary>
 /// The player's desktop settings in the settings store, with their defaults and ranges.
-/// "Sensitivity" is the first-person look sensitivity the in-game HUD also reads; the field
-/// of view and invert-look switch are read by the player's camera; the display entries by
-/// the window host (see <see cref="DisplayModeRequest"/>); the render scale and post effects by
-/// the renderer (through <see cref="RenderQuality"/>).
+/// "Sensitivity" is the first-person look sensitivity the in-game HUD also reads (at the default
+/// 0.8 a full turn takes 30 cm of mouse travel at 800 dpi; the range runs from 120 cm to 8 cm);
+/// the horizontal field of view and invert-look switch are read by the player's camera; the
+/// display entries by the window host (see <see cref="DisplayModeRequest"/>); the render scale
+/// and post effects by the renderer (through <see cref="RenderQuality"/>).
 /// </summary>
 public static class GameSettings
 {
@@ -17,7 +18,8 @@ public static class GameSettings
     public const string SensitivityKey = "Sensitivity";
     public const string ResetSensitivityKey = "ResetSensitivity";
     public const string InvertLookKey = "InvertLook";
-    public const string FieldOfViewKey = "FieldOfView";
+    /// <summary>The horizontal field of view in degrees (an older "FieldOfView" key held a vertical angle and is no longer read).</summary>
+    public const string FieldOfViewKey = "FieldOfViewHorizontal";
     public const string FullscreenKey = "Fullscreen";
     public const string ResolutionWidthKey = "ResolutionWidth";
     public const string ResolutionHeightKey = "ResolutionHeight";
@@ -26,17 +28,21 @@ public static class GameSettings
 
     public const float DefaultMasterVolume = 1f;
     public const float DefaultSensitivity = 0.8f;
-    public const float MinSensitivity = 0.1f;
+    public const float MinSensitivity = 0.2f;
     public const float MaxSensitivity = 3f;
-    public const float DefaultFieldOfView = PlayerKit.PlayerCameraMotion.DefaultFieldOfView;
-    public const float MinFieldOfView = 50f;
-    public const float MaxFieldOfView = 100f;
+    public const float DefaultFieldOfView = 90f;
+    public const float MinFieldOfView = 80f;
+    public const float MaxFieldOfView = 110f;
+
+    /// <summary>The window size of a first start.</summary>
+    public static readonly (int Width, int Height) DefaultResolution = (1280, 720);
+
+    /// <summary>The window sizes the settings screen offers now: those that fit the monitor, and the one the window is at.</summary>
+    public static List<(int Width, int Height)> Resolutions
+        => WindowSizes.Offered(Engine.Rendering.Screen.MonitorSize, (Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height));
 
     /// <summary>The render scales the settings screen offers (share of the window's width and height the 3-D view is drawn at).</summary>
     public static readonly float[] RenderScales = [0.5f, 0.6f, 0.75f, 0.85f, 1f];
-
-    /// <summary>The window sizes the settings screen offers, smallest first.</summary>
-    public static readonly (int Width, int Height)[] Resolutions = [(1280, 720), (1600, 900), (1920, 1080), (2560, 1440)];
 
     public static float MasterVolume
     {
@@ -82,38 +88,19 @@ public static class GameSettings
         }
     }
 
-    /// <summary>The stored window size, or the first offered one.</summary>
+    /// <summary>The stored window size, or the first start's.</summary>
     public static (int Width, int Height) Resolution
     {
         get
         {
             int w = Prefs.GetInt(ResolutionWidthKey), h = Prefs.GetInt(ResolutionHeightKey);
-            return w > 0 && h > 0 ? (w, h) : Resolutions[0];
+            return w > 0 && h > 0 ? (w, h) : DefaultResolution;
         }
         set
         {
             Prefs.SetInt(ResolutionWidthKey, value.Width);
             Prefs.SetInt(ResolutionHeightKey, value.Height);
             DisplayModeRequest.Current.Request(Fullscreen, value);
-        }
-    }
-
-    /// <summary>The index of the stored size among <see cref="Resolutions"/> (the nearest smaller one when it is not offered).</summary>
-    public static int ResolutionIndex
-    {
-        get
-        {
-            var (w, h) = Resolution;
-            int best = 0;
-            for (int i = 0; i < Resolutions.Length; i++)
-            {
-                if (Resolutions[i].Width <= w && Resolutions[i].Height <= h)
-                {
-                    best = i;
-                }
-            }
-
-            return best;
         }
     }
 

@@ -17,9 +17,6 @@ public static class MenuBackdrop
     /// </summary>
     public static readonly Vector3 StandPosition = new(-0.95f, 1.5f, -2.2f);
 
-    /// <summary>Height of the top of the stand's plate below the turntable's pivot: the shown weapon rests on it.</summary>
-    public const float StandPlateTop = -0.255f;
-
     /// <summary>The store's stand: the turning object that holds the weapons, and its base and post.</summary>
     public readonly record struct Stand(Transform Turntable, GameObject Pedestal);
 
@@ -85,7 +82,7 @@ public static class MenuBackdrop
         var stand = new GameObject("WeaponStand");
         stand.Transform.Position = StandPosition;
         var turning = new GameObject("Turntable", stand.Transform);
-        turning.AddComponent<WeaponStand>().bob = 0f;
+        turning.AddComponent<WeaponStand>();
         var pedestal = new GameObject("Pedestal", stand.Transform);
         float baseHeight = StandPosition.Y - 0.28f;
         Place("Stand base", MeshFactory.Cylinder(0.3f, 0.05f, 24), metal, new Vector3(StandPosition.X, baseHeight, StandPosition.Z), Vector3.One, 0f, pedestal);

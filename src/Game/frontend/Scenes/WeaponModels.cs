@@ -7,8 +7,7 @@ namespace HollowSiege.Game.Frontend.Scenes;
 
 /// <summary>
 /// The store's display models: one object per catalogue weapon, named like the weapon and
-/// built from boxes and cylinders, muzzle toward +X so the turning stand shows its profile,
-/// each resting on the stand's plate.
+/// built from boxes and cylinders, muzzle toward +X so the turning stand shows its profile.
 /// </summary>
 public static class WeaponModels
 {
@@ -33,7 +32,7 @@ public static class WeaponModels
             var root = new GameObject(catalogue[i].WeaponName, stand);
             var model = new GameObject("Model", root.Transform);
             BuildModel(catalogue[i].WeaponName, model, kit);
-            RestOnStand(model.Transform, stand);
+            RestOnStand(model);
             root.SetActive(false);
             displays[i] = root;
         }
@@ -41,23 +40,38 @@ public static class WeaponModels
         return displays;
     }
 
-    /// <summary>Lowers a model until its lowest point touches the stand's plate, so it stands there instead of floating above it.</summary>
-    private static void RestOnStand(Transform model, Transform stand)
+    /// <summary>Height of the stand's disc top below the turntable (the backdrop's disc: 0.28 down, 0.05 thick).</summary>
+    public const float StandTop = -0.28f + 0.025f;
+
+    /// <summary>Lifts or lowers a model so that its lowest point rests on the stand's disc.</summary>
+    public static void RestOnStand(GameObject model)
     {
-        var renderers = new List<MeshRenderer>();
-        model.GameObject.GetComponentsInChildren(renderers, includeInactive: true);
-        float lowest = float.MaxValue;
-        foreach (MeshRenderer r in renderers)
+        float lowest = float.PositiveInfinity;
+        var scale = model.Transform.LocalScale;
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            if (r.WorldBounds is { } b)
+            if (r.Mesh is not { } mesh)
             {
-                lowest = MathF.Min(lowest, b.Min.Y);
+                continue;
+            }
+
+            var t = r.Transform;
+            var part = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+            var b = mesh.Bounds;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3(
+                    (corner & 1) == 0 ? b.Min.X : b.Max.X,
+                    (corner & 2) == 0 ? b.Min.Y : b.Max.Y,
+                    (corner & 4) == 0 ? b.Min.Z : b.Max.Z);
+                lowest = MathF.Min(lowest, Vector3.Transform(local, part).Y * scale.Y);
             }
         }
 
-        if (lowest < float.MaxValue)
+        if (float.IsFinite(lowest))
         {
-            model.LocalPosition += new Vector3(0f, stand.Position.Y + MenuBackdrop.StandPlateTop - lowest, 0f);
+            var at = model.Transform.LocalPosition;
+            model.Transform.LocalPosition = new Vector3(at.X, StandTop - lowest, at.Z);
         }
     }
 

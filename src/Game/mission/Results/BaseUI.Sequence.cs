@@ -31,6 +31,8 @@ public sealed partial class BaseUI
         SetText(TotalHeadShotsText, "");
         SetText(finalRewardText, "");
         ComputeReward(failed);
+        SetText(resultNote, ResultNote.For(failed, InGameController.Instance?.SelectedMission ?? "", totalKill, Survived()));
+        Hide(resultNote?.GameObject);
         Hide(GO_Title);
         Hide(GO_TotalKill);
         Hide(GO_TotalHeadShot);
@@ -70,6 +72,7 @@ public sealed partial class BaseUI
 
         tempReward2 = totalReward * 0.02f;
         StartRoutine(FinalRewardTally(), nameof(FinalRewardTally));
+        PopIn(resultNote?.GameObject);
         var controller = InGameController.Instance;
         if (controller is null || !controller.PauseAd)
         {
@@ -119,6 +122,19 @@ public sealed partial class BaseUI
         }
     }
 
+    /// <summary>Seconds the player lasted in a level with a clock (a survival countdown or the bonus count-up), else null.</summary>
+    private static float? Survived()
+    {
+        var controller = InGameController.Instance;
+        var hud = controller?.ref_InGameUIController;
+        if (controller is null || hud is null || !hud || !hud.HasRunClock)
+        {
+            return null;
+        }
+        var record = controller._levelManager?.currentLevel;
+        return hud.IsCountDown && record is not null ? record.sCountDown - hud.ClockSeconds : hud.ClockSeconds;
+    }
+
     /// <summary>Pops an element in: twice its size, shown, and shrunk to its own size with a slight overshoot.</summary>
     private static void PopIn(GameObject? go)
     {
@@ -128,7 +144,8 @@ public sealed partial class BaseUI
         }
         go.Transform.LocalScale = new Vector3(2f);
         go.SetActive(true);
-        Tween.Scale(go.Transform, Vector3.One, PopSeconds).SetEase(Ease.OutBack);
+        // In real time: a pause that comes mid-pop (an interstitial, the sequence's own end) must not freeze it at twice its size.
+        Tween.Scale(go.Transform, Vector3.One, PopSeconds).SetEase(Ease.OutBack).SetRealTime();
     }
 
     private static void Hide(GameObject? go)

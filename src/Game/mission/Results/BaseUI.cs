@@ -29,6 +29,9 @@ public sealed partial class BaseUI : Behaviour, IResultPanel
     public Text? TotalRewardText;
     public Text? TotalHeadShotsText;
     public Text? finalRewardText;
+
+    /// <summary>The line under the rows: time survived and what the reward is paid for (see <see cref="ResultNote"/>).</summary>
+    public Text? resultNote;
     public GameObject? PanelRoot;
     public Slider? SensitivityBar;
     public GameObject? LoadingPanle;
@@ -114,9 +117,10 @@ public sealed partial class BaseUI : Behaviour, IResultPanel
         }
         var controller = InGameController.Instance;
         var missions = MissionManager.Instance;
-        if (controller is not null && missions is not null && missions.GetSelectedMission() == controller.SelectedMission)
+        if (controller is not null && missions is not null && controller.SelectedMission != MissionNames.Bonus
+            && missions.GetSelectedMission() == controller.SelectedMission)
         {
-            // A win has already moved the selection on to the next level.
+            // A win has already moved the selection on to the next level. (The Bonus Mission draws anew.)
             missions.SelectedLevel = controller.levelNo;
         }
         StartRoutine(LoadScene(GameObject.World.Scenes.ActiveSceneName), nameof(LoadScene));
