@@ -214,7 +214,6 @@ public static class Program
         world.MakeCurrent();
         GameContent.Register(world);
         ProfileManagers.Create();
-        GameNotices.Ensure();
         FrontEndScenes.Register(world);
         if (options.PlayMission is null)
         {
@@ -247,6 +246,9 @@ public static class Program
         // The start-up scene would have made the plug-in managers (ads, analytics); a direct start makes them here.
         EngineObject.Instantiate(PluginManagersTemplate.Get(world));
         world.Scenes.LoadSceneNow(GameplayScene.Name);
+
+        // The start-up scene makes the run's notices; a direct start makes them once its scene exists.
+        GameNotices.Ensure();
         if (options.Autoplay)
         {
             autoplay = AutoplayRun.Start(world, options.PlayMission, options.PlayLevel, options.Seed);
