@@ -15,6 +15,7 @@ public static class GameContent
     public static ContentLoader Register(World world)
     {
         world.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
+        world.GetSystem<Engine.Input.InputSystem>().MouseSensitivity = PlayerKit.SmoothMouseLook.MouseAxisPerCount;
         HudPanels.Register(world);
         var loader = LevelContent.CreateLoader(world);
         // Every level the game reads must pass the record check, or it is refused at load.

@@ -55,7 +55,11 @@ internal static class LitShaderSource
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // Rotation times scale has the inverse transpose R * S^-1: divide each axis by its
+            // squared length instead of inverting a matrix per vertex.
+            mat3 m = mat3(instanceTransform);
+            vec3 inv = vec3(1.0 / dot(m[0], m[0]), 1.0 / dot(m[1], m[1]), 1.0 / dot(m[2], m[2]));
+            fragNormal = normalize(m * (vertexNormal * inv));
             gl_Position = mvp * world;
         }
         """;

@@ -266,6 +266,8 @@ public sealed class RaylibRenderer : IDisposable
         opaque.Clear();
         blended.Clear();
         bool shadows = rs.Quality.Shadows;
+        RenderSettings look = rs.Settings;
+        float fogEndSq = look.FogEnabled ? look.FogEnd * look.FogEnd : float.MaxValue;
         float detail = rs.Quality.DetailDistanceScale;
         IReadOnlyList<MeshRenderer> renderers = rs.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -280,6 +282,14 @@ public sealed class RaylibRenderer : IDisposable
             Matrix4x4 world = r.Transform.LocalToWorldMatrix;
             Bounds b = mesh.Bounds.Transformed(world);
             float d2 = Vector3.DistanceSquared(b.Center, eye);
+            float reach = b.Extents.Length();
+            if (d2 > fogEndSq && MathF.Sqrt(d2) - reach > look.FogEnd)
+            {
+                // Wholly inside the fog: it would draw as fog colour over fog colour.
+                culled++;
+                continue;
+            }
+
             float far = r.DrawDistance * detail;
             if (far > 0f && d2 > far * far)
             {

@@ -6,10 +6,11 @@ namespace HollowSiege.Game.Frontend;
 
 /// <summary>
 /// The player's desktop settings in the settings store, with their defaults and ranges.
-/// "Sensitivity" is the first-person look sensitivity the in-game HUD also reads; the field
-/// of view and invert-look switch are read by the player's camera; the display entries by
-/// the window host (see <see cref="DisplayModeRequest"/>); the render scale and post effects by
-/// the renderer (through <see cref="RenderQuality"/>).
+/// "Sensitivity" is the first-person look sensitivity the in-game HUD also reads (at the default
+/// 0.8 a full turn takes 30 cm of mouse travel at 800 dpi; the range runs from 120 cm to 8 cm);
+/// the horizontal field of view and invert-look switch are read by the player's camera; the
+/// display entries by the window host (see <see cref="DisplayModeRequest"/>); the render scale
+/// and post effects by the renderer (through <see cref="RenderQuality"/>).
 /// </summary>
 public static class GameSettings
 {
@@ -17,7 +18,8 @@ public static class GameSettings
     public const string SensitivityKey = "Sensitivity";
     public const string ResetSensitivityKey = "ResetSensitivity";
     public const string InvertLookKey = "InvertLook";
-    public const string FieldOfViewKey = "FieldOfView";
+    /// <summary>The horizontal field of view in degrees (an older "FieldOfView" key held a vertical angle and is no longer read).</summary>
+    public const string FieldOfViewKey = "FieldOfViewHorizontal";
     public const string FullscreenKey = "Fullscreen";
     public const string ResolutionWidthKey = "ResolutionWidth";
     public const string ResolutionHeightKey = "ResolutionHeight";
@@ -26,11 +28,11 @@ public static class GameSettings
 
     public const float DefaultMasterVolume = 1f;
     public const float DefaultSensitivity = 0.8f;
-    public const float MinSensitivity = 0.1f;
+    public const float MinSensitivity = 0.2f;
     public const float MaxSensitivity = 3f;
-    public const float DefaultFieldOfView = PlayerKit.PlayerCameraMotion.DefaultFieldOfView;
-    public const float MinFieldOfView = 50f;
-    public const float MaxFieldOfView = 100f;
+    public const float DefaultFieldOfView = 90f;
+    public const float MinFieldOfView = 80f;
+    public const float MaxFieldOfView = 110f;
 
     /// <summary>The window size of a first start.</summary>
     public static readonly (int Width, int Height) DefaultResolution = (1280, 720);

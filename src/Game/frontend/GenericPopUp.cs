@@ -33,6 +33,9 @@ public sealed class GenericPopUp : Behaviour
     /// <summary>True while the close button is shown.</summary>
     public bool HasExitButton => ExitButton is not null && ExitButton && ExitButton.ActiveSelf;
 
+    /// <summary>The back key closes the popup: it has a close button, or its one button only closes it ("OK").</summary>
+    public bool ClosesOnBack => HasExitButton || ButtonAction == Ok;
+
     public void SetPopUp(string Title, string Msg, string buttonText, string Action, bool HasExitButton)
     {
         if (popUpTitleText is not null)

@@ -5,7 +5,9 @@ namespace HollowSiege.Game.Frontend;
 
 /// <summary>
 /// Leads a new player to a first weapon: while no weapon is equipped the tutorial overlay
-/// shows one highlighted step at a time, and each step's button moves on to the next.
+/// shows one highlighted step at a time, and each step's button moves on to the next. A weapon
+/// equipped by any road (the store's own buttons) ends the steps that lead to one; the last
+/// step, which follows the purchase, stays until its own button.
 /// </summary>
 public sealed class MainMenuTutorial : Behaviour
 {
@@ -37,6 +39,22 @@ public sealed class MainMenuTutorial : Behaviour
     {
         index++;
         StartRoutine(ShowStep(), nameof(ShowStep));
+    }
+
+    protected override void Update()
+    {
+        if (AllButtons.Length == 0 || index >= AllButtons.Length - 1 || TutorialPanel is null || !TutorialPanel.ActiveSelf)
+        {
+            return;
+        }
+
+        var weapons = WeaponsStoreController.Instance;
+        if (weapons is not null && weapons.GetEquipedWeapon() != ProfileKeys.None)
+        {
+            StopRoutine(nameof(ShowStep));
+            HideSteps();
+            TutorialPanel.SetActive(false);
+        }
     }
 
     private IEnumerator<Wait> ShowStep()

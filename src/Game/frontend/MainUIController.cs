@@ -65,6 +65,9 @@ public sealed partial class MainUIController : Behaviour
 
     protected override void Start()
     {
+        // The menu's music follows the music switch (the sound controller tests it again). Gated on
+        // the effects switch it would leave the play music running into the menu whenever effects
+        // are off, since the result screen's stop of the music is gated on effects too.
         if (SoundManager.isMusicOn())
         {
             SoundController.Instance?.PlayMainMenuMusic();
@@ -72,6 +75,14 @@ public sealed partial class MainUIController : Behaviour
 
         OpenMenu(MissionManager.Instance?.CurrentMenu ?? MenuCommands.MainMenu);
         updateTotalCoinsText();
+        if (WeaponsStoreController.Instance is { GivenToRecover: { } given } weapons)
+        {
+            // Said once: a profile left unarmed and unable to pay was given a weapon at this start.
+            weapons.GivenToRecover = null;
+            PopUps.Show(PopUp, Transform, FirstWeaponRule.GivenTitle, FirstWeaponRule.GivenMessage(given), "OK", GenericPopUp.Ok, false);
+            return;
+        }
+
         GiveOpeningSlot();
     }
 

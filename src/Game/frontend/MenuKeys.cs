@@ -7,7 +7,7 @@ namespace HollowSiege.Game.Frontend;
 
 /// <summary>
 /// The main menu's back key (Escape, or the gamepad's east button): closes the front-most
-/// house ad, popup (when it has a close button), settings screen or quit panel — the one that
+/// house ad, popup (when it has a close button or its one button only closes it), settings screen or quit panel — the one that
 /// holds the keyboard focus when several are open — and otherwise presses the menu's back button.
 /// </summary>
 public sealed class MenuKeys : Behaviour
@@ -54,7 +54,7 @@ public sealed class MenuKeys : Behaviour
         if (popUps.Count > 0)
         {
             var top = popUps[^1];
-            if (top.HasExitButton)
+            if (top.ClosesOnBack)
             {
                 top.ClosePopUp();
             }
@@ -102,7 +102,7 @@ public sealed class MenuKeys : Behaviour
 
         if (top.GetComponent<GenericPopUp>() is { } popUp)
         {
-            if (popUp.HasExitButton)
+            if (popUp.ClosesOnBack)
             {
                 popUp.ClosePopUp();
             }

@@ -3,8 +3,8 @@ using HollowSiege.Engine;
 namespace HollowSiege.Game.Frontend;
 
 /// <summary>
-/// A developer aid for looking at the menu's screens without clicking through them: it accepts
-/// the consent panel when it shows and, once the main menu is up, opens "missions" (mission
+/// A developer aid for looking at the menu's screens without clicking through them: it goes past
+/// the consent panel when it shows (recording no consent) and, once the main menu is up, opens "missions" (mission
 /// selection), "store" (the store's main page), "weapons" (the weapon page) or "settings".
 /// The executable adds it for its hidden <c>--dev-menu</c> option.
 /// </summary>
@@ -39,7 +39,8 @@ public sealed class MenuShowcase : Behaviour
 
         if (GameObject.World.FindObjectOfType<StarterScriptConsent>() is { } consent && consent.panel is { } panel && panel && panel.ActiveInHierarchy)
         {
-            consent.AcceptBtnClicked();
+            // Past the consent panel without answering it for the player whose profile this is.
+            consent.ContinueWithoutAnswer();
             return;
         }
 

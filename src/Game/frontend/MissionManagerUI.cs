@@ -90,6 +90,7 @@ public sealed class MissionManagerUI : Behaviour
         UiClick.Play();
         missions.SelectedLevel = missions.SelectedLevel < UnLockedLevels ? missions.SelectedLevel + 1 : 0;
         UpdateCurrentMissionUI(missions.GetSelectedMission());
+        RateUsPopUp(missions.SelectedLevel);
     }
 
     /// <summary>The previous unlocked level, round to the highest from the first (not for the bonus mission).</summary>
@@ -104,9 +105,13 @@ public sealed class MissionManagerUI : Behaviour
         UiClick.Play();
         missions.SelectedLevel = missions.SelectedLevel <= 0 ? UnLockedLevels : missions.SelectedLevel - 1;
         UpdateCurrentMissionUI(missions.GetSelectedMission());
+        RateUsPopUp(missions.SelectedLevel);
     }
 
-    /// <summary>Shows a house ad when its countdown has run out.</summary>
+    /// <summary>
+    /// Shows a house ad when its countdown has run out (the menu's opening slot gave its turn to the
+    /// rate-us popup, say); the level stepper calls it with the level it moved to.
+    /// </summary>
     public void RateUsPopUp(int level)
     {
         if (CustomAdsController.Instance is { } houseAds && CustomAdsController.showAdAfter3Load <= 0)
@@ -160,6 +165,8 @@ public sealed class MissionManagerUI : Behaviour
         else if (m == MissionNames.Bonus)
         {
             SetText(LevelNoText, "1/1");
+            // Endless: it is paid by the kills made before the end, not the catalogue's figure.
+            SetText(CashText, BonusRewardText);
         }
 
         ShowProgress(missions, m, l);
@@ -169,6 +176,9 @@ public sealed class MissionManagerUI : Behaviour
         StopRoutine(TypingRoutine);
         StartRoutine(TypeMsg(), TypingRoutine);
     }
+
+    /// <summary>What the Bonus Mission's card says it pays.</summary>
+    public const string BonusRewardText = "BY KILLS";
 
     public const string ClearedText = "CLEARED";
     public const string NotClearedText = "NOT CLEARED";

@@ -22,7 +22,7 @@ public sealed class SettingsScreen : Behaviour
     /// <summary>A control a player may put on another key: an action, its direction, and the caption shown.</summary>
     public readonly record struct RebindableControl(string Action, bool Negative, string Caption);
 
-    /// <summary>The controls a player may put on another key, in the order shown.</summary>
+    /// <summary>The controls a player may put on another key, in the order shown (prone is not among them: the player cannot lie down).</summary>
     public static readonly RebindableControl[] RebindableControls =
     [
         new(InputNames.Vertical, false, "MOVE FORWARD"),
@@ -32,7 +32,7 @@ public sealed class SettingsScreen : Behaviour
         .. new[]
         {
             InputNames.Reload, InputNames.Jump, InputNames.Crouch, InputNames.Sprint, InputNames.Grenade,
-            InputNames.Medikit, InputNames.AutoFire, InputNames.SelectNextWeapon, InputNames.FireMode, InputNames.Prone,
+            InputNames.Medikit, InputNames.AutoFire, InputNames.SelectNextWeapon, InputNames.FireMode,
         }.Select(a => new RebindableControl(a, false, a.ToUpperInvariant())),
         new RebindableControl(InputNames.Use, false, "USE"),
         new RebindableControl(InputNames.Launch, false, "FIRE LAUNCHER"),
@@ -56,6 +56,9 @@ public sealed class SettingsScreen : Behaviour
     public Text? sensitivityValue;
     public Text? fieldOfViewValue;
     public List<BindingRow> rows = new();
+
+    /// <summary>Says what the last binding did when it moved another control (a key already in use is swapped).</summary>
+    public Text? bindingNote;
 
     [NoClone]
     private int listening = -1;
@@ -83,7 +86,10 @@ public sealed class SettingsScreen : Behaviour
             menu.SwitchesChanged -= Refresh;
         }
 
-        listening = -1;
+        if (listening >= 0)
+        {
+            StopListening();
+        }
     }
 
     public void Open()
@@ -157,7 +163,69 @@ public sealed class SettingsScreen : Behaviour
         Refresh();
         listening = row;
         listenFrame = Time.FrameCount;
+        // The key pressed for the binding must not also move or press the menu's focus.
+        GameObject.World.GetSystem<UISystem>().NavigationHeld = true;
         SetText(rows[row].caption, WaitingCaption);
+        SetText(bindingNote, "");
+    }
+
+    private void StopListening()
+    {
+        listening = -1;
+        if (GameObject.World.FindSystem<UISystem>() is { } ui)
+        {
+            ui.NavigationHeld = false;
+        }
+    }
+
+    /// <summary>
+    /// Puts the row's control on <paramref name="key"/>. When another control of the list is on
+    /// that key, the two swap keys (so no key ever does two things) and the returned note says so;
+    /// when the row had no key to give, the key is refused and the note says why. "" otherwise.
+    /// </summary>
+    public static string BindRow(IReadOnlyList<BindingRow> rows, int row, Key key, World world)
+    {
+        var mine = rows[row];
+        var old = KeyOf(mine.action, world, mine.negative);
+        if (key == old)
+        {
+            return "";
+        }
+
+        for (int j = 0; j < rows.Count; j++)
+        {
+            var other = rows[j];
+            if (j == row || KeyOf(other.action, world, other.negative) != key)
+            {
+                continue;
+            }
+
+            string otherCaption = CaptionOf(other);
+            if (old == Key.None)
+            {
+                return KeyCaption(key) + " IS ALREADY " + otherCaption + ": CHOOSE ANOTHER KEY";
+            }
+
+            Rebind(other.action, old, world, other.negative);
+            Rebind(mine.action, key, world, mine.negative);
+            return KeyCaption(key) + " WAS " + otherCaption + ": " + otherCaption + " IS NOW ON " + KeyCaption(old);
+        }
+
+        Rebind(mine.action, key, world, mine.negative);
+        return "";
+    }
+
+    private static string CaptionOf(BindingRow row)
+    {
+        foreach (var c in RebindableControls)
+        {
+            if (c.Action == row.action && c.Negative == row.negative)
+            {
+                return c.Caption;
+            }
+        }
+
+        return row.action.ToUpperInvariant();
     }
 
     /// <summary>Puts every action back on its default controls.</summary>
@@ -166,7 +234,8 @@ public sealed class SettingsScreen : Behaviour
         UiClick.Play();
         Input.Bindings.ResetToDefaults();
         Input.System.SaveBindings(GameObject.World.Settings);
-        listening = -1;
+        StopListening();
+        SetText(bindingNote, "");
         Refresh();
     }
 
@@ -261,7 +330,7 @@ public sealed class SettingsScreen : Behaviour
         var input = Input.System;
         if (input.GetKeyDown(Key.Escape))
         {
-            listening = -1;
+            StopListening();
             Refresh();
             return;
         }
@@ -270,8 +339,8 @@ public sealed class SettingsScreen : Behaviour
         {
             if (key != Key.None && input.GetKeyDown(key))
             {
-                Rebind(rows[listening].action, key, GameObject.World, rows[listening].negative);
-                listening = -1;
+                SetText(bindingNote, BindRow(rows, listening, key, GameObject.World));
+                StopListening();
                 Refresh();
                 return;
             }

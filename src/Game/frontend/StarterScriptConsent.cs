@@ -74,6 +74,12 @@ public sealed class StarterScriptConsent : Behaviour
         StartLoading();
     }
 
+    /// <summary>
+    /// Goes on to the main menu leaving the question open: nothing is recorded, so the player is
+    /// asked at the next start (developer aids use it to reach the menu without answering for the player).
+    /// </summary>
+    public void ContinueWithoutAnswer() => StartLoading();
+
     private void StartLoading()
     {
         if (loading)

@@ -60,9 +60,15 @@ public sealed class StoreController : Behaviour
         }
 
         int price = store.mediKitItemPrice[pack];
+        var weapons = WeaponsStoreController.Instance;
         if (store.GetTotalCoins() < price)
         {
             notEnoughCoins();
+        }
+        else if (weapons is not null && FirstWeaponRule.WouldStrand(store, weapons, price))
+        {
+            // Supplies never take the cash an unarmed player needs for a first weapon.
+            PopUps.Show(PopUp, Transform, FirstWeaponRule.KeepCashTitle, FirstWeaponRule.KeepCashMessage(weapons), "OK", GenericPopUp.Ok, false);
         }
         else
         {

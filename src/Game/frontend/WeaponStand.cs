@@ -4,7 +4,7 @@ using HollowSiege.Engine;
 namespace HollowSiege.Game.Frontend;
 
 /// <summary>
-/// The store's turntable: turns the shown weapon about the vertical axis with a gentle bob.
+/// The store's turntable: turns the shown weapon about the vertical axis, resting on the stand's disc.
 /// The turn slows while the weapon shows its side and hurries past the end-on views, so the
 /// profile a buyer wants to see is on screen most of the time.
 /// </summary>
@@ -16,8 +16,8 @@ public sealed class WeaponStand : Behaviour
     /// <summary>How strongly the turn dwells on the profile: 0 turns evenly, values toward 1 linger longer.</summary>
     public float profileDwell = 0.65f;
 
-    /// <summary>Height of the bob in metres.</summary>
-    public float bob = 0.03f;
+    /// <summary>Height of an optional bob in metres; 0 keeps the weapon resting on the disc.</summary>
+    public float bob;
 
     [NoClone]
     private float phase;

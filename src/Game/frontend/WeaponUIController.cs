@@ -23,6 +23,15 @@ public sealed class WeaponUIController : Behaviour
 
     public Text? WeaponNameText;
     public Text? WeaponPriceText;
+
+    /// <summary>The word before the price ("PRICE  $"); empty when the weapon is owned and the price reads "OWNED".</summary>
+    public Text? WeaponPriceCaption;
+
+    /// <summary>Under the buy button: why it looks disabled (the cash it lacks).</summary>
+    public Text? BuyNote;
+
+    /// <summary>The buy button's look, greyed while the cash does not cover the price.</summary>
+    public Scenes.ButtonFaceTint? BuyLook;
     public Text? WeaponDamageText;
     public Text? WeaponAccuracyText;
     public Text? WeaponReloadText;
@@ -49,6 +58,7 @@ public sealed class WeaponUIController : Behaviour
     public MainUIController? ref_MainUIController;
 
     private string CurrentWeaponName = WeaponCatalogue.Pistol;
+    private int shownCash = -1;
     private int CurrentWeaponIndex;
 
     public string ShownWeapon => CurrentWeaponName;
@@ -139,6 +149,7 @@ public sealed class WeaponUIController : Behaviour
         weapons.EquipWeapon(CurrentWeaponName);
         MainUI()?.updateTotalCoinsText();
         SetButtons(buy: false, equip: false);
+        ShowOwnership(weapons, CurrentWeaponName);
     }
 
     public void EquipWeapon()
@@ -222,11 +233,12 @@ public sealed class WeaponUIController : Behaviour
                 SetText(WeaponPriceText, Number(w.Price));
                 SetText(WeaponDamageText, Number(w.Damage) + "%");
                 SetText(WeaponAccuracyText, Number(w.Accuracy) + "%");
-                SetText(WeaponReloadText, Number(w.Reload) + "SEC");
+                // A blade never reloads.
+                SetText(WeaponReloadText, w.Reload <= 0 ? "NONE" : Number(w.Reload) + "SEC");
                 SetText(WeaponFireRateText, Number(w.FireRate) + "%");
                 SetFill(d_Bar, w.damgeBar);
                 SetFill(a_bar, w.accuracyBar);
-                SetFill(r_Bar, w.reloadBar);
+                SetFill(r_Bar, w.Reload <= 0 ? 0f : w.reloadBar);
                 SetFill(f_Bar, w.fireRateBar);
             }
         }
@@ -249,6 +261,55 @@ public sealed class WeaponUIController : Behaviour
         {
             SetButtons(buy: true, equip: false);
         }
+
+        ShowOwnership(weapons, n);
+    }
+
+    /// <summary>
+    /// An owned weapon reads "OWNED" where the price stood; one the cash does not cover has its
+    /// buy button greyed with the amount it lacks beneath (a click still explains and offers the video).
+    /// </summary>
+    private void ShowOwnership(WeaponsStoreController weapons, string n)
+    {
+        bool owned = n == weapons.GetEquipedWeapon() || weapons.GetWeaponStatus(n) == ProfileKeys.Purchased;
+        int price = weapons.GetWeaponPrice(n);
+        int cash = StoreManager.Instance?.GetTotalCoins() ?? 0;
+        shownCash = cash;
+        if (owned)
+        {
+            SetText(WeaponPriceCaption, "");
+            SetText(WeaponPriceText, OwnedText);
+        }
+        else
+        {
+            SetText(WeaponPriceCaption, PriceCaptionText);
+            SetText(WeaponPriceText, Number(price));
+        }
+
+        bool short_ = !owned && cash < price;
+        if (BuyLook is not null)
+        {
+            BuyLook.looksDisabled = short_;
+        }
+
+        SetText(BuyNote, short_ ? "NOT ENOUGH CASH: $" + Number(price - cash) + " MORE" : "");
+    }
+
+    public const string OwnedText = "OWNED";
+    public const string PriceCaptionText = "PRICE  $";
+
+    protected override void Update()
+    {
+        // Cash earned elsewhere (a free-cash video) changes what the buy button can do.
+        var store = StoreManager.Instance;
+        var weapons = WeaponsStoreController.Instance;
+        if (store is null || weapons is null || shownCash < 0 || store.GetTotalCoins() == shownCash
+            || WeaponPurchaseButton is null || !WeaponPurchaseButton.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        ShowOwnership(weapons, CurrentWeaponName);
     }
 
     /// <summary>Supplies are refused while they would leave an unarmed player without the cash for a weapon.</summary>

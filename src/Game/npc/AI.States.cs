@@ -31,6 +31,9 @@ public sealed partial class AI
     /// <summary>How many of the latest moves <see cref="StateHistory"/> keeps.</summary>
     public const int StateHistoryLength = 16;
 
+    /// <summary>"Chase (heard a shot)" built once per state and reason, so that a move allocates nothing.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(NpcState, string), string> Labels = new();
+
     [NoClone]
     private NpcState state = NpcState.StartUp;
 
@@ -64,7 +67,7 @@ public sealed partial class AI
         var change = new NpcStateChange(state, next, reason, Time.GameTime);
         state = next;
         stateReason = reason;
-        stateLabel = $"{next} ({reason})";
+        stateLabel = Labels.GetOrAdd((next, reason), static k => $"{k.Item1} ({k.Item2})");
         if (next is NpcState.Watch or NpcState.Patrol or NpcState.Hunt or NpcState.Idle)
         {
             behaviourState = next;

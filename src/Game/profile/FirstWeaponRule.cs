@@ -45,6 +45,12 @@ public static class FirstWeaponRule
     public static bool WouldStrand(StoreManager store, WeaponsStoreController weapons, int price) =>
         IsUnarmed(weapons) && Cheapest(weapons) is { } cheapest && store.GetTotalCoins() - price < cheapest.Price;
 
+    public const string GivenTitle = "A WEAPON TO START WITH";
+
+    /// <summary>What the menu says once after a stuck profile was given a weapon.</summary>
+    public static string GivenMessage(string weapon) =>
+        $"YOU HAD NO WEAPON AND TOO LITTLE CASH FOR ONE, SO THE {weapon.ToUpperInvariant()} IS YOURS. IT IS EQUIPPED: PICK A MISSION";
+
     /// <summary>The message of a refused supplies purchase.</summary>
     public static string KeepCashMessage(WeaponsStoreController weapons)
     {

@@ -33,8 +33,14 @@ public sealed class WeaponsStoreController : Behaviour
     {
         SingleInstance<WeaponsStoreController>.Claim(this);
         SetInitialReference();
-        FirstWeaponRule.RecoverStuckProfile(this);
+        if (FirstWeaponRule.RecoverStuckProfile(this) is { } given)
+        {
+            GivenToRecover = given;
+        }
     }
+
+    /// <summary>The weapon given at this start to a profile left with no weapon and no cash for one (the menu says so once).</summary>
+    public string? GivenToRecover { get; set; }
 
     /// <summary>"Purchased", "NON", or empty when the weapon has no key.</summary>
     public string GetWeaponStatus(string WeaponName) => string.IsNullOrEmpty(WeaponName) ? "" : Prefs.GetString(WeaponName);

@@ -49,6 +49,15 @@ public sealed class FirstWeaponTests : IDisposable
         Assert.Equal(FirstWeaponRule.KeepCashTitle, Assert.Single(rig.PopUps()).popUpTitleText!.Value);
         rig.Click("ActionButton");
 
+        // The medikit packs keep the same rule.
+        rig.Click("MediKitPacksButton");
+        rig.Host.RunFor(0.5f);
+        rig.Click("BuyPack1Button");
+        Assert.Equal((1000, 5), (Coins, StoreManager.Instance.GetMediKit()));
+        Assert.Equal(FirstWeaponRule.KeepCashTitle, Assert.Single(rig.PopUps()).popUpTitleText!.Value);
+        rig.Click("ActionButton");
+        rig.Click("MediKitStoreBackButton");
+
         // The cash kept buys the cheapest weapon; armed, the supplies sell down to the last coin.
         menu.OpenMenu(MenuCommands.WeaponsScreen);
         rig.Host.RunFor(0.5f);
@@ -84,6 +93,10 @@ public sealed class FirstWeaponTests : IDisposable
             Assert.Equal(ProfileKeys.Purchased, weapons.GetWeaponStatus(WeaponCatalogue.Machete));
             Assert.Equal((500, 17), (Coins, Grenades));
             Assert.False(rig.Showing("TutorialStoreFrame"));
+            var said = Assert.Single(rig.PopUps());
+            Assert.Equal(FirstWeaponRule.GivenTitle, said.popUpTitleText!.Value);
+            Assert.Contains("MACHETE", said.MsgText!.Value);
+            rig.Click("ActionButton");
 
             menu.OpenMenu(MenuCommands.MissionSelection);
             rig.Click("StartGameButton");
@@ -91,10 +104,11 @@ public sealed class FirstWeaponTests : IDisposable
             Assert.True(menu.IsStartingGame);
         }
 
-        // Armed now: a later start gives nothing more.
+        // Armed now: a later start gives nothing more and says nothing.
         using (var rig = new FrontEndRig(Store(), gameContent: true))
         {
             rig.OpenMenu();
+            Assert.Empty(rig.PopUps());
             Assert.Equal(ProfileKeys.None, WeaponsStoreController.Instance!.GetWeaponStatus(WeaponCatalogue.Pistol));
             Assert.Equal(500, Coins);
         }

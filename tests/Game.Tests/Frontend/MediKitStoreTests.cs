@@ -22,6 +22,8 @@ public class MediKitStoreTests
         }
 
         var menu = rig.OpenMenu();
+        // An armed player: an unarmed one keeps the cash of a first weapon (see FirstWeaponTests).
+        WeaponsStoreController.Instance!.PurchaseWeapon(WeaponCatalogue.Pistol);
         menu.OpenMenu(MenuCommands.GunStore);
         rig.Host.RunFrames(2);
         Prefs.SetInt(ProfileKeys.TotalCoins, cash);

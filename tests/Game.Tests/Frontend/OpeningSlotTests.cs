@@ -84,4 +84,25 @@ public class OpeningSlotTests
         Assert.NotNull(rig.World.FindObjectOfType<CustomAdsURL>());
         Assert.Equal(3, CustomAdsController.showAdAfter3Load);
     }
+
+    // When the rate-us popup took the menu's slot, a house ad that is due waits for the mission
+    // screen: stepping to another level shows it, once.
+    [Fact]
+    public void AHouseAdLeftWaitingShowsWhenThePlayerStepsALevel()
+    {
+        using var rig = WithHouseAds();
+        MissionManager.showRateUsPupRandomly = 0;
+        CustomAdsController.showAdAfter3Load = 0;
+        Prefs.SetInt(MissionNames.Primary, 2);
+        var menu = rig.OpenMenu();
+        Assert.Null(rig.World.FindObjectOfType<CustomAdsURL>());
+        menu.OpenMenu(MenuCommands.MissionSelection);
+        var missions = rig.World.FindObjectOfType<MissionManagerUI>()!;
+
+        missions.SelectNextLevel();
+        Assert.NotNull(rig.World.FindObjectOfType<CustomAdsURL>());
+        Assert.Equal(3, CustomAdsController.showAdAfter3Load);
+        missions.SelectPreLevel();
+        Assert.Equal(3, CustomAdsController.showAdAfter3Load);
+    }
 }

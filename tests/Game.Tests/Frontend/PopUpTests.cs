@@ -30,11 +30,11 @@ public class PopUpTests
     }
 
     [Fact]
-    public void WithoutACloseButtonOnlyTheActionLeavesAndEscapeDoesNothing()
+    public void WithoutACloseButtonAnActionThatDoesMoreThanCloseIsTheOnlyWayOut()
     {
         using var rig = new FrontEndRig();
         rig.OpenMenu();
-        var popUp = Show(rig, GenericPopUp.Ok, exit: false);
+        var popUp = Show(rig, GenericPopUp.RateUs, exit: false);
         Assert.False(popUp.HasExitButton);
         Assert.False(rig.Showing("CloseButton"));
         Assert.Equal("GO", popUp.ButtonText!.Value);

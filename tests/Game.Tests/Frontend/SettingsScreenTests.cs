@@ -27,6 +27,22 @@ public class SettingsScreenTests
         Assert.Equal("SOUND: OFF", settings.soundState!.Value);
     }
 
+    // The menu's music follows the music switch alone: with effects off and music on, coming back
+    // from play brings the menu's music (the result screen, gated on effects, leaves the play music on).
+    [Fact]
+    public void WithEffectsOffReturningToTheMenuStillBringsItsMusic()
+    {
+        using var rig = new FrontEndRig();
+        rig.OpenMenu();
+        SoundManager.setSound(1);
+        var controller = SoundController.Instance!;
+        controller.PlayInGameMusic();
+        Assert.Same(controller.inGameBg, controller.MusicSource!.Clip);
+        rig.OpenMenu();
+        Assert.Same(controller.mainMenuBg, controller.MusicSource.Clip);
+        Assert.True(controller.MusicSource.IsPlaying);
+    }
+
     [Fact]
     public void SlidersStoreTheirValuesAndTheVolumeReachesTheMixer()
     {
@@ -36,12 +52,12 @@ public class SettingsScreenTests
         settings.Open();
         settings.masterVolume!.Value = 0.25f;
         settings.sensitivity!.Value = 1.5f;
-        settings.fieldOfView!.Value = 90f;
+        settings.fieldOfView!.Value = 100f;
         Assert.Equal(0.25f, Prefs.GetFloat(GameSettings.MasterVolumeKey));
         Assert.Equal(0.25f, rig.World.GetSystem<AudioSystem>().MasterVolume);
         Assert.Equal(1.5f, Prefs.GetFloat(GameSettings.SensitivityKey));
         Assert.Equal("Done", Prefs.GetString(GameSettings.ResetSensitivityKey));
-        Assert.Equal(90f, Prefs.GetFloat(GameSettings.FieldOfViewKey));
+        Assert.Equal(100f, Prefs.GetFloat(GameSettings.FieldOfViewKey));
         Assert.Equal("25%", settings.masterValue!.Value);
     }
 
@@ -150,6 +166,55 @@ public class SettingsScreenTests
             + rig.World.GetSystem<InputSystem>().KeyLabel(rig.World, InputNames.Horizontal, negative: true)
             + rig.World.GetSystem<InputSystem>().KeyLabel(rig.World, InputNames.Vertical, negative: true)
             + rig.World.GetSystem<InputSystem>().KeyLabel(rig.World, InputNames.Horizontal));
+    }
+
+    [Fact]
+    public void A_key_already_in_use_swaps_with_the_control_that_had_it_and_says_so()
+    {
+        using var rig = new FrontEndRig();
+        var device = new ScriptedInputDevice();
+        rig.World.GetSystem<InputSystem>().Device = device;
+        rig.OpenMenu();
+        var settings = rig.World.FindObjectOfType<SettingsScreen>(true)!;
+        settings.Open();
+        int reload = Array.FindIndex(SettingsScreen.RebindableControls, c => c.Action == InputNames.Reload);
+        settings.StartRebind(reload);
+        rig.Host.RunFrames(1);
+        device.Tap(Key.F);
+        rig.Host.RunFrames(2);
+
+        Assert.Equal(Key.F, SettingsScreen.KeyOf(InputNames.Reload, rig.World));
+        Assert.Equal(Key.R, SettingsScreen.KeyOf(InputNames.AutoFire, rig.World));
+        Assert.Equal("F WAS AUTO FIRE: AUTO FIRE IS NOW ON R", settings.bindingNote!.Value);
+    }
+
+    [Fact]
+    public void The_key_pressed_for_a_binding_does_not_move_the_menu_focus()
+    {
+        using var rig = new FrontEndRig();
+        var device = new ScriptedInputDevice();
+        rig.World.GetSystem<InputSystem>().Device = device;
+        rig.OpenMenu();
+        var settings = rig.World.FindObjectOfType<SettingsScreen>(true)!;
+        settings.Open();
+        rig.Host.RunFrames(2);
+        int back = Array.FindIndex(SettingsScreen.RebindableControls, c => c.Caption == "MOVE BACK");
+        rig.Click("MOVEBACKKeyButton");
+        var focused = rig.UI.Selected;
+        Assert.True(settings.IsListening);
+        device.Tap(Key.Down);
+        rig.Host.RunFrames(2);
+        Assert.False(settings.IsListening);
+        Assert.Equal(Key.Down, SettingsScreen.KeyOf(InputNames.Vertical, rig.World, negative: true));
+        Assert.Same(focused, rig.UI.Selected);
+        Assert.Equal("DOWN", settings.rows[back].caption!.Value);
+    }
+
+    [Fact]
+    public void Only_controls_that_do_something_are_listed()
+    {
+        Assert.DoesNotContain(SettingsScreen.RebindableControls, c => c.Action == InputNames.Prone);
+        Assert.Equal(SettingsScreen.RebindableControls.Length, SettingsScreen.RebindableControls.Select(c => c.Caption).Distinct().Count());
     }
 
     [Theory]

@@ -8,7 +8,7 @@ namespace HollowSiege.Game.Art.Models;
 /// The shaped body parts of a humanoid zombie, each in its joint's own space (the rig's
 /// pivots: torso from the hips up, head from the neck, arms hanging from the shoulder, legs
 /// from the hip; the figure faces +Z). Every part comes near (smooth, with fingers, jaw,
-/// brows and wounds) and far (a handful of faces with the same material slots).
+/// brows and wounds, a few hundred faces) and far (a handful of faces with the same material slots).
 /// </summary>
 public static class BipedMeshes
 {
@@ -21,13 +21,13 @@ public static class BipedMeshes
     public static Mesh Torso(BodyShape shape, float bulk, bool near)
     {
         var sb = new ShapeBuilder();
-        int sides = near ? 9 : 5;
+        int sides = near ? 7 : 5;
         float w = bulk * shape.Chest;
         float sh = bulk * shape.Shoulders;
         float Hunch(float y) => shape.Hunch * (y / 0.66f) * (y / 0.66f);
 
         // Shirt: pelvis, waist, belly, chest, a hump of shoulders, the collar.
-        float[] ys = near ? [0.0f, 0.12f, 0.28f, 0.44f, 0.56f, 0.63f] : [0.0f, 0.3f, 0.56f, 0.63f];
+        float[] ys = near ? [0.0f, 0.14f, 0.32f, 0.5f, 0.63f] : [0.0f, 0.3f, 0.56f, 0.63f];
         var centres = new Vector3[ys.Length];
         var radii = new Vector2[ys.Length];
         for (int i = 0; i < ys.Length; i++)
@@ -60,10 +60,10 @@ public static class BipedMeshes
         {
             // Torn shirt: a rent across the belly with the wound behind it, a bite at the shoulder.
             sb.Slot = TorsoWound;
-            sb.Blob(new Vector3(0.05f * w, 0.25f, (0.115f * w) + Hunch(0.25f)), new Vector3(0.07f * w, 0.06f, 0.02f), 3, 6);
-            sb.Blob(new Vector3(-0.16f * sh, 0.55f, 0.05f + Hunch(0.55f)), new Vector3(0.05f, 0.04f, 0.04f), 3, 6);
+            sb.Blob(new Vector3(0.05f * w, 0.25f, (0.115f * w) + Hunch(0.25f)), new Vector3(0.07f * w, 0.06f, 0.02f), 2, 5);
+            sb.Blob(new Vector3(-0.16f * sh, 0.55f, 0.05f + Hunch(0.55f)), new Vector3(0.05f, 0.04f, 0.04f), 2, 5);
             sb.Slot = TorsoSkin;
-            sb.Blob(new Vector3(-0.07f * w, 0.4f, (0.125f * w) + Hunch(0.4f)), new Vector3(0.06f * w, 0.045f, 0.018f), 3, 6);
+            sb.Blob(new Vector3(-0.07f * w, 0.4f, (0.125f * w) + Hunch(0.4f)), new Vector3(0.06f * w, 0.045f, 0.018f), 2, 5);
             if (shape.Ribs)
             {
                 sb.Slot = TorsoBone;
@@ -101,11 +101,11 @@ public static class BipedMeshes
             return sb.Build("Zombie head (far)");
         }
 
-        sb.Blob(centre, skull, 6, 9);
+        sb.Blob(centre, skull, 5, 8);
 
         // Jaw hanging a little open, chin forward, and the teeth between.
         Vector3 jaw = centre + new Vector3(0f, -0.105f * s, 0.045f * s);
-        sb.Blob(jaw, new Vector3(skull.X * 0.78f, 0.045f * s, skull.Z * 0.72f), 3, 7);
+        sb.Blob(jaw, new Vector3(skull.X * 0.78f, 0.045f * s, skull.Z * 0.72f), 3, 6);
         sb.Slot = HeadBone;
         sb.Box(centre + new Vector3(0f, -0.065f * s, skull.Z * 0.86f), new Vector3(0.09f, 0.02f, 0.03f) * s);
         sb.Slot = HeadWound;
@@ -118,24 +118,24 @@ public static class BipedMeshes
         for (int side = -1; side <= 1; side += 2)
         {
             sb.Slot = HeadWound;
-            sb.Blob(centre + new Vector3(side * 0.042f * s, 0.005f * s, skull.Z * 0.86f), new Vector3(0.032f, 0.024f, 0.02f) * s, 3, 6);
+            sb.Blob(centre + new Vector3(side * 0.042f * s, 0.005f * s, skull.Z * 0.86f), new Vector3(0.032f, 0.024f, 0.02f) * s, 2, 5);
             sb.Slot = HeadEyes;
-            sb.Blob(centre + new Vector3(side * 0.042f * s, 0.005f * s, skull.Z * 0.94f), new Vector3(0.016f, 0.012f, 0.01f) * s, 2, 5);
+            sb.Box(centre + new Vector3(side * 0.042f * s, 0.005f * s, skull.Z * 0.93f), new Vector3(0.026f, 0.016f, 0.012f) * s);
             sb.Slot = HeadSkin;
-            sb.Blob(centre + new Vector3(side * skull.X * 0.98f, -0.01f * s, 0f), new Vector3(0.018f, 0.035f, 0.025f) * s, 2, 5);
+            sb.Box(centre + new Vector3(side * skull.X * 0.97f, -0.01f * s, 0f), new Vector3(0.025f, 0.06f, 0.04f) * s);
         }
 
         if (variant == 2)
         {
             // A flap of scalp torn back over the skull.
             sb.Slot = HeadWound;
-            sb.Blob(centre + new Vector3(0.03f * s, skull.Y * 0.82f, 0.01f), new Vector3(0.06f, 0.025f, 0.06f) * s, 3, 6);
+            sb.Blob(centre + new Vector3(0.03f * s, skull.Y * 0.82f, 0.01f), new Vector3(0.06f, 0.025f, 0.06f) * s, 2, 5);
         }
         else
         {
             // Lank hair over the crown and the back of the head.
             sb.Slot = HeadHair;
-            sb.Blob(centre + new Vector3(0f, skull.Y * 0.35f, -0.02f * s), new Vector3(skull.X * 1.04f, skull.Y * 0.72f, skull.Z * 0.98f), 4, 8);
+            sb.Blob(centre + new Vector3(0f, skull.Y * 0.35f, -0.02f * s), new Vector3(skull.X * 1.04f, skull.Y * 0.72f, skull.Z * 0.98f), 3, 7);
         }
 
         return sb.Build("Zombie head " + variant);
@@ -150,7 +150,7 @@ public static class BipedMeshes
         var shoulder = Vector3.Zero;
         var elbow = new Vector3(side * 0.01f, -0.3f, 0.03f);
         var wrist = new Vector3(0f, -0.55f, 0.08f);
-        int sides = near ? 7 : 4;
+        int sides = near ? 6 : 4;
         sb.Slot = shape.Sleeves ? ArmClothes : ArmSkin;
         sb.Limb(shoulder + new Vector3(0f, 0.04f, 0f), elbow, 0.07f * t, 0.052f * t, sides, Vector3.UnitZ);
         sb.Slot = ArmSkin;
@@ -162,19 +162,19 @@ public static class BipedMeshes
             return sb.Build("Zombie arm (far)");
         }
 
-        sb.Blob(elbow, new Vector3(0.05f * t), 3, 6);
-        sb.Blob(palm, new Vector3(0.033f, 0.055f, 0.045f) * hand, 3, 6);
+
+        sb.Box(palm, new Vector3(0.05f, 0.095f, 0.075f) * hand, Quaternion.CreateFromYawPitchRoll(0f, 0.15f, 0f));
 
         // Four curled fingers and a thumb turned in towards the body.
-        for (int f = 0; f < 4; f++)
+        for (int f = 0; f < 3; f++)
         {
-            float z = (-0.022f + (f * 0.015f)) * hand;
+            float z = (-0.02f + (f * 0.02f)) * hand;
             Vector3 knuckle = palm + new Vector3(0f, -0.045f * hand, z + 0.01f);
             Vector3 tip = knuckle + new Vector3(side * 0.008f, -0.055f * hand, 0.025f * hand);
-            sb.Limb(knuckle, tip, 0.011f * hand, 0.008f * hand, 4, Vector3.UnitZ);
+            sb.Loft([knuckle, tip], [new Vector2(0.012f * hand), new Vector2(0.008f * hand)], 3, Vector3.UnitZ);
         }
 
-        sb.Limb(palm + new Vector3(-side * 0.025f * hand, -0.01f, 0.03f * hand), palm + new Vector3(-side * 0.035f * hand, -0.06f * hand, 0.055f * hand), 0.012f * hand, 0.009f * hand, 4, Vector3.UnitZ);
+        sb.Loft([palm + new Vector3(-side * 0.025f * hand, -0.01f, 0.03f * hand), palm + new Vector3(-side * 0.035f * hand, -0.06f * hand, 0.055f * hand)], [new Vector2(0.013f * hand), new Vector2(0.009f * hand)], 3, Vector3.UnitZ);
         if (shape.Sleeves)
         {
             // The sleeve torn off at the elbow.
@@ -183,7 +183,7 @@ public static class BipedMeshes
         }
 
         sb.Slot = ArmWound;
-        sb.Blob(Vector3.Lerp(elbow, wrist, 0.5f) + new Vector3(side * 0.03f * t, 0f, 0.015f), new Vector3(0.018f, 0.05f, 0.03f) * t, 3, 5);
+        sb.Blob(Vector3.Lerp(elbow, wrist, 0.5f) + new Vector3(side * 0.03f * t, 0f, 0.015f), new Vector3(0.018f, 0.05f, 0.03f) * t, 2, 4);
         return sb.Build("Zombie arm " + (side < 0 ? "L" : "R"));
     }
 
@@ -195,7 +195,7 @@ public static class BipedMeshes
         var hip = new Vector3(0f, 0.02f, 0f);
         var knee = new Vector3(side * 0.01f, -0.45f, 0.04f);
         var ankle = new Vector3(0f, -0.84f, 0f);
-        int sides = near ? 7 : 4;
+        int sides = near ? 6 : 4;
         sb.Slot = LegPants;
         sb.Limb(hip, knee, 0.095f * t, 0.066f * t, sides, Vector3.UnitZ);
         bool bare = shape.BareShin && side > 0;
@@ -209,16 +209,16 @@ public static class BipedMeshes
             return sb.Build("Zombie leg (far)");
         }
 
-        sb.Blob(foot + new Vector3(0f, 0f, 0.02f), new Vector3(0.055f * t, 0.045f, 0.125f), 3, 7);
+        sb.Blob(foot + new Vector3(0f, 0f, 0.02f), new Vector3(0.055f * t, 0.045f, 0.125f), 3, 5);
         sb.Box(foot + new Vector3(0f, -0.035f, 0.01f), new Vector3(0.105f * t, 0.02f, 0.25f));
         sb.Slot = LegPants;
-        sb.Blob(knee, new Vector3(0.068f * t), 3, 6);
+        sb.Blob(knee, new Vector3(0.068f * t), 2, 5);
         if (bare)
         {
             // The trouser leg ripped away below the knee, a gash down the shin.
             sb.Loft([knee + new Vector3(0f, -0.02f, 0f), knee + new Vector3(0f, -0.09f, 0.004f)], [new Vector2(0.068f * t), new Vector2(0.072f * t, 0.064f * t)], sides, Vector3.UnitZ);
             sb.Slot = LegWound;
-            sb.Blob(Vector3.Lerp(knee, ankle, 0.55f) + new Vector3(0f, 0f, 0.035f * t), new Vector3(0.02f, 0.07f, 0.02f) * t, 3, 5);
+            sb.Blob(Vector3.Lerp(knee, ankle, 0.55f) + new Vector3(0f, 0f, 0.035f * t), new Vector3(0.02f, 0.07f, 0.02f) * t, 2, 4);
         }
 
         return sb.Build("Zombie leg " + (side < 0 ? "L" : "R"));

@@ -13,7 +13,7 @@ namespace HollowSiege.Game.Art.Models;
 public static class ZombieDresser
 {
     /// <summary>Beyond this distance parts draw their simple stand-ins.</summary>
-    public const float DetailDistance = 16f;
+    public const float DetailDistance = 12f;
 
     private const int HeadVariants = 3;
 

@@ -40,6 +40,10 @@ internal static class MainMenuScreen
             {
                 b.StoreButton = button;
             }
+            if (main[i].Name == "PlayButton")
+            {
+                screen.AddComponent<DefaultFocus>().target = button;
+            }
         }
 
         (string Name, string Caption, Action Click)[] small =

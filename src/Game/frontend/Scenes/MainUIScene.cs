@@ -50,7 +50,8 @@ public static class MainUIScene
         var weaponPage = StoreScreens.BuildWeaponPage(b);
         menu.MenuScreens = [main, missionScreen, storeFrame, supplies, weaponPage];
         MenuOverlays.BuildTopBar(b);
-        MenuOverlays.BuildTutorial(b, main, storeFrame, weaponPage);
+        MenuOverlays.BuildTutorial(b, main, supplies, weaponPage);
+        StoreScreens.MarkTabs(storeFrame, supplies, weaponPage);
         b.Settings = SettingsPanel.Build(b);
         menu.ExitPanel = MenuOverlays.BuildQuitPanel(b);
         menu.LoadingPanle = MenuOverlays.BuildLoadingPanel(b, out var bar);

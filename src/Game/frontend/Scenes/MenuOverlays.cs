@@ -53,7 +53,7 @@ internal static class MenuOverlays
     /// tab, the buy button and a last word. Each step lives in the screen it points into, so
     /// it shows only while that screen does.
     /// </summary>
-    public static MainMenuTutorial BuildTutorial(MenuBuild b, GameObject mainScreen, GameObject storeFrame, GameObject weaponPage)
+    public static MainMenuTutorial BuildTutorial(MenuBuild b, GameObject mainScreen, GameObject suppliesPage, GameObject weaponPage)
     {
         var panel = UIFactory.Stretched("TutorialPanel", b.Root);
         var tutorial = panel.GameObject.AddComponent<MainMenuTutorial>();
@@ -64,23 +64,36 @@ internal static class MenuOverlays
         {
             Step(mainScreen.Transform, "TutorialStore", b.StoreButton!.RectTransform, "NO WEAPON, NO CHANCE. OPEN THE STORE.", new Vector2(380f, 0f),
                 () => { tutorial.ShowNextStep(); menu.OpenMenu(MenuCommands.GunStore); }),
-            Step(storeFrame.Transform, "TutorialWeapons", b.WeaponsTab!.RectTransform, "PICK A GUN FROM THE WEAPON RACK.", new Vector2(0f, -90f),
+            // On the supplies page, after its cards, so the call-out is drawn over them, in the gap between the tabs and the cards.
+            Step(suppliesPage.Transform, "TutorialWeapons", b.WeaponsTab!.RectTransform, "PICK A GUN FROM THE WEAPON RACK.", new Vector2(0f, -54f),
                 () => { tutorial.ShowNextStep(); menu.OpenMenu(MenuCommands.WeaponsScreen); }),
-            Step(weaponPage.Transform, "TutorialBuy", null, "THE PISTOL FITS YOUR CASH. BUY IT.", new Vector2(0f, 110f),
+            // Low beside the stats panel, so no stat and no line of it is hidden under it.
+            Step(weaponPage.Transform, "TutorialBuy", null, "THE PISTOL FITS YOUR CASH. BUY IT.", new Vector2(-560f, -80f),
                 () =>
                 {
-                    // The step moves on only once the weapon is really bought (too little cash shows the popup instead).
-                    weapons.PurchaseWeapon();
-                    if (WeaponsStoreController.Instance?.GetWeaponStatus(weapons.ShownWeapon) == ProfileKeys.Purchased)
+                    // The step moves on only once the weapon is really the player's (too little cash shows the
+                    // popup instead); one already owned is equipped, never bought twice.
+                    var store = WeaponsStoreController.Instance;
+                    if (store?.GetWeaponStatus(weapons.ShownWeapon) == ProfileKeys.Purchased)
+                    {
+                        weapons.EquipWeapon();
+                    }
+                    else
+                    {
+                        weapons.PurchaseWeapon();
+                    }
+
+                    if (store?.GetWeaponStatus(weapons.ShownWeapon) == ProfileKeys.Purchased)
                     {
                         tutorial.ShowNextStep();
                     }
                 }),
         };
-        var last = UIFactory.Rect("TutorialDone", weaponPage.Transform, new Vector2(-300f, 150f), new Vector2(640f, 190f));
-        var box = Widgets.Panel("Box", last.Transform, Vector2.Zero, new Vector2(640f, 190f));
-        Widgets.Label("Text", box.Transform, "ARMED. NOW PICK A MISSION AND START THE FIGHT.", new Vector2(0f, 40f), new Vector2(600f, 70f), 34, Theme.Amber);
-        Widgets.Button("TutorialDoneButton", box.Transform, "GOT IT", new Vector2(0f, -45f), new Vector2(240f, 56f),
+        // Over the stand, clear of the tabs and the stats.
+        var last = UIFactory.Rect("TutorialDone", weaponPage.Transform, new Vector2(-330f, 60f), new Vector2(560f, 170f));
+        var box = Widgets.Panel("Box", last.Transform, Vector2.Zero, new Vector2(560f, 170f));
+        Widgets.Label("Text", box.Transform, "ARMED. NOW PICK A MISSION AND START THE FIGHT.", new Vector2(0f, 36f), new Vector2(530f, 64f), 30, Theme.Amber);
+        Widgets.Button("TutorialDoneButton", box.Transform, "GOT IT", new Vector2(0f, -40f), new Vector2(240f, 56f),
             () => { last.GameObject.SetActive(false); panel.GameObject.SetActive(false); menu.OpenMenu(MenuCommands.MissionSelection); }, primary: true);
         steps.Add(last.GameObject);
         tutorial.AllButtons = steps.ToArray();
@@ -130,9 +143,9 @@ internal static class MenuOverlays
         pulse.end = Vector3.One;
         pulse.timeAnim = 0.4f;
 
-        var callout = Widgets.Panel(name + "Callout", frame.Transform, calloutOffset, new Vector2(420f, 70f));
+        var callout = Widgets.Panel(name + "Callout", frame.Transform, calloutOffset, new Vector2(440f, 38f));
         callout.RaycastTarget = false;
-        Widgets.Label("Text", callout.Transform, text, Vector2.Zero, new Vector2(400f, 64f), 28, Theme.Amber);
+        Widgets.Label("Text", callout.Transform, text, Vector2.Zero, new Vector2(424f, 36f), 23, Theme.Amber);
         return step.GameObject;
     }
 

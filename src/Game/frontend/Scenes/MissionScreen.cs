@@ -51,7 +51,8 @@ internal static class MissionScreen
         ui.MissionButtonsAnim = spins;
         ui.missionsLable = labels;
 
-        var panel = Widgets.Panel("MissionDetails", t, new Vector2(0f, -112f), new Vector2(1130f, 300f));
+        // Opaque, so the scene behind does not show through the details.
+        var panel = Widgets.Panel("MissionDetails", t, new Vector2(0f, -112f), new Vector2(1130f, 300f), Theme.PanelOpaque);
         MenuBuild.SlideIn(panel, new Vector2(0f, -600f), 0.12f, 0.5f);
         var p = panel.Transform;
         ui.MissionNameText = Widgets.Label("MissionName", p, "", new Vector2(-250f, 112f), new Vector2(560f, 56f), 50, Theme.Bone, align: TextAnchor.MiddleLeft);

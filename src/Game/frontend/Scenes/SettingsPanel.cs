@@ -61,6 +61,10 @@ internal static class SettingsPanel
             s.rows.Add(new BindingRow { action = controls[i].Action, negative = controls[i].Negative, caption = Widgets.Caption(key) });
         }
 
+        s.bindingNote = Widgets.Label("BindingNote", p, "", new Vector2(rx, -231f), new Vector2(520f, 20f), 16, Theme.Amber, Theme.BodyFont);
+        s.bindingNote.RaycastTarget = false;
+        s.bindingNote.Wrap = false;
+        s.bindingNote.MinFontSize = 12;
         Widgets.Button("ResetControlsButton", p, "RESET CONTROLS", new Vector2(0f, -283f), new Vector2(260f, 44f), s.ResetBindings, fontSize: 26);
         Widgets.Button("SettingsPrivacyButton", p, "PRIVACY POLICY", new Vector2(-330f, -283f), new Vector2(260f, 44f), s.OpenPrivacyPolicy, fontSize: 26);
         Widgets.Button("SettingsDoneButton", p, "DONE", new Vector2(330f, -283f), new Vector2(260f, 44f), s.Close, primary: true, fontSize: 30);

@@ -15,7 +15,20 @@ internal static class StoreScreens
         Widgets.Label("Heading", t, "ARMORY", new Vector2(0f, 292f), new Vector2(600f, 70f), 60, Theme.Bone);
         Widgets.Button("SuppliesTab", t, "SUPPLIES", new Vector2(-130f, 228f), new Vector2(230f, 48f), () => b.Menu.OpenMenu(MenuCommands.GunStore), fontSize: 28);
         b.WeaponsTab = Widgets.Button("WeaponsTab", t, "WEAPONS", new Vector2(130f, 228f), new Vector2(230f, 48f), () => b.Menu.OpenMenu(MenuCommands.WeaponsScreen), fontSize: 28);
+        // The open page's tab is underlined.
+        var suppliesMark = UIFactory.Image("SuppliesTabMark", t, Theme.Amber, new Vector2(-130f, 199f), new Vector2(230f, 5f));
+        suppliesMark.RaycastTarget = false;
+        var weaponsMark = UIFactory.Image("WeaponsTabMark", t, Theme.Amber, new Vector2(130f, 199f), new Vector2(230f, 5f));
+        weaponsMark.RaycastTarget = false;
         return screen;
+    }
+
+    /// <summary>Underlines the tab of whichever store page shows.</summary>
+    public static void MarkTabs(GameObject frame, GameObject supplies, GameObject weapons)
+    {
+        var marks = frame.AddComponent<ActiveTabMarks>();
+        marks.pages = [supplies, weapons];
+        marks.marks = [frame.Transform.Find("SuppliesTabMark")!.GameObject, frame.Transform.Find("WeaponsTabMark")!.GameObject];
     }
 
     public static GameObject BuildSupplies(MenuBuild b)
@@ -23,15 +36,19 @@ internal static class StoreScreens
         var screen = b.Screen("StoreMainPage");
         var t = screen.Transform;
         var ui = b.Weapons;
-        var grenades = Card(t, "GrenadeCard", "FRAG GRENADES", "Clears a crowd. Five come with every new survivor.", new Vector2(-250f, -50f), Theme.Toxic, "G", ui.PurchaseGrenade,
+        // One backing under both cards, so nothing of the scene behind shows between them.
+        var backing = Widgets.Panel("CardsBacking", t, new Vector2(0f, -62f), new Vector2(960f, 420f), Theme.PanelOpaque);
+        backing.RaycastTarget = false;
+        MenuBuild.SlideIn(backing, new Vector2(0f, -700f));
+        var grenades = Card(t, "GrenadeCard", "FRAG GRENADES", "Clears a crowd. Five come with every new survivor.", new Vector2(-250f, -62f), Theme.Toxic, "G", ui.PurchaseGrenade,
             out var grenadePrice, out var grenadeCount, out var grenadeTotal);
-        MenuBuild.SlideIn(grenades, new Vector2(-900f, -50f));
+        MenuBuild.SlideIn(grenades, new Vector2(-900f, -62f));
         ui.GrenadePriceText = grenadePrice;
         ui.GrenadeCountText = grenadeCount;
         ui.TotalGrenadeText = grenadeTotal;
-        var medikits = Card(t, "MediKitCard", "MEDIKITS", "Patch yourself up mid-fight and keep shooting.", new Vector2(250f, -50f), Theme.BloodBright, "+", ui.PurchaseMediPack,
+        var medikits = Card(t, "MediKitCard", "MEDIKITS", "Patch yourself up mid-fight and keep shooting.", new Vector2(250f, -62f), Theme.BloodBright, "+", ui.PurchaseMediPack,
             out var mediPrice, out var mediCount, out var mediTotal);
-        MenuBuild.SlideIn(medikits, new Vector2(900f, -50f));
+        MenuBuild.SlideIn(medikits, new Vector2(900f, -62f));
         ui.mediPackPriceText = mediPrice;
         ui.mediPackCountText = mediCount;
         ui.totalMediPackText = mediTotal;
@@ -56,7 +73,7 @@ internal static class StoreScreens
         MenuBuild.SlideIn(panel, new Vector2(620f, -62f), 0f, 0.4f);
         var p = panel.Transform;
         ui.WeaponNameText = Widgets.Label("WeaponName", p, "", new Vector2(0f, 190f), new Vector2(480f, 70f), 60, Theme.Bone);
-        Widgets.Label("PriceCaption", p, "PRICE  $", new Vector2(-55f, 138f), new Vector2(200f, 40f), 30, Theme.Ash, align: TextAnchor.MiddleRight);
+        ui.WeaponPriceCaption = Widgets.Label("PriceCaption", p, WeaponUIController.PriceCaptionText, new Vector2(-55f, 138f), new Vector2(200f, 40f), 30, Theme.Ash, align: TextAnchor.MiddleRight);
         ui.WeaponPriceText = Widgets.Label("WeaponPrice", p, "", new Vector2(155f, 138f), new Vector2(200f, 40f), 40, Theme.Amber, align: TextAnchor.MiddleLeft);
         Widgets.Rule("StatsRule", p, new Vector2(0f, 110f), 460f, Theme.Edge);
         (string Caption, float Y)[] stats = [("DAMAGE", 70f), ("ACCURACY", 22f), ("RELOAD", -26f), ("FIRE RATE", -74f)];
@@ -81,6 +98,9 @@ internal static class StoreScreens
         var buy = Widgets.Button("BuyWeaponButton", p, "BUY", new Vector2(0f, -170f), new Vector2(320f, 66f), ui.PurchaseWeapon, primary: true, fontSize: 38);
         var equip = Widgets.Button("EquipWeaponButton", p, "EQUIP", new Vector2(0f, -170f), new Vector2(320f, 66f), ui.EquipWeapon, fontSize: 38);
         ui.WeaponPurchaseButton = buy;
+        ui.BuyLook = buy.GetComponentInChildren<ButtonFaceTint>(includeInactive: true);
+        ui.BuyNote = Widgets.Label("BuyNote", p, "", new Vector2(0f, -216f), new Vector2(480f, 26f), 20, Theme.Ash, Theme.BodyFont);
+        ui.BuyNote.RaycastTarget = false;
         ui.EquipedButton = equip;
         b.BuyButton = buy;
         var badge = Widgets.Label("EquippedBadge", p, "EQUIPPED", new Vector2(0f, -170f), new Vector2(320f, 66f), 40, Theme.Toxic);

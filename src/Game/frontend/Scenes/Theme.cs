@@ -8,6 +8,7 @@ public static class Theme
 {
     public static readonly Colour Night = Colour.FromBytes(10, 9, 10);
     public static readonly Colour Panel = Colour.FromBytes(18, 16, 17, 225);
+    public static readonly Colour PanelOpaque = Colour.FromBytes(18, 16, 17);
     public static readonly Colour PanelLight = Colour.FromBytes(34, 30, 30, 235);
     public static readonly Colour Backdrop = Colour.FromBytes(4, 3, 4, 200);
     public static readonly Colour Edge = Colour.FromBytes(120, 22, 18);

@@ -32,11 +32,47 @@ public static class WeaponModels
             var root = new GameObject(catalogue[i].WeaponName, stand);
             var model = new GameObject("Model", root.Transform);
             BuildModel(catalogue[i].WeaponName, model, kit);
+            RestOnStand(model);
             root.SetActive(false);
             displays[i] = root;
         }
 
         return displays;
+    }
+
+    /// <summary>Height of the stand's disc top below the turntable (the backdrop's disc: 0.28 down, 0.05 thick).</summary>
+    public const float StandTop = -0.28f + 0.025f;
+
+    /// <summary>Lifts or lowers a model so that its lowest point rests on the stand's disc.</summary>
+    public static void RestOnStand(GameObject model)
+    {
+        float lowest = float.PositiveInfinity;
+        var scale = model.Transform.LocalScale;
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (r.Mesh is not { } mesh)
+            {
+                continue;
+            }
+
+            var t = r.Transform;
+            var part = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+            var b = mesh.Bounds;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3(
+                    (corner & 1) == 0 ? b.Min.X : b.Max.X,
+                    (corner & 2) == 0 ? b.Min.Y : b.Max.Y,
+                    (corner & 4) == 0 ? b.Min.Z : b.Max.Z);
+                lowest = MathF.Min(lowest, Vector3.Transform(local, part).Y * scale.Y);
+            }
+        }
+
+        if (float.IsFinite(lowest))
+        {
+            var at = model.Transform.LocalPosition;
+            model.Transform.LocalPosition = new Vector3(at.X, StandTop - lowest, at.Z);
+        }
     }
 
     private sealed record Kit(Material Gunmetal, Material Polymer, Material Wood, Material Steel, Material Olive, Material Lens);

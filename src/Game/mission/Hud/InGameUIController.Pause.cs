@@ -70,6 +70,11 @@ public sealed partial class InGameUIController
         {
             return;
         }
+        // The objective panel before play has nothing to pause, and the menu would lie over it.
+        if (controller?.BeginGamePanel is { } begin && begin && begin.ActiveInHierarchy)
+        {
+            return;
+        }
         PlayClick();
         currentPanel = PlacePanel(PausePanelPath);
         if (currentPanel is not null && currentPanel.GetComponent<IResultPanel>()?.PanelRoot is { } root && root)
@@ -119,7 +124,12 @@ public sealed partial class InGameUIController
         }
         if (input.GetButtonDown(InputNames.Pause))
         {
-            if (currentPanel && currentPanel!.GetComponent<BaseUI>() is { IsPausePanel: true } pause)
+            if (IsGrenadeOfferOpen)
+            {
+                // The offer's close action, as Esc closes any panel that has one.
+                ResumeGameAfterVideo();
+            }
+            else if (currentPanel && currentPanel!.GetComponent<BaseUI>() is { IsPausePanel: true } pause)
             {
                 // Once HOME or REPLAY has begun to leave, Esc changes nothing.
                 pause.Resume();
@@ -142,6 +152,23 @@ public sealed partial class InGameUIController
         {
             IsToSetAutoFire();
         }
+    }
+
+    /// <summary>Esc closes the front popup on the HUD's panels ("VIDEO NOT AVAILABLE" and the like) when it has a close action; true when it did.</summary>
+    private bool CloseTopPopUpOnBack()
+    {
+        var input = GameObject.World.FindSystem<InputSystem>();
+        if (input is null || !input.GetButtonDown(InputNames.Pause) || !currentPanel)
+        {
+            return false;
+        }
+        var popUp = currentPanel!.GetComponentInChildren<Frontend.GenericPopUp>();
+        if (popUp is null || !popUp.ClosesOnBack)
+        {
+            return false;
+        }
+        popUp.ClosePopUp();
+        return true;
     }
 
     private static void PlayClick()

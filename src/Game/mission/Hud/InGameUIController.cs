@@ -50,6 +50,7 @@ public sealed partial class InGameUIController : Behaviour
     public string timeText = "";
 
     private bool StartTime;
+    private bool clockStarted;
     private bool isCountDown;
     private bool waitForSceneToLoadComplete;
     private bool isPausePressOnStart;
@@ -82,6 +83,12 @@ public sealed partial class InGameUIController : Behaviour
     public float ClockSeconds => SurvivalTime;
 
     public bool IsClockRunning => StartTime;
+
+    /// <summary>True once a clock was started in this level (it may have stopped since).</summary>
+    public bool HasRunClock => StartTime || clockStarted;
+
+    /// <summary>True for a survival countdown, false for the bonus count-up.</summary>
+    public bool IsCountDown => isCountDown;
 
     /// <summary>True once the first 3 s of the level have passed (pause opens at once from then on).</summary>
     public bool SceneSettled => waitForSceneToLoadComplete;
@@ -131,6 +138,10 @@ public sealed partial class InGameUIController : Behaviour
     protected override void Update()
     {
         var controller = InGameController.Instance;
+        if (CloseTopPopUpOnBack())
+        {
+            return;
+        }
         if (controller is not null && (controller.isGameOver || controller.isMissionComplete))
         {
             return;
@@ -201,6 +212,7 @@ public sealed partial class InGameUIController : Behaviour
         ShowKillGoal();
         SurvivalTime = s;
         StartTime = true;
+        clockStarted = true;
         isCountDown = true;
     }
 
@@ -212,6 +224,7 @@ public sealed partial class InGameUIController : Behaviour
         }
         SurvivalTime = 0f;
         StartTime = true;
+        clockStarted = true;
         isCountDown = false;
     }
 

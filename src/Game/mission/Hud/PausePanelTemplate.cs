@@ -8,8 +8,8 @@ namespace HollowSiege.Game.MissionPlay;
 /// <summary>The pause menu: the look-sensitivity slider and the resume, replay and home buttons.</summary>
 public static class PausePanelTemplate
 {
-    public const float MinSensitivity = 0.1f;
-    public const float MaxSensitivity = 3f;
+    public const float MinSensitivity = Frontend.GameSettings.MinSensitivity;
+    public const float MaxSensitivity = Frontend.GameSettings.MaxSensitivity;
 
     public static GameObject Build(World world)
     {

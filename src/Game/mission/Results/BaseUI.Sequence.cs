@@ -31,6 +31,8 @@ public sealed partial class BaseUI
         SetText(TotalHeadShotsText, "");
         SetText(finalRewardText, "");
         ComputeReward(failed);
+        SetText(resultNote, ResultNote.For(failed, InGameController.Instance?.SelectedMission ?? "", totalKill, Survived()));
+        Hide(resultNote?.GameObject);
         Hide(GO_Title);
         Hide(GO_TotalKill);
         Hide(GO_TotalHeadShot);
@@ -70,6 +72,7 @@ public sealed partial class BaseUI
 
         tempReward2 = totalReward * 0.02f;
         StartRoutine(FinalRewardTally(), nameof(FinalRewardTally));
+        PopIn(resultNote?.GameObject);
         var controller = InGameController.Instance;
         if (controller is null || !controller.PauseAd)
         {
@@ -117,6 +120,19 @@ public sealed partial class BaseUI
             tempAddHeadShotsReward = reward.HeadShotBonus;
             finalReward = reward.FinalReward;
         }
+    }
+
+    /// <summary>Seconds the player lasted in a level with a clock (a survival countdown or the bonus count-up), else null.</summary>
+    private static float? Survived()
+    {
+        var controller = InGameController.Instance;
+        var hud = controller?.ref_InGameUIController;
+        if (controller is null || hud is null || !hud || !hud.HasRunClock)
+        {
+            return null;
+        }
+        var record = controller._levelManager?.currentLevel;
+        return hud.IsCountDown && record is not null ? record.sCountDown - hud.ClockSeconds : hud.ClockSeconds;
     }
 
     /// <summary>Pops an element in: twice its size, shown, and shrunk to its own size with a slight overshoot.</summary>

@@ -29,6 +29,9 @@ public sealed partial class BaseUI : Behaviour, IResultPanel
     public Text? TotalRewardText;
     public Text? TotalHeadShotsText;
     public Text? finalRewardText;
+
+    /// <summary>The line under the rows: time survived and what the reward is paid for (see <see cref="ResultNote"/>).</summary>
+    public Text? resultNote;
     public GameObject? PanelRoot;
     public Slider? SensitivityBar;
     public GameObject? LoadingPanle;

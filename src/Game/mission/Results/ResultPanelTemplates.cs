@@ -35,6 +35,10 @@ public static class ResultPanelTemplates
         ui.TotalHeadShotsText = headShot;
         ui.TotalRewardText = reward;
         ui.finalRewardText = final;
+        ui.resultNote = Widgets.Label("ResultNote", panel.Transform, "", new Vector2(0f, -136f), new Vector2(700f, 30f), 20, Theme.Bone, Theme.BodyFont);
+        ui.resultNote.RaycastTarget = false;
+        ui.resultNote.MinFontSize = 14;
+        ui.resultNote.Wrap = false;
 
         var buttons = new List<(string Name, string Caption, Action? Click, bool Primary)>
         {

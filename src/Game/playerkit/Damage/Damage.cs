@@ -30,7 +30,8 @@ public static class Damage
 
     [ThreadStatic] private static List<Collider>? overlaps;
     [ThreadStatic] private static List<object>? visited;
-    [ThreadStatic] private static NearestFirst? nearestFirst;
+    [ThreadStatic] private static float[]? distances;
+    [ThreadStatic] private static Collider[]? sorted;
 
     /// <summary>The receiver of hits on <paramref name="collider"/>, or null when it is plain geometry.</summary>
     public static IDamageable? ReceiverOf(Collider? collider) =>
@@ -81,10 +82,27 @@ public static class Damage
         seen.Clear();
         Physics.OverlapSphere(centre, radius, Physics.AllLayers, found, QueryTriggerInteraction.Collide);
 
-        // Nearest first, so that each NPC is damaged at its nearest body part.
-        nearestFirst ??= new NearestFirst();
-        nearestFirst.Centre = centre;
-        found.Sort(nearestFirst);
+        // Nearest first, so that each NPC is damaged at its nearest body part (each distance measured once).
+        int count = found.Count;
+        if (distances is null || distances.Length < count)
+        {
+            distances = new float[Math.Max(count, 64) * 2];
+            sorted = new Collider[distances.Length];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var c = found[i];
+            sorted![i] = c;
+            distances[i] = c ? Vector3.DistanceSquared(c.ClosestPoint(centre), centre) : float.MaxValue;
+        }
+        Array.Sort(distances, sorted, 0, count);
+        found.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            found.Add(sorted![i]);
+            sorted[i] = null!;
+        }
+
         int damaged = 0;
         for (int i = 0; i < found.Count; i++)
         {
@@ -126,14 +144,5 @@ public static class Damage
         found.Clear();
         seen.Clear();
         return damaged;
-    }
-
-    private sealed class NearestFirst : IComparer<Collider>
-    {
-        public Vector3 Centre;
-
-        public int Compare(Collider? a, Collider? b) => DistanceSquared(a, Centre).CompareTo(DistanceSquared(b, Centre));
-
-        private static float DistanceSquared(Collider? c, Vector3 p) => c ? Vector3.DistanceSquared(c.ClosestPoint(p), p) : float.MaxValue;
     }
 }

@@ -105,7 +105,7 @@ public static class PlayerFactory
         motion.worldCamera = camera;
         if (world.HasSettings)
         {
-            motion.fieldOfView = GameSettings.FieldOfView;
+            motion.horizontalFieldOfView = GameSettings.FieldOfView;
         }
 
 

@@ -13,6 +13,12 @@ public sealed class SmoothMouseLook : Behaviour
     /// <summary>The comfortable default of the "Sensitivity" setting.</summary>
     public const float DefaultSensitivity = 0.8f;
 
+    /// <summary>
+    /// Look-axis units per count of mouse travel. With the default sensitivity a full turn takes
+    /// 180 / 0.019 ≈ 9,470 counts: 30 cm at 800 dpi, the middle of what desktop shooters use.
+    /// </summary>
+    public const float MouseAxisPerCount = 0.019f;
+
     public float sensitivity = DefaultSensitivity;
 
     /// <summary>Degrees turned per unit of look axis at sensitivity 1.</summary>

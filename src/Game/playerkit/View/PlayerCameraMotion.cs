@@ -19,7 +19,26 @@ public sealed class PlayerCameraMotion : Behaviour
     public Camera? worldCamera;
     public Camera? weaponCamera;
 
+    /// <summary>The camera's vertical field of view, in degrees, from the hip.</summary>
     public float fieldOfView = DefaultFieldOfView;
+
+    /// <summary>
+    /// When above 0, the field of view the player chose, in horizontal degrees (the desktop
+    /// convention): <see cref="fieldOfView"/> follows it for the window's aspect every frame.
+    /// </summary>
+    public float horizontalFieldOfView;
+
+    /// <summary>The vertical angle that shows <paramref name="horizontalDegrees"/> across a view of <paramref name="aspect"/> (width over height).</summary>
+    public static float VerticalFieldOfView(float horizontalDegrees, float aspect)
+    {
+        if (!(aspect > 0f))
+        {
+            return horizontalDegrees;
+        }
+
+        float half = horizontalDegrees * 0.5f * MathF.PI / 180f;
+        return 2f * MathF.Atan(MathF.Tan(half) / aspect) * 180f / MathF.PI;
+    }
     public float bobHeight = 0.045f;
     public float bobSide = 0.03f;
 
@@ -146,6 +165,11 @@ public sealed class PlayerCameraMotion : Behaviour
 
         if (worldCamera is not null)
         {
+            if (horizontalFieldOfView > 0f)
+            {
+                fieldOfView = VerticalFieldOfView(horizontalFieldOfView, worldCamera.Aspect);
+            }
+
             float aimFov = weapons?.CurrentWeaponBehavior?.aimFieldOfView ?? fieldOfView;
             float sprintFov = walker is { IsSprinting: true } ? 5f : 0f;
             float a = weapons?.AimAmount ?? 0f;
