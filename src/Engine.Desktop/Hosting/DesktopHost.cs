@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using HollowSiege.Engine.Desktop.Input;
 using HollowSiege.Engine.Desktop.Rendering;
+using HollowSiege.Engine.Input;
 using HollowSiege.Engine.Rendering;
 using Raylib_cs;
 
@@ -103,6 +105,19 @@ public sealed class DesktopHost : IDisposable
 
         IsOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (!Options.Fullscreen)
+        {
+            // A size saved on a larger monitor, or asked for with --size, must not put the
+            // window off the screen: fit it to this monitor and centre it there.
+            int monitor = Raylib.GetCurrentMonitor();
+            var fitted = FitToMonitor(Options.Width, Options.Height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            if (fitted != (Options.Width, Options.Height))
+            {
+                Raylib.SetWindowSize(fitted.Width, fitted.Height);
+                Centre(monitor, fitted.Width, fitted.Height);
+            }
+        }
+
         int fps = Options.TargetFps;
         if (fps == 0)
         {
@@ -152,11 +167,25 @@ public sealed class DesktopHost : IDisposable
             Raylib.ToggleFullscreen();
         }
 
-        int mw = Raylib.GetMonitorWidth(monitor);
-        int mh = Raylib.GetMonitorHeight(monitor);
-        int w = Math.Max(320, mw > 0 ? Math.Min(width, mw) : width);
-        int h = Math.Max(240, mh > 0 ? Math.Min(height, mh) : height);
+        var (w, h) = FitToMonitor(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         Raylib.SetWindowSize(w, h);
+        Centre(monitor, w, h);
+    }
+
+    /// <summary>A window size no larger than the monitor (when its size is known) and no smaller than 320×240.</summary>
+    public static (int Width, int Height) FitToMonitor(int width, int height, int monitorWidth, int monitorHeight)
+    {
+        int w = monitorWidth > 0 ? Math.Min(width, monitorWidth) : width;
+        int h = monitorHeight > 0 ? Math.Min(height, monitorHeight) : height;
+        return (Math.Max(320, w), Math.Max(240, h));
+    }
+
+    private static void Centre(int monitor, int width, int height)
+    {
+        var origin = Raylib.GetMonitorPosition(monitor);
+        int x = (int)origin.X + Math.Max(0, (Raylib.GetMonitorWidth(monitor) - width) / 2);
+        int y = (int)origin.Y + Math.Max(0, (Raylib.GetMonitorHeight(monitor) - height) / 2);
+        Raylib.SetWindowPosition(x, y);
     }
 
     /// <summary>Runs frames until the window closes, the world quits or the frame limit is reached.</summary>
@@ -197,6 +226,8 @@ public sealed class DesktopHost : IDisposable
         BeforeFrame?.Invoke();
         var render = world.GetSystem<RenderSystem>();
         render.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        int currentMonitor = Raylib.GetCurrentMonitor();
+        render.MonitorSize = (Raylib.GetMonitorWidth(currentMonitor), Raylib.GetMonitorHeight(currentMonitor));
         if (render.SleepTimeout == SleepTimeout.NeverSleep)
         {
             ScreenSleepGuard.Tick(Raylib.GetTime());
@@ -214,6 +245,9 @@ public sealed class DesktopHost : IDisposable
         submitTicks = 0;
         world.Step(dt, renderTimed);
         long stepped = Stopwatch.GetTimestamp();
+
+        // An extra event poll halfway through the frame, so a click shorter than a frame is not lost.
+        (world.GetSystem<InputSystem>().Device as RaylibInputDevice)?.Sample();
         DrawOverlay?.Invoke();
         long overlaid = Stopwatch.GetTimestamp();
         FrameCount++;

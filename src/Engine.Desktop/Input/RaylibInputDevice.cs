@@ -12,11 +12,23 @@ namespace HollowSiege.Engine.Desktop.Input;
 /// be open. Input that happened during a frame is seen by raylib once that frame's drawing
 /// ended, so call <see cref="InputSystem"/> (the world's frame) after <c>EndDrawing</c>.
 /// </summary>
+/// <remarks>
+/// Raylib keeps only the last state of a mouse button per event poll, so a press and release
+/// that reach one poll leave no trace (keys have a queue; buttons have none). The host calls
+/// <see cref="Sample"/> once in the middle of each frame: an extra poll whose presses, key
+/// queue, wheel and motion are kept and handed on with the next frame, so a short click
+/// counts unless it falls wholly within half a frame.
+/// </remarks>
 public sealed class RaylibInputDevice : IInputDevice
 {
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
     private bool locked;
+
+    private readonly bool[] sampledButtons = new bool[InputFrame.MouseButtonCount];
+    private readonly List<int> sampledKeys = new();
+    private Vector2 sampledWheel;
+    private Vector2 sampledDelta;
 
     private bool skipDelta = true;
     private float leftTriggerLow;
@@ -24,6 +36,29 @@ public sealed class RaylibInputDevice : IInputDevice
 
     /// <summary>The gamepad read (0 is the first one plugged in).</summary>
     public int Gamepad { get; set; }
+
+    /// <summary>Polls the window's events now and keeps what they held for the next <see cref="ReadFrame"/>.</summary>
+    public void Sample()
+    {
+        Raylib.PollInputEvents();
+        for (int b = 0; b < InputFrame.MouseButtonCount; b++)
+        {
+            var rl = ToRaylib((Engine.Input.MouseButton)b);
+            if (Raylib.IsMouseButtonDown(rl) || Raylib.IsMouseButtonPressed(rl))
+            {
+                sampledButtons[b] = true;
+            }
+        }
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            sampledKeys.Add(code);
+        }
+        sampledWheel += Raylib.GetMouseWheelMoveV();
+        if (locked && !skipDelta)
+        {
+            sampledDelta += Raylib.GetMouseDelta();
+        }
+    }
 
     public void ReadFrame(InputFrame frame)
     {
@@ -35,6 +70,15 @@ public sealed class RaylibInputDevice : IInputDevice
             }
         }
         // Keys pressed and released within one frame are missing from IsKeyDown but queued here.
+        foreach (int code in sampledKeys)
+        {
+            var key = (Key)code;
+            if (!frame.IsKeyDown(key))
+            {
+                frame.TapKey(key);
+            }
+        }
+        sampledKeys.Clear();
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             var key = (Key)code;
@@ -51,21 +95,25 @@ public sealed class RaylibInputDevice : IInputDevice
             {
                 frame.SetMouseButton(button, true);
             }
-            else if (Raylib.IsMouseButtonPressed(rl))
+            else if (Raylib.IsMouseButtonPressed(rl) || sampledButtons[b])
             {
                 frame.TapMouseButton(button);
             }
+            sampledButtons[b] = false;
         }
         frame.MousePosition = locked
             ? new Vector2(Raylib.GetScreenWidth() * 0.5f, Raylib.GetScreenHeight() * 0.5f)
             : Raylib.GetMousePosition();
         // Mouse motion turns the view only while the pointer is captured; the jump the pointer
         // makes when it is captured or freed is not motion.
-        frame.MouseDelta = locked && !skipDelta ? Raylib.GetMouseDelta() : Vector2.Zero;
+        frame.MouseDelta = locked && !skipDelta ? Raylib.GetMouseDelta() + sampledDelta : Vector2.Zero;
         skipDelta = false;
-        frame.Wheel = Raylib.GetMouseWheelMoveV();
+        sampledDelta = Vector2.Zero;
+        frame.Wheel = Raylib.GetMouseWheelMoveV() + sampledWheel;
+        sampledWheel = Vector2.Zero;
         frame.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         frame.HasFocus = Raylib.IsWindowFocused();
+        frame.Minimised = Raylib.IsWindowMinimized();
 
         int pad = Gamepad;
         bool connected = Raylib.IsGamepadAvailable(pad);
@@ -93,12 +141,11 @@ public sealed class RaylibInputDevice : IInputDevice
     {
         if (mode == CursorLockMode.Locked)
         {
-            if (!locked)
-            {
-                Raylib.DisableCursor();
-                locked = true;
-                skipDelta = true;
-            }
+            // Asked again while locked when the window came back from another application or
+            // from being minimised: the window manager had let go of the pointer, so take it again.
+            Raylib.DisableCursor();
+            locked = true;
+            skipDelta = true;
             return;
         }
         if (locked)

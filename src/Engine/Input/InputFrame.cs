@@ -36,6 +36,9 @@ public sealed class InputFrame
     /// <summary>False while the window does not have the keyboard focus.</summary>
     public bool HasFocus { get; set; } = true;
 
+    /// <summary>True while the window is minimised (iconified).</summary>
+    public bool Minimised { get; set; }
+
     public void SetKey(Key key, bool down)
     {
         if ((uint)key < KeyCount)
@@ -102,5 +105,6 @@ public sealed class InputFrame
         Wheel = Vector2.Zero;
         GamepadConnected = false;
         HasFocus = true;
+        Minimised = false;
     }
 }

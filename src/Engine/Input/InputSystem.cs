@@ -77,6 +77,16 @@ public sealed class InputSystem : WorldSystem
 
     public bool HasFocus { get; private set; } = true;
 
+    /// <summary>True while the window is minimised.</summary>
+    public bool IsMinimised { get; private set; }
+
+    /// <summary>True while play should hold still: the window lost the focus or is minimised.</summary>
+    public bool WindowAway => !HasFocus || IsMinimised;
+
+    // Frames left in which pointer motion is not look: the frame the window changed size or came
+    // back, and the next, while the captured pointer is put back in the middle.
+    private int ignoreMotionFrames;
+
     public bool AnyKey => anyKey;
 
     public bool AnyKeyDown => anyKeyDown;
@@ -139,15 +149,34 @@ public sealed class InputSystem : WorldSystem
         }
         frame.Clear();
         Device?.ReadFrame(frame);
+        bool wasAway = WindowAway;
         HasFocus = frame.HasFocus;
+        IsMinimised = frame.Minimised;
+        bool back = wasAway && !WindowAway;
         if (frame.ScreenSize.X > 0 && frame.ScreenSize.Y > 0)
         {
+            if (ScreenSizeKnown && frame.ScreenSize != ScreenSize)
+            {
+                ignoreMotionFrames = 2;
+            }
             ScreenSize = frame.ScreenSize;
             ScreenSizeKnown = true;
         }
+        if (back)
+        {
+            // The window manager lets go of a captured pointer when the window goes away; take it
+            // again, and do not count the jump back to the middle as look.
+            ignoreMotionFrames = 2;
+            appliedMode = (CursorLockMode)(-1);
+        }
         PointerPosition = frame.MousePosition;
-        bool live = frame.HasFocus;
-        MouseDelta = live ? new Vector2(frame.MouseDelta.X, -frame.MouseDelta.Y) : Vector2.Zero;
+        bool live = frame.HasFocus && !frame.Minimised;
+        bool still = ignoreMotionFrames > 0;
+        if (still)
+        {
+            ignoreMotionFrames--;
+        }
+        MouseDelta = live && !still ? new Vector2(frame.MouseDelta.X, -frame.MouseDelta.Y) : Vector2.Zero;
         MouseScrollDelta = live ? frame.Wheel : Vector2.Zero;
         GamepadConnected = frame.GamepadConnected;
 

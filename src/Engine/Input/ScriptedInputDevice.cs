@@ -13,6 +13,7 @@ public sealed class ScriptedInputDevice : IInputDevice
 
     private readonly int[] keys = new int[InputFrame.KeyCount];
     private readonly bool[] keyTaps = new bool[InputFrame.KeyCount];
+    private readonly bool[] mouseTaps = new bool[InputFrame.MouseButtonCount];
     private readonly int[] mouse = new int[InputFrame.MouseButtonCount];
     private readonly int[] padButtons = new int[InputFrame.GamepadButtonCount];
     private readonly float[] padAxes = new float[InputFrame.GamepadAxisCount];
@@ -27,6 +28,8 @@ public sealed class ScriptedInputDevice : IInputDevice
     public bool GamepadConnected { get; set; }
 
     public bool HasFocus { get; set; } = true;
+
+    public bool Minimised { get; set; }
 
     /// <summary>The pointer mode the input system last asked for.</summary>
     public CursorLockMode CursorMode { get; private set; }
@@ -63,6 +66,15 @@ public sealed class ScriptedInputDevice : IInputDevice
 
     public void Click(MouseButton button = MouseButton.Left) => Hold(button, 1);
 
+    /// <summary>A press and release of the button that both happen inside one frame.</summary>
+    public void ClickWithinFrame(MouseButton button = MouseButton.Left)
+    {
+        if ((uint)button < InputFrame.MouseButtonCount)
+        {
+            mouseTaps[(int)button] = true;
+        }
+    }
+
     public void Press(GamepadButton button) => Set(padButtons, (int)button, Forever);
 
     public void Release(GamepadButton button) => Set(padButtons, (int)button, 0);
@@ -94,6 +106,7 @@ public sealed class ScriptedInputDevice : IInputDevice
     {
         Array.Clear(keys);
         Array.Clear(keyTaps);
+        Array.Clear(mouseTaps);
         Array.Clear(mouse);
         Array.Clear(padButtons);
         Array.Clear(padAxes);
@@ -114,6 +127,14 @@ public sealed class ScriptedInputDevice : IInputDevice
                 keyTaps[i] = false;
             }
         }
+        for (int i = 0; i < mouseTaps.Length; i++)
+        {
+            if (mouseTaps[i])
+            {
+                frame.TapMouseButton((MouseButton)i);
+                mouseTaps[i] = false;
+            }
+        }
         for (int i = 0; i < padAxes.Length; i++)
         {
             frame.SetGamepadAxis((GamepadAxis)i, GamepadConnected ? padAxes[i] : 0f);
@@ -124,6 +145,7 @@ public sealed class ScriptedInputDevice : IInputDevice
         frame.Wheel = pendingWheel;
         frame.ScreenSize = ScreenSize;
         frame.HasFocus = HasFocus;
+        frame.Minimised = Minimised;
         pendingDelta = Vector2.Zero;
         pendingWheel = Vector2.Zero;
     }

@@ -43,6 +43,9 @@ public sealed class RenderSystem : WorldSystem
     public IReadOnlyList<LineRenderer> Lines => lines;
     public IReadOnlyList<Billboard> Billboards => billboards;
 
+    /// <summary>Size of the monitor the window is on, in pixels; zero while unknown (headless runs).</summary>
+    public (int Width, int Height) MonitorSize { get; set; }
+
     public void SetScreenSize(int width, int height)
     {
         ScreenWidth = Math.Max(1, width);

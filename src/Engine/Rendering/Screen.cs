@@ -17,6 +17,9 @@ public static class Screen
 
     public static float Aspect => (float)Width / Height;
 
+    /// <summary>The monitor's size in pixels; (0, 0) while unknown, as in headless runs.</summary>
+    public static (int Width, int Height) MonitorSize => World.CurrentOrNull?.GetSystem<RenderSystem>().MonitorSize ?? (0, 0);
+
     /// <summary>
     /// How long the display may sit idle before it sleeps: <see cref="Rendering.SleepTimeout.NeverSleep"/>
     /// keeps it on while the game runs; <see cref="Rendering.SleepTimeout.SystemSetting"/> leaves it to the system.

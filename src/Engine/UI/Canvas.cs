@@ -23,7 +23,10 @@ public sealed class Canvas : Behaviour
 
     public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
 
-    /// <summary>0 scales with the window's width, 1 with its height, between them a blend (in log space).</summary>
+    /// <summary>How the reference area meets a window of another shape; by default it always fits whole.</summary>
+    public CanvasScreenMatch ScreenMatch { get; set; } = CanvasScreenMatch.Expand;
+
+    /// <summary>With <see cref="CanvasScreenMatch.MatchWidthOrHeight"/>: 0 scales with the window's width, 1 with its height, between them a blend (in log space).</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
     /// <summary>Pixels per layout unit with <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
@@ -71,6 +74,10 @@ public sealed class Canvas : Behaviour
         if (reference.X <= 0f || reference.Y <= 0f || screen.X <= 0f || screen.Y <= 0f)
         {
             return 1f;
+        }
+        if (ScreenMatch == CanvasScreenMatch.Expand)
+        {
+            return MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
         }
         float logW = MathF.Log2(screen.X / reference.X);
         float logH = MathF.Log2(screen.Y / reference.Y);

@@ -34,11 +34,15 @@ public static class GameSettings
     public const float MinFieldOfView = 80f;
     public const float MaxFieldOfView = 110f;
 
+    /// <summary>The window size of a first start.</summary>
+    public static readonly (int Width, int Height) DefaultResolution = (1280, 720);
+
+    /// <summary>The window sizes the settings screen offers now: those that fit the monitor, and the one the window is at.</summary>
+    public static List<(int Width, int Height)> Resolutions
+        => WindowSizes.Offered(Engine.Rendering.Screen.MonitorSize, (Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height));
+
     /// <summary>The render scales the settings screen offers (share of the window's width and height the 3-D view is drawn at).</summary>
     public static readonly float[] RenderScales = [0.5f, 0.6f, 0.75f, 0.85f, 1f];
-
-    /// <summary>The window sizes the settings screen offers, smallest first.</summary>
-    public static readonly (int Width, int Height)[] Resolutions = [(1280, 720), (1600, 900), (1920, 1080), (2560, 1440)];
 
     public static float MasterVolume
     {
@@ -84,38 +88,19 @@ public static class GameSettings
         }
     }
 
-    /// <summary>The stored window size, or the first offered one.</summary>
+    /// <summary>The stored window size, or the first start's.</summary>
     public static (int Width, int Height) Resolution
     {
         get
         {
             int w = Prefs.GetInt(ResolutionWidthKey), h = Prefs.GetInt(ResolutionHeightKey);
-            return w > 0 && h > 0 ? (w, h) : Resolutions[0];
+            return w > 0 && h > 0 ? (w, h) : DefaultResolution;
         }
         set
         {
             Prefs.SetInt(ResolutionWidthKey, value.Width);
             Prefs.SetInt(ResolutionHeightKey, value.Height);
             DisplayModeRequest.Current.Request(Fullscreen, value);
-        }
-    }
-
-    /// <summary>The index of the stored size among <see cref="Resolutions"/> (the nearest smaller one when it is not offered).</summary>
-    public static int ResolutionIndex
-    {
-        get
-        {
-            var (w, h) = Resolution;
-            int best = 0;
-            for (int i = 0; i < Resolutions.Length; i++)
-            {
-                if (Resolutions[i].Width <= w && Resolutions[i].Height <= h)
-                {
-                    best = i;
-                }
-            }
-
-            return best;
         }
     }
 

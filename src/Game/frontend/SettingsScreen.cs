@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using HollowSiege.Engine;
 using HollowSiege.Engine.Input;
+using HollowSiege.Engine.Rendering;
 using HollowSiege.Engine.UI;
 using HollowSiege.Game.Profile;
 
@@ -314,6 +315,13 @@ public sealed class SettingsScreen : Behaviour
 
     protected override void Update()
     {
+        if ((Screen.Width, Screen.Height) != shownWindow)
+        {
+            // The window changed size (the host applied a request, clamped it, or the player dragged an edge).
+            requestedSize = null;
+            ShowWindowSize();
+        }
+
         if (listening < 0 || Time.FrameCount <= listenFrame)
         {
             return;
@@ -351,8 +359,7 @@ public sealed class SettingsScreen : Behaviour
         SetText(soundState, SoundManager.isSoundOn() ? "SOUND: ON" : "SOUND: OFF");
         SetText(invertState, GameSettings.InvertLook ? "INVERT LOOK: ON" : "INVERT LOOK: OFF");
         SetText(fullscreenState, GameSettings.Fullscreen ? "FULLSCREEN: ON" : "FULLSCREEN: OFF");
-        var (w, h) = GameSettings.Resolution;
-        SetText(resolutionLabel, w.ToString(CultureInfo.InvariantCulture) + " x " + h.ToString(CultureInfo.InvariantCulture));
+        ShowWindowSize();
         SetText(renderScaleLabel, "SCALE " + Percent(GameSettings.RenderScales[GameSettings.RenderScaleIndex]));
         SetText(effectsState, GameSettings.PostEffects ? "EFFECTS: ON" : "EFFECTS: OFF");
         masterVolume?.SetValueWithoutNotify(GameSettings.MasterVolume);
@@ -370,13 +377,44 @@ public sealed class SettingsScreen : Behaviour
         }
     }
 
+    /// <summary>
+    /// The next or previous offered size from the one the window is at now (which may have come
+    /// from <c>--size</c> or a clamp to the monitor), stored and asked of the window.
+    /// </summary>
     private void StepResolution(int step)
     {
         UiClick.Play();
-        int n = GameSettings.Resolutions.Length;
-        int i = ((GameSettings.ResolutionIndex + step) % n + n) % n;
-        GameSettings.Resolution = GameSettings.Resolutions[i];
-        Refresh();
+        var sizes = GameSettings.Resolutions;
+        var now = ShownSize();
+        int at = sizes.IndexOf(now);
+        if (at < 0)
+        {
+            // Not offered (larger than the monitor): step from the nearest smaller one.
+            at = sizes.FindLastIndex(s => s.Width * s.Height <= now.Width * now.Height);
+            at = step > 0 ? at : at + 1;
+        }
+
+        int n = sizes.Count;
+        var next = sizes[((at + step) % n + n) % n];
+        GameSettings.Resolution = next;
+        requestedSize = next;
+        ShowWindowSize();
+    }
+
+    [NoClone]
+    private (int Width, int Height)? requestedSize;
+
+    [NoClone]
+    private (int Width, int Height) shownWindow;
+
+    /// <summary>The size asked for and not yet reached, else the size the window is at.</summary>
+    private (int Width, int Height) ShownSize() => requestedSize ?? (Screen.Width, Screen.Height);
+
+    private void ShowWindowSize()
+    {
+        shownWindow = (Screen.Width, Screen.Height);
+        var (w, h) = ShownSize();
+        SetText(resolutionLabel, w.ToString(CultureInfo.InvariantCulture) + " x " + h.ToString(CultureInfo.InvariantCulture));
     }
 
     private void StepRenderScale(int step)

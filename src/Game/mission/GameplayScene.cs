@@ -29,6 +29,7 @@ public static class GameplayScene
 
         var ui = HudBuilder.Build();
         var hud = ui.Hud;
+        hud.GameObject.AddComponent<PauseWhenAway>().hud = hud;
 
         var controller = new GameObject("InGameController").AddComponent<InGameController>();
         controller.Player = player.Transform;

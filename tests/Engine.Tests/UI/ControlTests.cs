@@ -27,6 +27,31 @@ public class ControlTests
         Assert.Equal(s.NormalizedValue, s.FillRect!.AnchorMax.X, 5);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AShortClickClicksAButtonEvenWhenPressAndReleaseFallInOneFrame(bool withinFrame)
+    {
+        using var rig = new UiRig();
+        var button = UIFactory.Button("Play", UIFactory.Canvas().Transform, "PLAY", Vector2.Zero, new Vector2(200f, 60f));
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        rig.Device.SetMousePosition(640f, 360f);
+        rig.Frame();
+
+        if (withinFrame)
+        {
+            rig.Device.ClickWithinFrame();
+        }
+        else
+        {
+            rig.Device.Click();
+        }
+
+        rig.Host.RunFrames(3);
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void DraggingAlongTheSliderSetsTheValueUnderThePointer()
     {

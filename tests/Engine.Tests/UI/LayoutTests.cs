@@ -74,10 +74,40 @@ public class LayoutTests
     {
         using var rig = new UiRig(1280f, 1024f);
         var canvas = UIFactory.Canvas();
+        canvas.ScreenMatch = CanvasScreenMatch.MatchWidthOrHeight;
         canvas.MatchWidthOrHeight = match;
         Assert.Equal(expectedScale, canvas.ScaleFor(new Vector2(1280f, 1024f)), 4);
         var box = UIFactory.Rect("Box", canvas.Transform, Vector2.Zero, new Vector2(100f, 100f));
         Assert.Equal(100f * expectedScale, box.GetScreenRect().Width, 2);
+    }
+
+    [Theory]
+    [InlineData(1280f, 720f)]
+    [InlineData(800f, 600f)]
+    [InlineData(1024f, 768f)]
+    [InlineData(2560f, 1080f)]
+    [InlineData(3440f, 1440f)]
+    [InlineData(700f, 1000f)]
+    [InlineData(1280f, 400f)]
+    public void TheReferenceAreaFitsWholeOnEveryShape(float width, float height)
+    {
+        using var rig = new UiRig(width, height);
+        var canvas = UIFactory.Canvas();
+        var panel = UIFactory.Rect("Panel", canvas.Transform, Vector2.Zero, new Vector2(1280f, 720f));
+        var corner = UIFactory.Rect("Corner", canvas.Transform, Vector2.One, Vector2.One, new Vector2(-60f, -30f), new Vector2(100f, 40f));
+        rig.Frame();
+
+        // A panel as large as the reference stays inside the window, whatever its shape...
+        var rect = panel.GetScreenRect();
+        Assert.InRange(rect.X, -0.01f, width);
+        Assert.InRange(rect.Y, -0.01f, height);
+        Assert.True(rect.X + rect.Width <= width + 0.01f && rect.Y + rect.Height <= height + 0.01f, $"{rect} leaves {width}x{height}");
+        Assert.True(MathF.Abs(rect.Width - width) < 0.01f || MathF.Abs(rect.Height - height) < 0.01f, "it fills one side");
+
+        // ...and a corner plate keeps its corner and does not reach the panel's middle.
+        var c = corner.GetScreenRect();
+        Assert.Equal(width, c.X + c.Width + (10f * canvas.ScaleFor(new Vector2(width, height))), 1);
+        Assert.True(c.X > width / 2f);
     }
 
     [Fact]

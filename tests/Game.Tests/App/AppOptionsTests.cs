@@ -16,7 +16,7 @@ public class AppOptionsTests
     public void Every_option_is_read()
     {
         Assert.True(AppOptions.TryParse(
-            ["--size", "1600x900", "--data-dir", "/tmp/d", "--mute", "--frames", "120", "--screenshot", "/tmp/a.png"],
+            ["--size", "1600x900", "--data-dir", "/tmp/d", "--mute", "--frames", "120", "--screenshot", "/tmp/a.png", "--log"],
             out AppOptions o,
             out string error), error);
         Assert.Equal((1600, 900), (o.Width, o.Height));
@@ -24,6 +24,8 @@ public class AppOptionsTests
         Assert.True(o.Mute);
         Assert.Equal(120, o.Frames);
         Assert.Equal("/tmp/a.png", o.ScreenshotPath);
+        Assert.True(o.Log);
+        Assert.False(new AppOptions().Log);
     }
 
     [Theory]

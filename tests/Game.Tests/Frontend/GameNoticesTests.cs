@@ -40,6 +40,19 @@ public sealed class GameNoticesTests : IDisposable
         Assert.StartsWith(GameNotices.SaveProblemPrefix, notices.SaveNotice);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheStartUpScreenSwitchesTheLogOffUnlessADeveloperAskedForIt(bool asked)
+    {
+        using var host = new HeadlessHost();
+        host.World.Log.DeveloperAsked = asked;
+        FrontEndScenes.Register(host.World);
+        host.World.Scenes.LoadSceneNow(FrontEndScenes.FirstScene);
+        host.RunFrame();
+        Assert.Equal(asked, host.World.Log.Enabled);
+    }
+
     [Fact]
     public void TheNoticeComesWhenSavesStartFailingAndGoesWhenOneSucceeds()
     {

@@ -72,11 +72,38 @@ public class SettingsScreenTests
         settings.ToggleFullscreen();
         var request = DisplayModeRequest.Current;
         Assert.True(request.Fullscreen);
-        Assert.Equal((1600, 900), (request.Width, request.Height));
-        Assert.Equal(1600, Prefs.GetInt(GameSettings.ResolutionWidthKey));
-        settings.PreviousResolution();
-        settings.PreviousResolution();
-        Assert.Equal(GameSettings.Resolutions[^1], GameSettings.Resolution);
+        Assert.Equal((1280, 800), (request.Width, request.Height));
+        Assert.Equal(1280, Prefs.GetInt(GameSettings.ResolutionWidthKey));
+        Assert.Equal(800, Prefs.GetInt(GameSettings.ResolutionHeightKey));
+        Assert.Equal("1280 x 800", settings.resolutionLabel!.Value);
+    }
+
+    [Fact]
+    public void TheListShowsTheSizeTheWindowIsAtAndOffersOnlySizesThatFitTheMonitor()
+    {
+        using var rig = new FrontEndRig();
+        rig.OpenMenu();
+        var render = rig.World.GetSystem<Engine.Rendering.RenderSystem>();
+        render.MonitorSize = (1366, 768);
+        render.SetScreenSize(1300, 700); // as --size 1300x700 opened it
+        var settings = rig.World.FindObjectOfType<SettingsScreen>(true)!;
+        settings.Open();
+        rig.Host.RunFrame();
+        Assert.Equal("1300 x 700", settings.resolutionLabel!.Value);
+
+        var seen = new List<string>();
+        for (int i = 0; i < 8; i++)
+        {
+            settings.NextResolution();
+            seen.Add(settings.resolutionLabel.Value);
+        }
+
+        Assert.Equal(["1280 x 720", "1366 x 768", "800 x 600", "1024 x 576", "1024 x 768", "1300 x 700", "1280 x 720", "1366 x 768"], seen);
+
+        // The window reached another size (the host clamped a request, or the player dragged it): the label follows.
+        render.SetScreenSize(1200, 650);
+        rig.Host.RunFrame();
+        Assert.Equal("1200 x 650", settings.resolutionLabel.Value);
     }
 
     [Fact]

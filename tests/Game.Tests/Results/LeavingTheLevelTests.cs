@@ -37,6 +37,7 @@ public class LeavingTheLevelTests
             Assert.Equal(MissionNames.Bonus, f.Controller.SelectedMission);
             Assert.InRange(f.Controller.levelNo, 0, InGameController.BonusLevelCount - 1);
             Assert.Equal(1f, Time.TimeScale);
+            Assert.Equal(0, MissionManager.Instance!.SelectedLevel);
             levels.Add(f.Controller.levelNo);
         }
         Assert.True(levels.Count > 1);

@@ -72,7 +72,46 @@ public sealed class AudioSystem : WorldSystem
     // has been sounding for exactly the frames that began since.
     public override void BeginFrame(World world)
     {
+        Suspend(world.FindSystem<Input.InputSystem>()?.IsMinimised ?? false);
         Backend.Update(world.Time.DeltaTime, world.Time.UnscaledDeltaTime);
+    }
+
+    /// <summary>True while the window is minimised: every sound, the music too, holds where it is and new ones are silent.</summary>
+    public bool Suspended { get; private set; }
+
+    private readonly List<AudioSource> _heldBySuspend = new();
+
+    private void Suspend(bool away)
+    {
+        if (away == Suspended)
+        {
+            return;
+        }
+
+        Suspended = away;
+        if (away)
+        {
+            foreach (var s in _sources)
+            {
+                if (s.Registered && !s.IsDestroyed && s.IsPlaying)
+                {
+                    s.Pause();
+                    _heldBySuspend.Add(s);
+                }
+            }
+
+            return;
+        }
+
+        foreach (var s in _heldBySuspend)
+        {
+            if (s.Registered && !s.IsDestroyed)
+            {
+                s.UnPause();
+            }
+        }
+
+        _heldBySuspend.Clear();
     }
 
     public override void LateUpdate(World world)
@@ -115,7 +154,7 @@ public sealed class AudioSystem : WorldSystem
     {
         float gain = source.Volume * scale * _masterVolume;
         pan = Math.Clamp(source.StereoPan, -1f, 1f);
-        if (Muted || source.Mute)
+        if (Muted || Suspended || source.Mute)
         {
             gain = 0f;
         }
