@@ -21,7 +21,7 @@ public sealed class ShippedSurvivalLevel : IDisposable
     private const float LongClock = 86_400f;
 
     private readonly PlayerHoldsGround stand;
-    private readonly Func<bool> runFrame;
+    private Func<bool> runFrame;
     private readonly IDisposable? owner;
 
     private ShippedSurvivalLevel(World world, Func<bool> runFrame, IDisposable? owner, InGameController controller, FPSPlayer player)
@@ -86,6 +86,9 @@ public sealed class ShippedSurvivalLevel : IDisposable
         run.FillHorde(zombies);
         return run;
     }
+
+    /// <summary>From now on runs frames with <paramref name="frameRunner"/> (a window's, say, after a fast set-up).</summary>
+    public void RunFramesWith(Func<bool> frameRunner) => runFrame = frameRunner;
 
     /// <summary>Runs one frame; false when the frame loop has ended.</summary>
     public bool RunFrame()

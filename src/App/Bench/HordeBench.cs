@@ -70,10 +70,23 @@ public static class HordeBench
         using var ui = new RaylibUiDrawer();
         ui.Attach(world);
         host.DrawOverlay += () => ui.Draw(world);
-        using var run = ShippedSurvivalLevel.Play(world, () => host.RunFrame(world), MissionCatalogue.SurvivalLevels - 1, zombies, world);
-        if (!Prepare(run, zombies))
+        // The horde gathers without drawing, on the headless frame step, so the set-up takes seconds, not minutes;
+        // the warm-up and the measured frames are drawn.
+        using var run = ShippedSurvivalLevel.Play(world, () =>
         {
+            world.Step(HeadlessHost.DefaultFrameStep);
+            return true;
+        }, MissionCatalogue.SurvivalLevels - 1, zombies, world);
+        if (!run.CloseIn())
+        {
+            Console.Error.WriteLine($"hollow-siege: the horde of {zombies} did not close in round the player");
             return Program.ExitCannotRun;
+        }
+
+        run.RunFramesWith(() => host.RunFrame(world));
+        for (int i = 0; i < WarmupFrames; i++)
+        {
+            run.RunFrame();
         }
 
         var total = new double[frames];

@@ -101,6 +101,14 @@ public sealed class RaylibUiDrawer : IDisposable
     public void DrawOverlay(World world)
     {
         var list = world.GetSystem<UISystem>().Overlay;
+        if (list.Count == 0)
+        {
+            return;
+        }
+        // Flat screen drawing, like the canvases: no depth test against the 3D view, no face culling.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
         foreach (ref readonly var cmd in list.AsSpan())
         {
             var colour = TextLayout.ToRaylib(cmd.Colour);
@@ -121,6 +129,9 @@ public sealed class RaylibUiDrawer : IDisposable
                     break;
             }
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
     }
 
     public void Dispose()

@@ -17,6 +17,8 @@ public sealed class NavMeshQuery
     private int[] path = new int[256];
     private int[] turns = new int[64];
     private int generation;
+    private NavMesh? boxesMesh;
+    private ColumnBox[] regionBoxes = [];
 
     public NavMeshQuery(NavMesh mesh)
     {
@@ -359,31 +361,103 @@ public sealed class NavMeshQuery
         goalPos = ClampToCell(mesh, hit.Cell, hit.Position);
     }
 
-    private static int NearestInRegion(NavMesh mesh, int region, Vector3 point, out Vector3 position)
+    /// <summary>
+    /// The open cell of <paramref name="region"/> whose centre lies nearest to <paramref name="point"/> (the lowest
+    /// cell number among equals). Searches rings of columns inside the region's box, outward from the point (or the
+    /// point of the box nearest to it), and stops once no farther ring can hold a nearer centre: a goal beside its
+    /// area, or an area of a few columns, costs a few columns instead of the whole mesh.
+    /// </summary>
+    private int NearestInRegion(NavMesh mesh, int region, Vector3 point, out Vector3 position)
     {
-        int best = NavMesh.NoCell;
-        float bestSq = float.MaxValue;
-        int[] regions = mesh.Regions;
-        ushort[] blocked = mesh.Blocked;
-        int width = mesh.Width;
+        var box = RegionBox(mesh, region);
+        position = point;
+        if (box.MinX > box.MaxX) return NavMesh.NoCell;
         float cs = mesh.CellSize;
         var o = mesh.Origin;
-        for (int c = 0; c < regions.Length; c++)
+        // Columns beyond the box on a side only lie farther from the point, so the ring bound below still holds.
+        int px = Math.Clamp((int)MathF.Floor((point.X - o.X) / cs), box.MinX, box.MaxX);
+        int pz = Math.Clamp((int)MathF.Floor((point.Z - o.Z) / cs), box.MinZ, box.MaxZ);
+        int best = NavMesh.NoCell;
+        float bestSq = float.MaxValue;
+        int reach = Math.Max(Math.Max(px - box.MinX, box.MaxX - px), Math.Max(pz - box.MinZ, box.MaxZ - pz));
+        for (int ring = 0; ring <= reach; ring++)
+        {
+            // Every column of this ring has its centre at least (ring - 0.5) cells away from the point
+            // (a hair less, so rounding never skips an equal distance).
+            float near = (ring - 0.501f) * cs;
+            if (ring > 0 && near * near > bestSq) break;
+            if (ring == 0)
+            {
+                TestRegionColumn(mesh, px, pz, region, point, ref best, ref bestSq);
+                continue;
+            }
+            int x0 = Math.Max(px - ring, box.MinX), x1 = Math.Min(px + ring, box.MaxX);
+            int z0 = Math.Max(pz - ring + 1, box.MinZ), z1 = Math.Min(pz + ring - 1, box.MaxZ);
+            for (int x = x0; x <= x1; x++)
+            {
+                if (pz - ring >= box.MinZ) TestRegionColumn(mesh, x, pz - ring, region, point, ref best, ref bestSq);
+                if (pz + ring <= box.MaxZ) TestRegionColumn(mesh, x, pz + ring, region, point, ref best, ref bestSq);
+            }
+            for (int z = z0; z <= z1; z++)
+            {
+                if (px - ring >= box.MinX) TestRegionColumn(mesh, px - ring, z, region, point, ref best, ref bestSq);
+                if (px + ring <= box.MaxX) TestRegionColumn(mesh, px + ring, z, region, point, ref best, ref bestSq);
+            }
+        }
+        if (best != NavMesh.NoCell) position = ClampToCell(mesh, best, point);
+        return best;
+    }
+
+    private readonly record struct ColumnBox(int MinX, int MinZ, int MaxX, int MaxZ);
+
+    /// <summary>The columns spanned by each region of the mesh, measured once per mesh (regions never change after a bake).</summary>
+    private ColumnBox RegionBox(NavMesh mesh, int region)
+    {
+        if (!ReferenceEquals(boxesMesh, mesh))
+        {
+            boxesMesh = mesh;
+            int count = 0;
+            foreach (int r in mesh.Regions) count = Math.Max(count, r + 1);
+            var boxes = new ColumnBox[count];
+            Array.Fill(boxes, new ColumnBox(int.MaxValue, int.MaxValue, int.MinValue, int.MinValue));
+            for (int c = 0; c < mesh.Regions.Length; c++)
+            {
+                int r = mesh.Regions[c];
+                if (r < 0) continue;
+                int column = mesh.CellColumn[c];
+                int x = column % mesh.Width, z = column / mesh.Width;
+                var b = boxes[r];
+                boxes[r] = new ColumnBox(Math.Min(b.MinX, x), Math.Min(b.MinZ, z), Math.Max(b.MaxX, x), Math.Max(b.MaxZ, z));
+            }
+            regionBoxes = boxes;
+        }
+        return (uint)region < (uint)regionBoxes.Length ? regionBoxes[region] : new ColumnBox(0, 0, -1, -1);
+    }
+
+    private static void TestRegionColumn(NavMesh mesh, int x, int z, int region, Vector3 point, ref int best, ref float bestSq)
+    {
+        if ((uint)x >= (uint)mesh.Width || (uint)z >= (uint)mesh.Depth) return;
+        int slot = mesh.Slot(x, z);
+        int start = mesh.ColumnStart[slot], end = mesh.ColumnStart[slot + 1];
+        if (start == end) return;
+        float cs = mesh.CellSize;
+        var o = mesh.Origin;
+        float dx = o.X + (x + 0.5f) * cs - point.X;
+        float dz = o.Z + (z + 0.5f) * cs - point.Z;
+        if (dx * dx + dz * dz > bestSq) return;
+        int[] regions = mesh.Regions;
+        ushort[] blocked = mesh.Blocked;
+        for (int c = start; c < end; c++)
         {
             if (regions[c] != region || blocked[c] != 0) continue;
-            int column = mesh.CellColumn[c];
-            float dx = o.X + (column % width + 0.5f) * cs - point.X;
-            float dz = o.Z + (column / width + 0.5f) * cs - point.Z;
             float dy = mesh.CellY[c] - point.Y;
             float d = dx * dx + dy * dy + dz * dz;
-            if (d < bestSq)
+            if (d < bestSq || (d == bestSq && c < best))
             {
                 bestSq = d;
                 best = c;
             }
         }
-        position = best == NavMesh.NoCell ? point : ClampToCell(mesh, best, point);
-        return best;
     }
 
     private static Vector3 ClampToCell(NavMesh mesh, int cell, Vector3 point)

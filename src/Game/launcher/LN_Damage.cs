@@ -67,7 +67,7 @@ public sealed class LN_Damage : LN_WeaponBase, ICollisionHandler, ITriggerHandle
     public void OnCollisionEnter(Collision collision)
     {
         var other = collision.GameObject;
-        if (!HitedActive || !DoDamageCheck(other) || other.Tag == GameObject.Tag)
+        if (!HitedActive || !DoDamageCheck(other) || other.Tag == GameObject.Tag || IsCharge(other))
         {
             return;
         }
@@ -77,6 +77,12 @@ public sealed class LN_Damage : LN_WeaponBase, ICollisionHandler, ITriggerHandle
         }
         Active();
     }
+
+    /// <summary>
+    /// Projectiles of any kind pass each other by: a sentry's stream of bolts would otherwise set off every
+    /// rocket fired back along it.
+    /// </summary>
+    private static bool IsCharge(GameObject other) => other.GetComponent<LN_Damage>() is not null;
 
     /// <summary>
     /// The player's body is a trigger volume, so a charge meeting it goes off as on a solid touch. Other

@@ -3,7 +3,10 @@ using HollowSiege.Engine.Audio;
 
 namespace HollowSiege.Game.Launcher;
 
-/// <summary>Pushes the rigid bodies around a blast away from a point 3 units below it, lifting them; plays a blast sound.</summary>
+/// <summary>
+/// Pushes the rigid bodies around a blast away from a point 3 units below it, lifting them; plays a blast
+/// sound. A body that a character mover drives (the player's) is the mover's to move and is left alone.
+/// </summary>
 public sealed class LN_Explosion : Behaviour
 {
     public int Force;
@@ -27,7 +30,7 @@ public sealed class LN_Explosion : Behaviour
         }
         for (int i = 0; i < found.Count; i++)
         {
-            if (found[i] is { } c && c && c.AttachedRigidbody is { } body && body)
+            if (found[i] is { } c && c && c.AttachedRigidbody is { } body && body && body.GetComponent<CharacterMover>() is null)
             {
                 body.UseGravity = true;
                 body.IsKinematic = false;

@@ -62,7 +62,7 @@ public static class LauncherFixtures
         launcher.Muzzle = muzzle;
         launcher.MuzzleLifeTime = 0.15f;
         launcher.FireRate = 0.12f;
-        launcher.Spread = 1.2f;
+        launcher.Spread = 2f;
         launcher.ForceShoot = 0f;
         launcher.Ammo = 6;
         launcher.AmmoMax = 6;
@@ -95,8 +95,8 @@ public static class LauncherFixtures
         var root = new GameObject("Barricade");
         for (int i = 0; i < 4; i++)
         {
-            float y = 0.25f + (i * 0.42f);
-            var plank = Solid(root, "Plank" + (i + 1), new Vector3(4.2f, 0.3f, 0.12f), new Vector3(0f, y, (i % 2) * 0.14f), Materials.Plank);
+            float y = 0.22f + (i * 0.36f);
+            var plank = Solid(root, "Plank" + (i + 1), new Vector3(4.2f, 0.38f, 0.12f), new Vector3(0f, y, (i % 2) * 0.14f), Materials.Plank);
             plank.Transform.LocalRotation = MathUtil.Euler(0f, 0f, (i % 2 == 0 ? 4f : -5f));
         }
         Solid(root, "PostL", new Vector3(0.2f, 1.9f, 0.2f), new Vector3(-1.9f, 0.95f, -0.16f), Materials.Plank);
@@ -119,7 +119,7 @@ public static class LauncherFixtures
             for (int col = 0; col < 4; col++)
             {
                 var at = new Vector3(-3f + (col * 2f), 1f + (row * 2f), 0f);
-                Solid(root, WallCollapse.SlabPrefix + ((row * 4) + col + 1), new Vector3(1.98f, 1.98f, 0.6f), at, Materials.WeakWall);
+                Solid(root, WallCollapse.SlabPrefix + ((row * 4) + col + 1), new Vector3(2.02f, 2.02f, 0.6f), at, Materials.WeakWall);
             }
         }
         // Cracks and hazard paint tell the player this one can be brought down.

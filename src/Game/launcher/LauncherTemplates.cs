@@ -109,6 +109,7 @@ public static partial class LauncherTemplates
     {
         var root = new GameObject("RocketBlast");
         root.AddComponent<BlastVisual>().radius = 4f;
+        Fireball(root, 1f);
         var hurt = root.AddComponent<RocketBlast>();
         hurt.radius = 6f;
         hurt.damage = 130f;
@@ -160,7 +161,7 @@ public static partial class LauncherTemplates
         return root;
     }
 
-    /// <summary>The sentry's bolt: a straight 34 m/s slug with a short red trail that stings the player it meets.</summary>
+    /// <summary>The sentry's bolt: a straight 34 m/s slug with a short red trail that stings the player it meets (5 hit points).</summary>
     public static GameObject BuildSentryBolt(GameObject? spark)
     {
         var root = new GameObject("SentryBolt") { Tag = BoltTag, Layer = 2 };
@@ -175,7 +176,7 @@ public static partial class LauncherTemplates
         mover.Speed = 34f;
         mover.SpeedMax = 34f;
         var charge = root.AddComponent<LN_Damage>();
-        charge.Damage = 6f;
+        charge.Damage = 5f;
         charge.Effect = spark;
         Trail(root, 6, 0.6f, 0.07f, new Colour(1f, 0.45f, 0.2f, 0.95f), new Colour(1f, 0.2f, 0.1f, 0f));
         Mesh(root, "Core", MeshFactory.Sphere(0.07f, 6, 8), Vector3.Zero, Materials.Flame);
@@ -187,6 +188,7 @@ public static partial class LauncherTemplates
     {
         var root = new GameObject("SentryWreck");
         root.AddComponent<BlastVisual>().radius = 3f;
+        Fireball(root, 0.8f);
         var thrown = root.AddComponent<LN_ExplosionObject>();
         thrown.Debris = debris;
         thrown.Num = 12;
@@ -213,6 +215,45 @@ public static partial class LauncherTemplates
         r.Mesh = MeshFactory.Box(size);
         r.Material = material;
         return root;
+    }
+
+    /// <summary>A rolling fireball, flying embers and a flash of light that fades over half a second.</summary>
+    private static void Fireball(GameObject root, float scale)
+    {
+        var fire = new GameObject("Fireball", root.Transform).AddComponent<ParticleEmitter>();
+        ParticlePresets.Apply(fire, ParticlePreset.ExplosionFlash);
+        fire.BurstCount = 12;
+        fire.LifetimeMin = 0.3f;
+        fire.LifetimeMax = 0.6f;
+        fire.SpeedMin = 1.5f * scale;
+        fire.SpeedMax = 3.5f * scale;
+        fire.SpawnRadius = 0.6f * scale;
+        fire.Drag = 2f;
+        fire.GravityScale = -0.3f;
+        fire.StartSize = 1.8f * scale;
+        fire.EndSize = 3.4f * scale;
+        fire.StartColour = new Colour(1f, 0.9f, 0.55f);
+        fire.EndColour = new Colour(0.9f, 0.25f, 0.04f, 0f);
+        var embers = new GameObject("Embers", root.Transform).AddComponent<ParticleEmitter>();
+        ParticlePresets.Apply(embers, ParticlePreset.Sparks);
+        embers.BurstCount = 36;
+        embers.Direction = Vector3.UnitY;
+        embers.SpreadAngle = 80f;
+        embers.SpeedMin = 5f * scale;
+        embers.SpeedMax = 13f * scale;
+        embers.LifetimeMin = 0.4f;
+        embers.LifetimeMax = 0.9f;
+        embers.StartSize = 0.09f;
+        embers.EndSize = 0.03f;
+        var glow = new GameObject("Flash", root.Transform);
+        glow.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        var light = glow.AddComponent<PointLight>();
+        light.Colour = new Colour(1f, 0.62f, 0.3f);
+        light.Range = 16f * scale;
+        var fade = glow.AddComponent<BlastLight>();
+        fade.pointLight = light;
+        fade.peak = 7f;
+        fade.fadeTime = 0.6f;
     }
 
     private static GameObject BuildSparks(string name, Colour start, Colour end)

@@ -150,13 +150,19 @@ public sealed class PlayerLauncher : Behaviour
 
     protected override void Update()
     {
-        if (controller is null || Time.TimeScale <= 0f)
+        if (controller is null)
         {
             return;
         }
+        // Put away (no aim, lock, reload or markers) behind the begin panel, after the end and once dead.
+        bool blocked = Blocked();
+        if (controller.GameObject.ActiveSelf == blocked)
+        {
+            controller.GameObject.SetActive(!blocked);
+        }
         input ??= GetComponent<InputControl>();
         var source = input?.InputSource;
-        if (source is not null && !Blocked())
+        if (source is not null && !blocked && Time.TimeScale > 0f)
         {
             if (source.GetButtonDown(InputNames.Launch))
             {

@@ -29,6 +29,10 @@ public sealed class SentryGun : Behaviour
     /// <summary>Seconds it keeps watching the place it last saw the player.</summary>
     public float memory = 1.5f;
 
+    /// <summary>Its destruction counts on the level as a kill, and, with <see cref="isTarget"/>, as a step of the level's task.</summary>
+    public bool countsAsKill;
+    public bool isTarget;
+
     public Transform? head;
     public LN_WeaponLauncher? launcher;
     public PointLight? lamp;
@@ -41,6 +45,7 @@ public sealed class SentryGun : Behaviour
     [NoClone] private Vector3 lastSeenAt;
     [NoClone] private float nextLook;
     [NoClone] private bool sees;
+    [NoClone] private bool counted;
 
     /// <summary>True while the player is in clear sight and in range.</summary>
     public bool SeesPlayer => sees;
@@ -58,7 +63,7 @@ public sealed class SentryGun : Behaviour
 
     protected override void Update()
     {
-        if (head is null || !Standing())
+        if (head is null || !MissionRunning())
         {
             sees = false;
             SetLamp(false);
@@ -99,7 +104,7 @@ public sealed class SentryGun : Behaviour
     }
 
     /// <summary>Only while the mission is being played: not behind the begin panel, not after the end.</summary>
-    private static bool Standing()
+    private static bool MissionRunning()
     {
         var controller = InGameController.Instance;
         if (controller is null || !controller)
@@ -169,6 +174,23 @@ public sealed class SentryGun : Behaviour
         }
     }
 
-    /// <summary>When it is destroyed it throws its wreck: the damage manager's effect does the rest.</summary>
-    public void OnDead() => SetLamp(false);
+    /// <summary>When it is destroyed the damage manager throws its wreck; the level counts it when it should.</summary>
+    public void OnDead()
+    {
+        SetLamp(false);
+        sees = false;
+        // Two fatal hits in one frame repeat the death; the level counts the sentry once.
+        if (counted)
+        {
+            return;
+        }
+        counted = true;
+        if (countsAsKill && InGameController.Instance is { } game && game && game._levelManager is { } level && level)
+        {
+            level.EnemyDead(isTarget);
+        }
+    }
+
+    /// <summary>True while the sentry stands (its damage manager has hit points left).</summary>
+    public bool Standing => GetComponent<LN_DamageManager>() is { HP: > 0 } && !GameObject.IsPendingDestroy;
 }

@@ -3,13 +3,14 @@ namespace HollowSiege.Game.Profile;
 /// <summary>
 /// The game's three missions. Primary levels are, in order: the tutorial, two wave levels,
 /// rescue the hostage, protect the civilian, kill the target, collect the supplies, reach
-/// the extraction point, a standing defence, and three bigger wave levels. Survival levels
+/// the extraction point, a standing defence, three bigger wave levels, and three levels of the
+/// rocket launcher (sentry guns, a barricade and a wall to blow open, a depot). Survival levels
 /// last from one to ten minutes. The Bonus Mission has one entry per level that play may
 /// draw at random. Each call returns fresh arrays, so a scene may change its copy.
 /// </summary>
 public static class MissionCatalogue
 {
-    public const int PrimaryLevels = 12;
+    public const int PrimaryLevels = 15;
     public const int SurvivalLevels = 6;
     public const int BonusLevels = 8;
 
@@ -19,7 +20,7 @@ public static class MissionCatalogue
     {
         MissionName = MissionNames.Primary,
         SceneName = LevelNames("P_Mission_", PrimaryLevels),
-        reward = [500, 600, 700, 850, 950, 1050, 1150, 1300, 1450, 1600, 1800, 2100],
+        reward = [500, 600, 700, 850, 950, 1050, 1150, 1300, 1450, 1600, 1800, 2100, 2300, 2500, 2800],
         MSG =
         [
             "LEARN THE CONTROLS: DO WHAT THE PANEL AT THE BOTTOM SAYS, STEP BY STEP, THEN CLEAR THE YARD",
@@ -34,11 +35,14 @@ public static class MissionCatalogue
             "THE HORDE IS GROWING: KILL EVERY ZOMBIE",
             "A BIGGER HORDE IS COMING: KILL EVERY ZOMBIE",
             "THE LAST STAND: WIPE OUT THE WHOLE HORDE",
+            "TAKE THE ROCKET LAUNCHER FROM THE GREEN CRATE AND DESTROY BOTH SENTRY GUNS: LOCK ON, FIRE, AND TAKE COVER WHILE IT RELOADS",
+            "BLOW OPEN THE BARRICADE AND BRING DOWN THE CRACKED WALL WITH YOUR ROCKETS, THEN KILL EVERY ZOMBIE BEHIND THEM",
+            "GRAB THE ROCKET LAUNCHER, KNOCK OUT THE SENTRY ON THE LOADING PLATFORM AND WIPE OUT THE HORDE",
         ],
 
         // Zombies to kill in each level, or the steps of its special task (the hostage, the target,
-        // the crates, the extraction point, the tutorial as one); play counts the waves of the level itself.
-        ObjectiveTimeOrKill = [1, 10, 14, 1, 16, 1, 3, 1, 20, 24, 30, 40],
+        // the crates, the extraction point, the tutorial as one, the sentry guns); play counts the waves of the level itself.
+        ObjectiveTimeOrKill = [1, 10, 14, 1, 16, 1, 3, 1, 20, 24, 30, 40, 2, 9, 15],
     };
 
     public static Mission Survival() => new()

@@ -58,6 +58,55 @@ public class NavMeshQueryTests
     }
 
     [Fact]
+    public void A_goal_out_of_reach_leads_to_the_cell_of_the_start_area_nearest_to_it()
+    {
+        // A walled pocket on one side and a deck too high to climb on the other: goals in them, on the deck's
+        // top, beside the walls and beyond the mesh's edge all lie outside the start's area.
+        var g = new NavMeshGeometry();
+        NavTestLevels.AddGround(g, 30, 30);
+        g.AddBox(new Vector3(9, 1f, 0), new Vector3(6, 2f, 12));
+        g.AddBox(new Vector3(-8, 1f, 4), new Vector3(0.5f, 2f, 8));
+        g.AddBox(new Vector3(-12, 1f, 4), new Vector3(0.5f, 2f, 8));
+        g.AddBox(new Vector3(-10, 1f, 0), new Vector3(4.5f, 2f, 0.5f));
+        g.AddBox(new Vector3(-10, 1f, 8), new Vector3(4.5f, 2f, 0.5f));
+        var mesh = NavTestLevels.Build(g);
+        var query = new NavMeshQuery(mesh);
+        var corners = new List<Vector3>();
+        var start = new Vector3(0, 0, -10);
+        int region = mesh.GetRegion(mesh.FindCell(start, 0.5f));
+        var rng = new Random(5);
+        int partial = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            Vector3 goal = i switch
+            {
+                < 20 => new Vector3(-10 + (float)rng.NextDouble() * 3 - 1.5f, 0, 4 + (float)rng.NextDouble() * 6 - 3), // the pocket
+                < 40 => new Vector3(7 + (float)rng.NextDouble() * 4, 2, (float)rng.NextDouble() * 10 - 5), // the deck
+                _ => new Vector3((float)rng.NextDouble() * 60 - 30, (float)rng.NextDouble() * 3, 16 + (float)rng.NextDouble() * 4), // off the mesh
+            };
+            if (query.FindPath(start, goal, corners) != NavPathStatus.Partial) continue;
+            partial++;
+            int best = NavMesh.NoCell;
+            float bestSq = float.MaxValue;
+            for (int c = 0; c < mesh.CellCount; c++)
+            {
+                if (mesh.GetRegion(c) != region || !mesh.IsWalkable(c)) continue;
+                float d = Vector3.DistanceSquared(mesh.GetCellCenter(c), goal);
+                if (d < bestSq)
+                {
+                    bestSq = d;
+                    best = c;
+                }
+            }
+            Vector3 centre = mesh.GetCellCenter(best), end = corners[^1];
+            float half = mesh.CellSize * 0.5f;
+            Assert.True(MathF.Abs(end.X - centre.X) <= half && MathF.Abs(end.Z - centre.Z) <= half && MathF.Abs(end.Y - centre.Y) < 0.01f,
+                $"goal {goal}: the path ends at {end}, the nearest cell of the area is centred at {centre}");
+        }
+        Assert.True(partial >= 50, $"{partial} partial paths");
+    }
+
+    [Fact]
     public void A_deck_too_high_to_step_onto_without_stairs_is_not_reached()
     {
         var g = new NavMeshGeometry();

@@ -55,11 +55,11 @@ public class MissionScreenTests
     // The screen says which levels are won and how far the mission goes; a mission whose last level
     // was won says it is complete.
     [Theory]
-    [InlineData(0, false, 0, "NOT CLEARED", "0 OF 12 CLEARED, 1 UNLOCKED")]
-    [InlineData(3, false, 1, "CLEARED", "3 OF 12 CLEARED, 4 UNLOCKED")]
-    [InlineData(3, false, 3, "NOT CLEARED", "3 OF 12 CLEARED, 4 UNLOCKED")]
-    [InlineData(11, false, 11, "NOT CLEARED", "11 OF 12 CLEARED, 12 UNLOCKED")]
-    [InlineData(11, true, 11, "CLEARED", "MISSION COMPLETE: ALL 12 LEVELS CLEARED")]
+    [InlineData(0, false, 0, "NOT CLEARED", "0 OF 15 CLEARED, 1 UNLOCKED")]
+    [InlineData(3, false, 1, "CLEARED", "3 OF 15 CLEARED, 4 UNLOCKED")]
+    [InlineData(3, false, 3, "NOT CLEARED", "3 OF 15 CLEARED, 4 UNLOCKED")]
+    [InlineData(14, false, 14, "NOT CLEARED", "14 OF 15 CLEARED, 15 UNLOCKED")]
+    [InlineData(14, true, 14, "CLEARED", "MISSION COMPLETE: ALL 15 LEVELS CLEARED")]
     public void TheScreenShowsClearedAndUnlockedLevelsAndACompletedMission(int unlocked, bool completed, int shown, string state, string progress)
     {
         var (rig, ui) = Screen(MissionNames.Primary, unlocked);

@@ -28,7 +28,7 @@ public class ShippedLevelTests
         int code = ContentCheckCommand.Run(ShippedFolder, stdout, stderr);
         Assert.True(code == 0, stderr.ToString());
         Assert.Equal("", stderr.ToString());
-        Assert.Contains("26 level files checked, 0 content errors", stdout.ToString());
+        Assert.Contains($"{LevelContent.ShippedLevels.Count} level files checked, 0 content errors", stdout.ToString());
     }
 
     [Fact]

@@ -196,7 +196,7 @@ public class MissionControllerTests
     [InlineData(MissionNames.Primary, 1, 0, true, "")]
     [InlineData(MissionNames.Primary, 3, 2, true, "")]
     [InlineData(MissionNames.Primary, 4, 2, false, "level 4 of Primary Mission is locked: win level 3 first")]
-    [InlineData(MissionNames.Primary, 13, 11, false, "Primary Mission has levels 1 to 12; 13 is not one of them")]
+    [InlineData(MissionNames.Primary, 16, 11, false, "Primary Mission has levels 1 to 15; 16 is not one of them")]
     [InlineData(MissionNames.Survival, 0, 0, false, "Survival Mission has levels 1 to 6; 0 is not one of them")]
     [InlineData(MissionNames.Bonus, 1, 0, true, "")]
     [InlineData(MissionNames.Bonus, 2, 0, false, "Bonus Mission has levels 1 to 1; 2 is not one of them")]

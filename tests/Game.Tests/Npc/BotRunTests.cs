@@ -84,4 +84,36 @@ public sealed class BotRunTests
             Assert.Equal(sensitivity, Prefs.GetFloat(InGameUIController.SensitivityKey));
         }
     }
+
+    // With no zombie anywhere (all spawns held, say) the bot does not stand facing one way: it roams
+    // the mesh and looks about.
+    [Fact]
+    public void With_no_zombie_about_the_bot_walks_and_turns()
+    {
+        using var host = new HeadlessHost(seed: 5);
+        var geometry = new HollowSiege.Engine.Navigation.NavMeshGeometry();
+        geometry.AddBox(new System.Numerics.Vector3(0f, -0.25f, 0f), new System.Numerics.Vector3(60f, 0.5f, 60f));
+        var floor = new GameObject("Floor");
+        floor.Transform.Position = new System.Numerics.Vector3(0f, -0.25f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new System.Numerics.Vector3(60f, 0.5f, 60f);
+        host.World.GetSystem<HollowSiege.Engine.Navigation.NavigationSystem>().Bake(geometry, new HollowSiege.Engine.Navigation.NavMeshBuildSettings { AgentRadius = 0.35f });
+        var registry = new GameObject("NPC Manager").AddComponent<HollowSiege.Game.PlayerKit.NpcRegistry>();
+        host.World.GetSystem<HollowSiege.Game.Npc.NpcMissionState>().NPCMgr = registry;
+        var rig = HollowSiege.Game.PlayerKit.PlayerFactory.Create(System.Numerics.Vector3.Zero, new HollowSiege.Game.PlayerKit.PlayerOptions { Visuals = false, MissionLink = false });
+        rig.Root.AddComponent<PlayerBot>();
+        host.RunFrame();
+
+        float startYaw = rig.Look.Yaw;
+        float turned = 0f;
+        float lastYaw = startYaw;
+        host.RunUntil(() =>
+        {
+            turned += MathF.Abs(MathUtil.DeltaAngle(lastYaw, rig.Look.Yaw));
+            lastYaw = rig.Look.Yaw;
+            return false;
+        }, 15f);
+
+        Assert.True(System.Numerics.Vector3.Distance(rig.Root.Transform.Position, System.Numerics.Vector3.Zero) > 3f, "the bot stood still");
+        Assert.True(turned > 45f, $"the bot turned {turned:0} degrees");
+    }
 }

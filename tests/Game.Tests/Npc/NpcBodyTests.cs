@@ -3,6 +3,7 @@ using HollowSiege.Engine;
 using HollowSiege.Game.Npc;
 using HollowSiege.Game.Npc.Templates;
 using HollowSiege.Game.PlayerKit;
+using HollowSiege.Game.Profile;
 
 namespace HollowSiege.Game.Tests.Npc;
 
@@ -41,6 +42,33 @@ public sealed class NpcBodyTests
         Assert.Contains(found, c => c.Name == part);
         Assert.All(found.Where(c => c.Transform.IsChildOf(npc.Transform) && c.Name != NpcBodyColliders.BodyName),
             c => Assert.NotNull(c.GetComponent<LocationDamage>()));
+    }
+
+    [Theory]
+    [InlineData("Head", 4f, true)]
+    [InlineData("Torso", 1f, false)]
+    [InlineData("ArmR", 0.6f, false)]
+    [InlineData("LegR", 0.6f, false)]
+    public void A_pistol_shot_at_a_part_deals_its_multiple_and_only_the_head_counts_a_head_shot(string part, float multiplier, bool headShot)
+    {
+        using var f = new HollowSiege.Game.Tests.PlayerKit.PlayerFixture(firstWeapon: WeaponCatalogue.KitIndexOf(WeaponCatalogue.Pistol));
+        var npc = Zombie(f.Host.World, NpcKinds.Walker, new Vector3(0f, 0f, 8f));
+        npc.GetComponent<AI>()!.Enabled = false;
+        f.Host.RunFrames(2);
+        // Raise or lower the zombie so that the line of sight meets the centre of the part's box (or ball).
+        var target = npc.GetComponentsInChildren<LocationDamage>().Single(p => p.Name == part);
+        var bounds = target.GetComponent<Collider>()!.Bounds;
+        npc.Transform.Position += new Vector3(-bounds.Center.X, f.EyeY - bounds.Center.Y, 0f);
+        f.Host.RunFrames(1);
+        var receiver = npc.GetComponent<NpcDamageReceiver>()!;
+        float before = receiver.hitPoints;
+        var pistol = f.Weapons.CurrentWeaponBehavior!;
+        pistol.spread = 0f;
+
+        Assert.True(pistol.Fire());
+
+        Assert.Equal(before - pistol.damage * multiplier, receiver.hitPoints, 3);
+        Assert.Equal(headShot, !target.isHeadShot && part == "Head");
     }
 
     [Fact]

@@ -109,6 +109,15 @@ public class CombatFeedbackTests
         float shown = Feedback(f).ShownArcAngle!.Value;
         float off = MathF.Abs(((shown - angle + 540f) % 360f) - 180f);
         Assert.True(off < 3f, $"arc at {shown}°, attacker at {angle}°");
+
+        // On screen: the arc's middle lies on the attacker's side of the crosshair (screen y grows downward).
+        var arc = f.Rig.HudCanvas!.Transform.Find("DamageArc")!;
+        var middle = arc.GetChild(3).GameObject.GetComponent<Engine.UI.RectTransform>()!;
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        middle.GetScreenCorners(corners);
+        var at = (corners[0] + corners[2]) * 0.5f - (f.Host.World.GetSystem<Engine.UI.UISystem>().ScreenSize * 0.5f);
+        var expected = new System.Numerics.Vector2(MathF.Sin(angle * MathF.PI / 180f), -MathF.Cos(angle * MathF.PI / 180f));
+        Assert.True(System.Numerics.Vector2.Dot(System.Numerics.Vector2.Normalize(at), expected) > 0.95f, $"arc's middle at {at} for an attacker at {angle}°");
         f.Host.RunFor(CombatFeedback.ArcSeconds);
         Assert.Null(Feedback(f).ShownArcAngle);
     }

@@ -18,7 +18,7 @@ public class CatalogueTests
         var missions = MissionCatalogue.All();
 
         Assert.Equal(["Primary Mission", "Survival Mission", "Bonus Mission"], missions.Select(m => m.MissionName));
-        Assert.Equal([12, 6, 8], missions.Select(m => m.MSG.Length));
+        Assert.Equal([MissionCatalogue.PrimaryLevels, 6, 8], missions.Select(m => m.MSG.Length));
         foreach (var m in missions)
         {
             Assert.Equal(m.MSG.Length, m.SceneName.Length);
@@ -78,7 +78,7 @@ public class CatalogueTests
         var weapons = WeaponsStoreController.Instance!;
         var sound = SoundController.Instance!;
         Assert.NotNull(StoreManager.Instance);
-        Assert.Equal(12, missions.GetTotalLevel("Primary Mission"));
+        Assert.Equal(MissionCatalogue.PrimaryLevels, missions.GetTotalLevel("Primary Mission"));
         Assert.Equal("NON", weapons.GetWeaponStatus("Pistol"));
         Assert.True(weapons.GrenadePrice > 0 && weapons.GrenadeCount > 0 && weapons.mediPackPrice > 0 && weapons.mediPackCount > 0);
         Assert.Same(SoundClips.MainMenuMusic, sound.MusicSource!.Clip);
@@ -103,7 +103,7 @@ public class CatalogueTests
         Assert.Same(table, PlayerDataManager.Instance);
         Assert.Equal(500, table.GetTotalReward(0));
         Assert.StartsWith("LEARN THE CONTROLS", table.GetStartingMsg(0));
-        Assert.Equal(0, table.GetTotalReward(12));
+        Assert.Equal(0, table.GetTotalReward(MissionCatalogue.PrimaryLevels));
         Assert.Equal("", table.GetStartingMsg(-1));
     }
 

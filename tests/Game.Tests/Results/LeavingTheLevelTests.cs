@@ -37,6 +37,7 @@ public class LeavingTheLevelTests
             Assert.Equal(MissionNames.Bonus, f.Controller.SelectedMission);
             Assert.InRange(f.Controller.levelNo, 0, InGameController.BonusLevelCount - 1);
             Assert.Equal(1f, Time.TimeScale);
+            Assert.Equal(0, MissionManager.Instance!.SelectedLevel);
             levels.Add(f.Controller.levelNo);
         }
         Assert.True(levels.Count > 1);
@@ -104,7 +105,7 @@ public class LeavingTheLevelTests
     [Theory]
     [InlineData(0, 0, 1)]
     [InlineData(3, 1, 3)]
-    [InlineData(11, 11, 11)]
+    [InlineData(MissionCatalogue.PrimaryLevels - 1, MissionCatalogue.PrimaryLevels - 1, MissionCatalogue.PrimaryLevels - 1)] // the last level
     public void ReplayAfterAWinPlaysTheSameLevelAndNextGoesToTheFurthestUnlocked(int unlocked, int played, int next)
     {
         using var f = new MissionFixture();

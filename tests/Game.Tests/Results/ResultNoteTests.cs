@@ -29,4 +29,18 @@ public class ResultNoteTests
         Assert.Equal("TIME SURVIVED 0:12  ·  " + ResultNote.NoKills, panel.resultNote!.Value);
         Assert.True(panel.resultNote.GameObject.ActiveSelf);
     }
+    [Fact]
+    public void A_pause_that_comes_mid_pop_does_not_freeze_a_row_at_twice_its_size()
+    {
+        using var f = new MissionFixture();
+        f.Play(MissionNames.Primary, 1, HudFixture.WaveLevel(2));
+        f.Controller.LevelFailed();
+        f.RunFor(1.5f + 0.1f + BaseUI.StepSeconds * 2f);
+        var panel = Assert.Single(HudFixture.Panels(f));
+        Assert.True(panel.GO_TotalKill!.ActiveSelf);
+        HollowSiege.Engine.Time.TimeScale = 0f;
+        f.Host.RunFrames(60);
+        Assert.Equal(1f, panel.GO_TotalKill.Transform.LocalScale.X, 2);
+        HollowSiege.Engine.Time.TimeScale = 1f;
+    }
 }

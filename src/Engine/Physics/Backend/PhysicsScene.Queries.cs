@@ -35,8 +35,8 @@ public sealed partial class PhysicsScene
         rayPostNearest ??= RayPostNearest;
         bool found = Cast(origin, direction, maxDistance, rayPostNearest, out var proxy, out var normal, out float lambda);
         queryIgnoreBody = null;
-        found = found && proxy is RigidBodyShape part && TryGetShape(part, out var shape);
-        if (found) hit = new PhysicsRayHit(shapeOf(proxy!), origin + direction * lambda, normal, lambda);
+        found = TreeShape(found, proxy, out var shape);
+        if (found) hit = new PhysicsRayHit(shape!, origin + direction * lambda, normal, lambda);
         if (RayHitVolumes(origin, direction, found ? lambda : maxDistance, layerMask, triggers == QueryTriggerInteraction.Collide,
                 ignoreBody, out var volumeHit) && (!found || volumeHit.Distance < lambda))
         {
@@ -99,17 +99,22 @@ public sealed partial class PhysicsScene
         bool found = world.DynamicTree.SweepCastSphere(MathF.Max(radius, 1e-4f), origin, direction, max, sweepPre, null,
             out var proxy, out _, out var pointB, out var normal, out float lambda);
         queryIgnoreBody = null;
-        found = found && proxy is RigidBodyShape part && TryGetShape(part, out _);
+        found = TreeShape(found, proxy, out var shape);
         if (found)
         {
             bool inside = lambda <= 0f && ((Vector3)normal).LengthSquared() < 1e-12f;
-            hit = new PhysicsSweepHit(shapeOf(proxy!), pointB, -(Vector3)normal, lambda, inside);
+            hit = new PhysicsSweepHit(shape!, pointB, -(Vector3)normal, lambda, inside);
         }
         return SweepSphereHitVolumes(origin, MathF.Max(radius, 1e-4f), direction, found ? lambda : max, layerMask,
             triggers == QueryTriggerInteraction.Collide, ignoreBody, ref hit) || found;
     }
 
-    private PhysicsShape shapeOf(IDynamicTreeProxy proxy) => shapesByPart[((RigidBodyShape)proxy).ShapeId];
+    /// <summary>The collider of a part the tree query found, when it found one.</summary>
+    private bool TreeShape(bool found, IDynamicTreeProxy? proxy, out PhysicsShape? shape)
+    {
+        shape = null;
+        return found && proxy is RigidBodyShape part && TryGetShape(part, out shape);
+    }
 
     /// <summary>
     /// The colliders that overlap a sphere (exact test against each shape), appended to <paramref name="results"/>

@@ -144,7 +144,8 @@ public sealed partial class BaseUI
         }
         go.Transform.LocalScale = new Vector3(2f);
         go.SetActive(true);
-        Tween.Scale(go.Transform, Vector3.One, PopSeconds).SetEase(Ease.OutBack);
+        // In real time: a pause that comes mid-pop (an interstitial, the sequence's own end) must not freeze it at twice its size.
+        Tween.Scale(go.Transform, Vector3.One, PopSeconds).SetEase(Ease.OutBack).SetRealTime();
     }
 
     private static void Hide(GameObject? go)

@@ -117,9 +117,10 @@ public sealed partial class BaseUI : Behaviour, IResultPanel
         }
         var controller = InGameController.Instance;
         var missions = MissionManager.Instance;
-        if (controller is not null && missions is not null && missions.GetSelectedMission() == controller.SelectedMission)
+        if (controller is not null && missions is not null && controller.SelectedMission != MissionNames.Bonus
+            && missions.GetSelectedMission() == controller.SelectedMission)
         {
-            // A win has already moved the selection on to the next level.
+            // A win has already moved the selection on to the next level. (The Bonus Mission draws anew.)
             missions.SelectedLevel = controller.levelNo;
         }
         StartRoutine(LoadScene(GameObject.World.Scenes.ActiveSceneName), nameof(LoadScene));

@@ -7,7 +7,8 @@ namespace HollowSiege.Game.Npc.Bot;
 /// Plays a level unattended: presses the begin panel's button when the objective shows (as a person
 /// would after reading it), closes the grenade video offer and the pause menu whenever either stands
 /// open during play (both stop game time, and nobody else is there to close them), and puts a
-/// <see cref="PlayerBot"/> on the player with its <see cref="PlayerBotObjectives"/> and <see cref="PlayerBotTutorial"/>.
+/// <see cref="PlayerBot"/> on the player with its <see cref="PlayerBotObjectives"/>, <see cref="PlayerBotTutorial"/> and
+/// <see cref="PlayerBotLauncher"/>.
 /// </summary>
 public sealed class BotPilot : Behaviour
 {
@@ -40,6 +41,10 @@ public sealed class BotPilot : Behaviour
             if (player.GameObject.GetComponent<PlayerBotTutorial>() is null)
             {
                 player.GameObject.AddComponent<PlayerBotTutorial>();
+            }
+            if (player.GameObject.GetComponent<PlayerBotLauncher>() is null)
+            {
+                player.GameObject.AddComponent<PlayerBotLauncher>();
             }
         }
     }

@@ -98,7 +98,7 @@ public sealed class CombatFeedback : Behaviour
         for (int b = 0; b < bands; b++)
         {
             float inset = b * 26f;
-            float weight = 0.42f * (1f - (b / (float)bands));
+            float weight = 0.55f * (1f - (b / (float)bands));
             Band(root.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, inset), new Vector2(-2f * inset, 26f), new Vector2(0.5f, 0f), weight);
             Band(root.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -inset), new Vector2(-2f * inset, 26f), new Vector2(0.5f, 1f), weight);
             Band(root.Transform, new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(inset, 0f), new Vector2(26f, -2f * inset - 52f), new Vector2(0f, 0.5f), weight);
@@ -358,7 +358,7 @@ public sealed class CombatFeedback : Behaviour
         float pulse = 0.8f + (0.2f * MathF.Exp(-phase * 6f));
         for (int i = 0; i < vignette.Count; i++)
         {
-            vignette[i].Colour = new Colour(0.55f, 0f, 0f, vignetteWeights[i] * lowHealth * pulse);
+            vignette[i].Colour = new Colour(0.62f, 0.02f, 0.01f, vignetteWeights[i] * lowHealth * pulse);
         }
 
         if (lowHealth > 0.05f && !dead && Time.TimeScale > 0f && now >= nextBeat)
