@@ -25,7 +25,7 @@ public sealed class AutoplayRun : Behaviour
     private float realEndedAt = -1f;
     private float realRevealEndedAt = -1f;
 
-    /// <summary>"complete", "failed", or null while the level is being played.</summary>
+    /// <summary>"complete", "failed", "refused" (the level failed the content check), or null while the level is being played.</summary>
     public string? Outcome { get; private set; }
 
     public static AutoplayRun Start(World world, string mission, int level, int? seed = null)
@@ -37,6 +37,14 @@ public sealed class AutoplayRun : Behaviour
         var run = go.AddComponent<AutoplayRun>();
         run.label = $"{mission} level {level}";
         run.seedNote = seed is int n ? $" (seed {n})" : "";
+        if (InGameController.Instance is { LevelRefused: true } refused)
+        {
+            // Nothing to play: say why and stop, instead of waiting in the menu for an end that never comes.
+            run.Outcome = "refused";
+            Console.Out.WriteLine($"autoplay: {run.label} cannot be played: {refused.RefusalReason}");
+            world.Quit();
+        }
+
         return run;
     }
 

@@ -16,7 +16,8 @@ namespace HollowSiege.App;
 
 /// <summary>
 /// The <c>hollow-siege</c> executable. Exit codes: 0 done, 1 cannot run here (no display,
-/// no usable data folder), 2 bad command line. <c>hollow-siege settings ...</c> hands the
+/// no usable data folder, an <c>--autoplay</c> level that fails the content check), 2 bad
+/// command line, 3 the autoplayed level was lost, 4 it had not ended when the run stopped. <c>hollow-siege settings ...</c> hands the
 /// rest of the line to the settings command.
 /// </summary>
 public static class Program
@@ -185,7 +186,12 @@ public static class Program
             return ExitAutoplayUnfinished;
         }
 
-        return autoplay.Outcome == "complete" ? ExitOk : ExitAutoplayLost;
+        return autoplay.Outcome switch
+        {
+            "complete" => ExitOk,
+            "refused" => ExitCannotRun,
+            _ => ExitAutoplayLost,
+        };
     }
 
     /// <summary>Path-search time per frame past which a windowed game defers further searches to the next frame.</summary>
@@ -214,7 +220,6 @@ public static class Program
         world.MakeCurrent();
         GameContent.Register(world);
         ProfileManagers.Create();
-        GameNotices.Ensure();
         FrontEndScenes.Register(world);
         if (options.PlayMission is null)
         {
@@ -247,6 +252,9 @@ public static class Program
         // The start-up scene would have made the plug-in managers (ads, analytics); a direct start makes them here.
         EngineObject.Instantiate(PluginManagersTemplate.Get(world));
         world.Scenes.LoadSceneNow(GameplayScene.Name);
+
+        // The start-up scene makes the run's notices; a direct start makes them once its scene exists.
+        GameNotices.Ensure();
         if (options.Autoplay)
         {
             autoplay = AutoplayRun.Start(world, options.PlayMission, options.PlayLevel, options.Seed);

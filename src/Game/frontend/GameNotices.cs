@@ -52,9 +52,10 @@ public sealed class GameNotices : Behaviour
         var canvas = UIFactory.Canvas("Notices", CanvasSortOrder);
         world.Scenes.DontDestroyOnLoad(canvas.GameObject);
         var notices = canvas.GameObject.AddComponent<GameNotices>();
-        // The save line along the top edge; messages along the bottom, clear of the menus' titles.
-        notices.savePlate = Plate("SaveNotice", canvas.Transform, top: true, Theme.BloodBright, out notices.saveLine);
-        notices.messagePlate = Plate("Message", canvas.Transform, top: false, Theme.Amber, out notices.messageLine);
+        // Along the bottom edge, clear of the menus' titles, the HUD's pause button and an ad's close
+        // button: the save line as a slim strip below the corner plates, messages above it.
+        notices.savePlate = Plate("SaveNotice", canvas.Transform, 11f, new Vector2(900f, 22f), 15, Theme.BloodBright, out notices.saveLine);
+        notices.messagePlate = Plate("Message", canvas.Transform, 50f, new Vector2(1100f, 44f), 21, Theme.Amber, out notices.messageLine);
         notices.Refresh();
         return notices;
     }
@@ -97,16 +98,16 @@ public sealed class GameNotices : Behaviour
         }
     }
 
-    private static GameObject Plate(string name, Transform parent, bool top, Colour edge, out Text text)
+    private static GameObject Plate(string name, Transform parent, float y, Vector2 size, int fontSize, Colour edge, out Text text)
     {
-        var anchor = new Vector2(0.5f, top ? 1f : 0f);
-        var rt = UIFactory.Rect(name, parent, anchor, anchor, new Vector2(0f, top ? -28f : 28f), new Vector2(1180f, 44f));
+        var anchor = new Vector2(0.5f, 0f);
+        var rt = UIFactory.Rect(name, parent, anchor, anchor, new Vector2(0f, y), size);
         var back = rt.GameObject.AddComponent<Image>();
         back.Colour = Theme.Panel;
         back.RaycastTarget = false;
-        var line = UIFactory.Image("Edge", rt.Transform, edge, new Vector2(-588f, 0f), new Vector2(4f, 44f));
+        var line = UIFactory.Image("Edge", rt.Transform, edge, new Vector2((-size.X * 0.5f) + 2f, 0f), new Vector2(4f, size.Y));
         line.RaycastTarget = false;
-        text = Widgets.Label("Text", rt.Transform, "", new Vector2(6f, 0f), new Vector2(1150f, 40f), 22, Theme.Bone, Theme.BodyFont);
+        text = Widgets.Label("Text", rt.Transform, "", new Vector2(4f, 0f), new Vector2(size.X - 24f, size.Y - 4f), fontSize, Theme.Bone, Theme.BodyFont);
         text.MinFontSize = 14;
         text.RaycastTarget = false;
         rt.GameObject.SetActive(false);

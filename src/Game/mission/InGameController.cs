@@ -212,6 +212,7 @@ public sealed partial class InGameController : Behaviour
         LevelRefused = true;
         var world = GameObject.World;
         var reason = world.Resources.TryGetRefusal(path, out var why) ? why : $"the level file {path} is missing";
+        RefusalReason = reason;
         Log.Error($"<color=red>Level '{path}' cannot be played:</color> {reason}");
         Frontend.GameNotices.Show("This level cannot be played: " + reason, RefusalNoticeSeconds);
         if (MissionManager.Instance is { } missions)
@@ -226,6 +227,9 @@ public sealed partial class InGameController : Behaviour
 
     /// <summary>True when the selected level was refused at load and the menu is being loaded instead.</summary>
     public bool LevelRefused { get; private set; }
+
+    /// <summary>Why the level was refused (the first content error), or empty.</summary>
+    public string RefusalReason { get; private set; } = "";
 
     protected override void Start()
     {

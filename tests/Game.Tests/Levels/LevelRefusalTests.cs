@@ -25,6 +25,35 @@ public sealed class LevelRefusalTests
         { "broken json", """{ "root": { "name": "X" """, "Malformed JSON" },
     };
 
+    [Fact]
+    public void AutoplayOfARefusedLevelStopsAtOnceAndSaysWhy()
+    {
+        using var f = new MissionFixture();
+        FrontEndScenes.Register(f.Host.World);
+        // As the executable starts it: the gameplay scene is built and autoplay set up before any frame runs.
+        var file = Path.Combine(f.Host.World.Resources.Folder, InGameController.LevelPath(MissionNames.Survival, 0) + ".level.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, Root + """{ "currentLevel": { "playerPos": "Start", "isSurvivalMission": true, "sCountDown": -5 } } }""" + Start);
+        MissionManager.Instance!.SetSelectedMission(MissionNames.Survival);
+        MissionManager.Instance.SelectedLevel = 0;
+        f.Host.World.Scenes.LoadSceneNow(GameplayScene.Name);
+        var output = new StringWriter();
+        var previous = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            var run = HollowSiege.App.AutoplayRun.Start(f.Host.World, MissionNames.Survival, 1);
+            Assert.Equal("refused", run.Outcome);
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+
+        Assert.True(f.Host.World.QuitRequested);
+        Assert.StartsWith("autoplay: Survival Mission level 1 cannot be played: sCountDown is -5 s", output.ToString());
+    }
+
     [Theory]
     [MemberData(nameof(FaultyLevels))]
     public void AFaultyLevelIsRefusedWithTheChecksMessageAndTheMenuOpens(string what, string json, string message)
