@@ -23,13 +23,6 @@ public static partial class DisplayProbe
     [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
     private static partial int XCloseDisplay(IntPtr display);
 
-    /// <summary>True when a window can be tried; otherwise a one-line reason.</summary>
-    public static bool CanOpenWindow(out string reason)
-    {
-        using var hold = Connect(out reason);
-        return reason.Length == 0;
-    }
-
     /// <summary>
     /// Connects to the display, asking again a few times when it refuses, and keeps the
     /// connection until disposed (dispose it once the window is open). Empty

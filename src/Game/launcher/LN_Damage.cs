@@ -31,7 +31,10 @@ public sealed class LN_Damage : LN_WeaponBase, ICollisionHandler, ITriggerHandle
 
     protected override void Awake() => timetemp = Time.GameTime;
 
-    /// <summary>The launcher fills in the owner after making the projectile, so the owner's colliders are set aside on the first frame.</summary>
+    /// <summary>
+    /// The launcher fills in the owner after making the projectile, so the owner's colliders (its own and its
+    /// descendants') are set aside on the first frame.
+    /// </summary>
     protected override void Start()
     {
         IgnoreOwner();
@@ -48,7 +51,9 @@ public sealed class LN_Damage : LN_WeaponBase, ICollisionHandler, ITriggerHandle
         Physics.IgnoreCollision(mine, ownerCollider);
         var all = ownerColliders ??= new List<Collider>();
         all.Clear();
-        Owner.Transform.Root.GameObject.GetComponentsInChildren(all, true);
+        // The owner's own hierarchy, not its root's: a level places its sentries under the level object,
+        // and the root's colliders would be the whole level.
+        Owner.GetComponentsInChildren(all, true);
         for (int i = 0; i < all.Count; i++)
         {
             Physics.IgnoreCollision(mine, all[i]);
@@ -92,7 +97,7 @@ public sealed class LN_Damage : LN_WeaponBase, ICollisionHandler, ITriggerHandle
     {
         var gob = other.GameObject;
         if (!HitedActive || LauncherHits.PlayerOn(gob) is not { } player || !DoDamageCheck(gob) || gob.Tag == GameObject.Tag
-            || (Owner is not null && Owner && Owner.Transform.Root == gob.Transform.Root))
+            || (Owner is not null && Owner && (gob == Owner || gob.Transform.IsChildOf(Owner.Transform))))
         {
             return;
         }

@@ -24,6 +24,22 @@ public sealed class PlayerLauncherTests
     }
 
     [Fact]
+    public void The_players_rockets_pass_through_the_players_own_body()
+    {
+        using var fixture = new PlayerFixture();
+        LauncherTemplates.Register(fixture.Host.World);
+        var pack = PlayerLauncher.Give(fixture.Rig.Root);
+        fixture.Host.RunFor(0.5f);
+        Press(fixture, InputNames.Launch);
+        var rocket = fixture.Host.World.FindWithTag(LauncherTemplates.MissileTag)!.GetComponent<Collider>()!;
+        fixture.Host.RunFrame();
+        foreach (var own in fixture.Rig.Root.GetComponentsInChildren<Collider>(true))
+        {
+            Assert.True(Physics.GetIgnoreCollision(rocket, own), own.Name);
+        }
+    }
+
+    [Fact]
     public void A_rocket_from_the_players_launcher_locks_on_and_destroys_a_sentry_through_its_stream_of_bolts()
     {
         using var fixture = new PlayerFixture();
@@ -56,6 +72,28 @@ public sealed class PlayerLauncherTests
         fixture.Host.RunFor(3f);
         Assert.False(sentry.SeesPlayer);
         Assert.Equal(behind, fixture.Rig.Player.hitPoints);
+    }
+
+    [Fact]
+    public void The_bolts_of_a_sentry_placed_in_a_level_still_meet_the_level_s_walls()
+    {
+        using var fixture = new PlayerFixture();
+        var level = new GameObject("Level");
+        var sentry = Place(fixture, LauncherFixtures.Sentry, new Vector3(0f, 0f, 15f));
+        sentry.Transform.SetParent(level.Transform, true);
+        var own = sentry.AddComponent<BoxCollider>(); // a collider on the owner itself: its hierarchy is set aside
+        own.Size = new Vector3(1f, 0.2f, 1f);
+        var wall = new GameObject("Wall", level.Transform);
+        wall.Transform.Position = new Vector3(8f, 1.5f, 5f);
+        var wallCollider = wall.AddComponent<BoxCollider>();
+        wallCollider.Size = new Vector3(3f, 3f, 0.5f);
+
+        Assert.True(fixture.Host.RunUntil(() => fixture.Host.World.FindWithTag(LauncherTemplates.BoltTag) is not null, 3f));
+        var bolt = fixture.Host.World.FindWithTag(LauncherTemplates.BoltTag)!.GetComponent<Collider>()!;
+        fixture.Host.RunFrame(); // its first frame sets the owner aside
+        Assert.True(Physics.GetIgnoreCollision(bolt, own));
+        Assert.True(Physics.GetIgnoreCollision(bolt, sentry.Transform.Find("Head/Housing")!.GetComponent<Collider>()!));
+        Assert.False(Physics.GetIgnoreCollision(bolt, wallCollider));
     }
 
     [Fact]

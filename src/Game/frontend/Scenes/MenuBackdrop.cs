@@ -5,9 +5,9 @@ using HollowSiege.Engine.Rendering;
 namespace HollowSiege.Game.Frontend.Scenes;
 
 /// <summary>
-/// The 3-D view behind the main menu: a foggy graveyard at night under a red glow, a
-/// barricade of crates, dead trees and a line of still figures in the mist, and the
-/// store's stand where the shown weapon turns.
+/// The 3-D view behind the main menu: a foggy graveyard at night under a red glow, crates,
+/// a board barricade, a burning drum, a wreck and dead trees, zombies of every kind coming
+/// out of the mist, and the store's stand where the shown weapon turns.
 /// </summary>
 public static class MenuBackdrop
 {
@@ -32,41 +32,51 @@ public static class MenuBackdrop
         look.FogStart = 3f;
         look.FogEnd = 30f;
 
-        var mud = new Material(new Colour(0.2f, 0.17f, 0.14f), "Mud");
-        var wood = new Material(new Colour(0.33f, 0.22f, 0.14f), "Crate wood");
-        var stone = new Material(new Colour(0.38f, 0.37f, 0.36f), "Grave stone");
-        var bark = new Material(new Colour(0.12f, 0.1f, 0.09f), "Bark");
-        var flesh = new Material(new Colour(0.16f, 0.18f, 0.14f), "Figure");
-        var rag = new Material(new Colour(0.13f, 0.1f, 0.1f), "Rags");
+        var mud = new Material(new Colour(0.24f, 0.2f, 0.16f), "Mud");
+        Art.Surfaces.SurfaceLibrary.Apply("dirt", mud);
+        var stone = new Material(new Colour(0.4f, 0.39f, 0.37f), "Grave stone");
+        Art.Surfaces.SurfaceLibrary.Apply("concrete", stone);
         var metal = new Material(new Colour(0.3f, 0.3f, 0.32f), "Stand metal");
 
         Place("Ground", MeshFactory.Plane(80f, 80f), mud, new Vector3(0f, 0f, 10f), Vector3.One, 0f);
+        Prop("Crate A", "Crate", new Vector3(2.4f, 0f, 2.5f), 14f, 0.75f);
+        Prop("Crate B", "Crate", new Vector3(3.3f, 0f, 2.9f), -9f, 0.67f);
+        Prop("Crate C", "Crate", new Vector3(2.8f, 0.8f, 2.7f), 33f, 0.58f);
+        Prop("Fire", "BurningBarrel", new Vector3(3.6f, 0f, 1.6f), 0f, 1f);
+        Prop("Barricade", "BoardFence", new Vector3(-3.6f, 0f, 4.5f), 8f, 1f);
+        Prop("Barricade end", "BoardFence", new Vector3(-6.3f, 0f, 5.6f), 40f, 1f);
+        Prop("Wreck", "Car", new Vector3(6.2f, 0f, 8.5f), -62f, 1f);
+        Prop("Rubble", "Rubble", new Vector3(-1.4f, 0f, 6.2f), 20f, 1f);
+        Prop("Tyres", "Tyres", new Vector3(-2.4f, 0f, 3.6f), 0f, 1f);
         var box = MeshFactory.Box(1f, 1f, 1f);
-        Place("Crate A", box, wood, new Vector3(2.4f, 0.45f, 2.5f), new Vector3(0.9f), 14f);
-        Place("Crate B", box, wood, new Vector3(3.3f, 0.4f, 2.9f), new Vector3(0.8f), -9f);
-        Place("Crate C", box, wood, new Vector3(2.8f, 1.2f, 2.7f), new Vector3(0.7f), 33f);
-        Place("Barricade", box, wood, new Vector3(-3.6f, 0.5f, 4.5f), new Vector3(3.2f, 1f, 0.25f), 8f);
-        Place("Barricade post", box, wood, new Vector3(-2.3f, 0.8f, 4.3f), new Vector3(0.2f, 1.6f, 0.2f), 0f);
         for (int i = 0; i < 7; i++)
         {
             float x = -7f + (i * 2.4f);
-            float z = 8f + ((i * 37) % 5);
+            float z = 10f + ((i * 37) % 5);
             Place($"Grave {i}", box, stone, new Vector3(x, 0.45f, z), new Vector3(0.6f, 0.9f, 0.15f), (i * 23 % 30) - 15f);
         }
 
-        var trunk = MeshFactory.Cylinder(0.12f, 5f, 10);
-        var branch = MeshFactory.Cylinder(0.05f, 1.8f, 8);
-        Tree(trunk, branch, bark, new Vector3(-5.5f, 0f, 11f), 12f);
-        Tree(trunk, branch, bark, new Vector3(6f, 0f, 14f), -20f);
-        Tree(trunk, branch, bark, new Vector3(1.5f, 0f, 19f), 40f);
+        Prop("Tree", "DeadTree", new Vector3(-5.5f, 0f, 11f), 12f, 1f);
+        Prop("Tree", "DeadTreeCrooked", new Vector3(6f, 0f, 14f), -20f, 1.1f);
+        Prop("Tree", "DeadTree", new Vector3(1.5f, 0f, 19f), 40f, 1.2f);
 
-        var body = MeshFactory.Capsule(0.22f, 1.3f, 10, 8);
-        var head = MeshFactory.Sphere(0.14f, 8, 10);
-        var arm = MeshFactory.Capsule(0.06f, 0.7f, 8, 6);
-        float[] xs = [-4.2f, -1.6f, 0.9f, 3.8f, 5.9f, -6.4f];
-        for (int i = 0; i < xs.Length; i++)
+        // The horde coming out of the mist: every kind, in held poses.
+        var n = Npc.Templates.NpcKinds.Walker;
+        var r = Npc.Templates.NpcKinds.Runner;
+        var br = Npc.Templates.NpcKinds.Brute;
+        var figures = new (Npc.Templates.NpcKind Kind, Art.Models.ZombieFigure.Pose Pose, Vector3 At, float Yaw)[]
         {
-            Figure(body, head, arm, flesh, rag, new Vector3(xs[i], 0f, 12f + ((i * 53) % 7)), 180f + ((i * 41) % 40) - 20f, i);
+            (n, Art.Models.ZombieFigure.Reaching, new Vector3(-1.3f, 0f, 6.8f), 170f),
+            (r, Art.Models.ZombieFigure.Lurching, new Vector3(1.1f, 0f, 8.6f), 195f),
+            (br, Art.Models.ZombieFigure.Reaching, new Vector3(-3.9f, 0f, 10.5f), 160f),
+            (n, Art.Models.ZombieFigure.Slumped, new Vector3(3.6f, 0f, 11.5f), 205f),
+            (n, Art.Models.ZombieFigure.Lurching, new Vector3(-0.2f, 0f, 13.5f), 180f),
+            (r, Art.Models.ZombieFigure.Reaching, new Vector3(5.4f, 0f, 15f), 215f),
+        };
+        for (int i = 0; i < figures.Length; i++)
+        {
+            var f = figures[i];
+            Art.Models.ZombieFigure.Build(f.Kind, f.Pose, i % 3, f.At, f.Yaw);
         }
 
         var stand = new GameObject("WeaponStand");
@@ -75,7 +85,7 @@ public static class MenuBackdrop
         turning.AddComponent<WeaponStand>();
         var pedestal = new GameObject("Pedestal", stand.Transform);
         float baseHeight = StandPosition.Y - 0.28f;
-        Place("Stand base", MeshFactory.Cylinder(0.22f, 0.05f, 24), metal, new Vector3(StandPosition.X, baseHeight, StandPosition.Z), Vector3.One, 0f, pedestal);
+        Place("Stand base", MeshFactory.Cylinder(0.3f, 0.05f, 24), metal, new Vector3(StandPosition.X, baseHeight, StandPosition.Z), Vector3.One, 0f, pedestal);
         Place("Stand post", MeshFactory.Cylinder(0.035f, 1.1f, 10), metal, new Vector3(StandPosition.X, baseHeight * 0.5f, StandPosition.Z), new Vector3(1f, baseHeight / 1.1f, 1f), 0f, pedestal);
         pedestal.SetActive(false);
 
@@ -98,35 +108,15 @@ public static class MenuBackdrop
         return new Stand(turning.Transform, pedestal);
     }
 
-    private static void Tree(Mesh trunk, Mesh branch, Material bark, Vector3 at, float yaw)
+    private static void Prop(string name, string model, Vector3 at, float yaw, float scale)
     {
-        Place("Tree", trunk, bark, at + new Vector3(0f, 2.5f, 0f), Vector3.One, yaw);
-        var b1 = Place("Branch", branch, bark, at + new Vector3(0.5f, 3.6f, 0f), Vector3.One, yaw);
-        b1.Transform.Rotation = MathUtil.Euler(0f, yaw, -50f);
-        var b2 = Place("Branch", branch, bark, at + new Vector3(-0.4f, 3.1f, 0.1f), Vector3.One, yaw);
-        b2.Transform.Rotation = MathUtil.Euler(10f, yaw, 55f);
-    }
-
-    private static void Figure(Mesh body, Mesh head, Mesh arm, Material skin, Material rag, Vector3 at, float yaw, int seed)
-    {
-        var root = new GameObject("Figure");
-        root.Transform.Position = at;
-        root.Transform.Rotation = MathUtil.Euler(8f + (seed % 3) * 4f, yaw, (seed % 2 == 0 ? 6f : -5f));
-        Part(root, body, rag, new Vector3(0f, 0.95f, 0f), Vector3.One, Vector3.Zero);
-        Part(root, head, skin, new Vector3(0.03f, 1.78f, 0.05f), Vector3.One, Vector3.Zero);
-        Part(root, arm, skin, new Vector3(0.28f, 1.35f, 0.25f), Vector3.One, new Vector3(-75f, 0f, 0f));
-        Part(root, arm, skin, new Vector3(-0.28f, 1.3f, 0.2f), Vector3.One, new Vector3(-60f + seed * 5f, 0f, 0f));
-    }
-
-    private static void Part(GameObject parent, Mesh mesh, Material material, Vector3 local, Vector3 scale, Vector3 euler)
-    {
-        var go = new GameObject("Part", parent.Transform);
-        go.Transform.LocalPosition = local;
-        go.Transform.LocalScale = scale;
-        go.Transform.LocalRotation = MathUtil.Euler(euler);
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
+        Art.Props.PropModel m = Art.Props.PropLibrary.Get(model) ?? throw new InvalidOperationException($"no prop model '{model}'");
+        var go = Place(name, m.Mesh, m.Materials[0], at, new Vector3(scale), yaw);
+        go.GetComponent<MeshRenderer>()!.SharedMaterials = m.Materials;
+        if (m.Shadow != Vector2.Zero)
+        {
+            Art.Models.BlobShadow.Add(go.Transform, m.Shadow.X, m.Shadow.Y);
+        }
     }
 
     private static GameObject Place(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, float yaw, GameObject? parent = null)

@@ -1,15 +1,16 @@
 using HollowSiege.Engine.Rendering;
+using HollowSiege.Game.Art.Surfaces;
 
 namespace HollowSiege.Game.PlayerKit;
 
-/// <summary>The materials of the kit's models, shared by all of them.</summary>
+/// <summary>The materials of the kit's models, shared by all of them; metal, wood and paint carry worn generated grain.</summary>
 public static class KitMaterials
 {
-    public static readonly Material Gunmetal = new(new Colour(0.26f, 0.27f, 0.3f), "Gunmetal");
-    public static readonly Material Polymer = new(new Colour(0.12f, 0.12f, 0.13f), "Polymer");
-    public static readonly Material Steel = new(new Colour(0.5f, 0.52f, 0.55f), "Steel");
-    public static readonly Material Wood = new(new Colour(0.36f, 0.2f, 0.1f), "Wood");
-    public static readonly Material Olive = new(new Colour(0.26f, 0.3f, 0.17f), "Olive");
+    public static readonly Material Gunmetal = new(new Colour(0.3f, 0.31f, 0.34f), "Gunmetal") { Texture = SurfaceTextures.MetalTexture };
+    public static readonly Material Polymer = new(new Colour(0.15f, 0.15f, 0.16f), "Polymer") { Texture = SurfaceTextures.ConcreteTexture };
+    public static readonly Material Steel = new(new Colour(0.55f, 0.57f, 0.6f), "Steel") { Texture = SurfaceTextures.MetalTexture };
+    public static readonly Material Wood = new(new Colour(0.42f, 0.25f, 0.13f), "Wood") { Texture = SurfaceTextures.WoodTexture };
+    public static readonly Material Olive = new(new Colour(0.28f, 0.32f, 0.19f), "Olive") { Texture = SurfaceTextures.PaintTexture };
     public static readonly Material Brass = new(new Colour(0.78f, 0.6f, 0.22f), "Brass");
     public static readonly Material Skin = new(new Colour(0.78f, 0.56f, 0.43f), "Skin");
     public static readonly Material Sleeve = new(new Colour(0.2f, 0.24f, 0.17f), "Sleeve");

@@ -27,6 +27,9 @@ public sealed class ViewModelRig : Behaviour
     private float lowerWeight;
     private bool subscribed;
 
+    [NoClone]
+    private readonly Dictionary<Transform, (Transform Magazine, Vector3 Seat)?> magazines = new();
+
     protected override void Start()
     {
         if (weapons is not null && !subscribed)
@@ -88,11 +91,14 @@ public sealed class ViewModelRig : Behaviour
         }
 
         float reload = 0f;
+        float reloadTime = 0f;
         if (weapon.IsReloading)
         {
-            float t = Math.Clamp((Time.GameTime - weapon.ReloadStartTime) / MathF.Max(weapon.reloadTime, 0.01f), 0f, 1f);
-            reload = MathF.Sin(t * MathF.PI);
+            reloadTime = Math.Clamp((Time.GameTime - weapon.ReloadStartTime) / MathF.Max(weapon.reloadTime, 0.01f), 0f, 1f);
+            reload = MathF.Sin(reloadTime * MathF.PI);
         }
+
+        MoveMagazine(root, weapon.IsReloading ? reloadTime : 0f);
 
         float melee = 0f;
         if (weapon.kind == WeaponKind.Melee)
@@ -119,6 +125,30 @@ public sealed class ViewModelRig : Behaviour
         root.LocalPosition = pos;
         root.LocalRotation = Quaternion.CreateFromYawPitchRoll(Deg(yaw), Deg(pitch), Deg(roll));
     }
+
+    /// <summary>
+    /// The reload's hands-on part: the magazine drops out of the well, is gone while a fresh one
+    /// is fetched, and is pushed back home before the weapon comes up.
+    /// </summary>
+    private void MoveMagazine(Transform root, float t)
+    {
+        if (!magazines.TryGetValue(root, out var entry))
+        {
+            Transform? mag = root.Find("Magazine");
+            entry = mag is null ? null : (mag, mag.LocalPosition);
+            magazines[root] = entry;
+        }
+
+        if (entry is not { } m)
+        {
+            return;
+        }
+
+        float drop = t < 0.25f ? EaseIn(t / 0.25f) : t < 0.55f ? 1f : t < 0.85f ? 1f - EaseOut((t - 0.55f) / 0.3f) : 0f;
+        m.Magazine.LocalPosition = m.Seat + (new Vector3(0f, -0.16f, -0.03f) * drop);
+    }
+
+    private static float EaseIn(float t) => t * t;
 
     private static float EaseOut(float t) => 1f - ((1f - t) * (1f - t) * (1f - t));
 
