@@ -247,7 +247,7 @@ public sealed class MissionManagerUI : Behaviour
         }
     }
 
-    private bool ObjectiveShows() => MSG is not null && MSG && MSG.GameObject.ActiveInHierarchy;
+    private bool ObjectiveShows() => MSG && MSG.GameObject.ActiveInHierarchy;
 
     private static void SetText(Text? label, string value)
     {

@@ -354,8 +354,6 @@ public sealed partial class AI : Behaviour
         return false;
     }
 
-    private float PlayerCapsuleHeight => FPSWalker?.CapsuleHeight ?? 0f;
-
     private Transform? LeanTransform => FPSWalker?.LeanObject;
 
     private bool TargetIsPlayerOrLean => target is not null && (target == playerTransform || (LeanTransform is not null && target == LeanTransform));

@@ -89,14 +89,14 @@ public sealed class NPCSpawner : Behaviour, MissionPlay.ILevelSpawner
             if (hold)
             {
                 var view = HoldSpawnOnView.Instance;
-                hold = view is not null && view && view.HoldSpawnObj(GameObject);
+                hold = view && view.HoldSpawnObj(GameObject);
                 if (hold)
                 {
                     // Owed zombies keep coming: a level held quiet for long lets one through.
                     view!.NoteHeld(this);
                     hold = !view.MayBreakHold(this);
                 }
-                else if (view is not null && view)
+                else if (view)
                 {
                     view.Released(this);
                 }

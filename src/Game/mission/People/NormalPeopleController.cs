@@ -151,7 +151,7 @@ public sealed class NormalPeopleController : RescuablePerson, ICivilianTarget
 
     protected override void OnDestroy()
     {
-        if (HealthBarPanel is not null && HealthBarPanel)
+        if (HealthBarPanel)
         {
             Destroy(HealthBarPanel);
         }
@@ -184,7 +184,7 @@ public sealed class NormalPeopleController : RescuablePerson, ICivilianTarget
     private Transform? PlayerTransform()
     {
         var controller = InGameController.Instance;
-        if (controller is not null && controller && controller.Player is { } p && p)
+        if (controller && controller.Player is { } p && p)
         {
             return p;
         }
