@@ -67,7 +67,9 @@ public sealed partial class InGameController : Behaviour
     public bool isArmorActive;
     public bool isAutoFire;
 
+#pragma warning disable IDE1006 // a name given by the design
     private readonly List<float> PreviousCamValue = new();
+#pragma warning restore IDE1006
     private bool stopAdWithDelay;
     private bool pauseAd;
     private int currentWeaponIndex;

@@ -34,7 +34,9 @@ public sealed partial class InGameUIController : Behaviour
 
     private float minutes;
     private float seconds;
+#pragma warning disable IDE1006 // a name given by the design
     private float SurvivalTime;
+#pragma warning restore IDE1006
 
     public GameObject? survivalPanel;
     public Text? TotalSurvivalTime;
@@ -49,7 +51,9 @@ public sealed partial class InGameUIController : Behaviour
     public Slider? rescueSlider;
     public string timeText = "";
 
+#pragma warning disable IDE1006 // a name given by the design
     private bool StartTime;
+#pragma warning restore IDE1006
     private bool clockStarted;
     private bool isCountDown;
     private bool waitForSceneToLoadComplete;
