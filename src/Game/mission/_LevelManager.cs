@@ -96,7 +96,7 @@ public sealed class _LevelManager : Behaviour
             {
                 if (controller is not null && controller.BeginGamePanel)
                 {
-                    controller.BeginGamePanel!.SetActive(false);
+                    controller.BeginGamePanel.SetActive(false);
                 }
                 ActivateWave(0);
             }
@@ -120,11 +120,11 @@ public sealed class _LevelManager : Behaviour
             {
                 if (ref_InGameUIC.JoyStick)
                 {
-                    ref_InGameUIC.JoyStick!.SetActive(false);
+                    ref_InGameUIC.JoyStick.SetActive(false);
                 }
                 if (ref_InGameUIC.runBtn)
                 {
-                    ref_InGameUIC.runBtn!.SetActive(false);
+                    ref_InGameUIC.runBtn.SetActive(false);
                 }
             }
             StartRoutine(FreezePlayer());
@@ -138,7 +138,7 @@ public sealed class _LevelManager : Behaviour
     public Transform? GetPlayerPos()
     {
         var pos = currentLevel.playerPos;
-        if (pos is not null && pos)
+        if (pos)
         {
             var marker = pos.Find(StartMarkerName);
             if (marker is not null)
@@ -154,7 +154,7 @@ public sealed class _LevelManager : Behaviour
     {
         if (currentLevel.ShowTargetOnStart)
         {
-            currentLevel.ShowTargetOnStart!.SetActive(false);
+            currentLevel.ShowTargetOnStart.SetActive(false);
         }
         ActivateWave(currentWave);
     }

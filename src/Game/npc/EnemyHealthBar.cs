@@ -17,13 +17,17 @@ public sealed class EnemyHealthBar : Behaviour
     public const float ShowSeconds = 1.5f;
 
     public GameObject? EnemyHealthObj;
+#pragma warning disable IDE1006 // a name given by the design
     [NoClone]
     private GameObject? HealthBarPanel;
+#pragma warning restore IDE1006
     public float healthPanelOffset = 0.15f;
     [NoClone]
     public Image? HealthBar;
+#pragma warning disable IDE1006 // a name given by the design
     [NoClone]
     private float TotalHealth;
+#pragma warning restore IDE1006
     [NoClone]
     private NpcDamageReceiver? charDamage;
     [NoClone]
