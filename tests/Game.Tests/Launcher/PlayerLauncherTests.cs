@@ -56,6 +56,23 @@ public sealed class PlayerLauncherTests
     }
 
     [Fact]
+    public void The_rockets_let_go_of_a_zombie_that_dies_and_never_lock_on_its_body()
+    {
+        using var fixture = new PlayerFixture();
+        LauncherTemplates.Register(fixture.Host.World);
+        var zombie = new GameObject("WALKER") { Tag = "Enemy" };
+        zombie.Transform.Position = new Vector3(0f, 0f, 12f);
+        var receiver = zombie.AddComponent<HollowSiege.Game.PlayerKit.NpcDamageReceiver>();
+        var pack = PlayerLauncher.Give(fixture.Rig.Root);
+        fixture.Host.RunFor(1.2f);
+        Assert.Same(zombie, pack.rocket!.target);
+
+        receiver.hitPoints = 0f;
+        fixture.Host.RunFor(1.5f);
+        Assert.Null(pack.rocket.target);
+    }
+
+    [Fact]
     public void A_rocket_from_the_players_launcher_locks_on_and_destroys_a_sentry_through_its_stream_of_bolts()
     {
         using var fixture = new PlayerFixture();
