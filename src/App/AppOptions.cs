@@ -34,6 +34,8 @@ public sealed record AppOptions
         "  --bench-horde N    load the last survival level with N zombies, let them close in round the player,\n" +
         "                     measure --frames frames (default 300) and print the median times\n" +
         "                     (with --headless the simulation alone)\n" +
+        "  --render-scale S   with --bench-draw or --bench-horde: draw the 3-D view at S (0.5 to 1) of the\n" +
+        "                     window; append \"plain\" (e.g. 0.75plain) to leave the post effects off\n" +
         "  --play M LEVEL     start level LEVEL (from 1) of mission M at once, if it is unlocked\n" +
         "  --autoplay         with --play: the bot plays the level; the run prints the outcome and stops\n" +
         "                     (exit code 0 when the level is won, 3 when it is lost)";
@@ -63,6 +65,11 @@ public sealed record AppOptions
 
     /// <summary>The horde size given with <c>--bench-horde</c>, or null.</summary>
     public int? BenchHorde { get; init; }
+
+    /// <summary>The benchmarks' render scale (null: the default), and whether their post effects are left off.</summary>
+    public float? BenchRenderScale { get; init; }
+
+    public bool BenchPlain { get; init; }
 
     /// <summary>The mission given with <c>--play</c>, or null.</summary>
     public string? PlayMission { get; init; }
@@ -161,6 +168,21 @@ public sealed record AppOptions
                     }
 
                     options = options with { BenchHorde = zombies };
+                    break;
+                case "--render-scale":
+                    if (!TakeValue(args, ref i, a, out string scaleText, out error))
+                    {
+                        return false;
+                    }
+
+                    bool plain = scaleText.EndsWith("plain", StringComparison.Ordinal);
+                    if (!float.TryParse(plain ? scaleText[..^5] : scaleText, NumberStyles.Float, CultureInfo.InvariantCulture, out float scale) || scale < 0.5f || scale > 1f)
+                    {
+                        error = $"--render-scale expects a share of the window from 0.5 to 1; got '{scaleText}'";
+                        return false;
+                    }
+
+                    options = options with { BenchRenderScale = scale, BenchPlain = plain };
                     break;
                 case "--seed":
                     if (!TakeValue(args, ref i, a, out string seedText, out error))
@@ -270,6 +292,10 @@ public sealed record AppOptions
         else if (o.BenchHorde is not null && (o.PlayMission is not null || o.BenchDraw))
         {
             error = "--bench-horde loads its own level, so --play and --bench-draw cannot be used with it";
+        }
+        else if (o.BenchRenderScale is not null && !o.BenchDraw && o.BenchHorde is null)
+        {
+            error = "--render-scale sets the benchmarks' scale, so it needs --bench-draw or --bench-horde";
         }
         else if (o.Headless && o.BenchDraw)
         {

@@ -35,6 +35,7 @@ public static class DrawBench
 
         using var world = new World(7);
         Build(world);
+        ApplyRenderScale(world, options);
         Console.WriteLine($"draw benchmark: 300 boxes + 100 figures x 10 parts, {Screen.Width}x{Screen.Height}, {measured} frames after {WarmupFrames} warm-up");
         var stepOnly = Stopwatch.StartNew();
         for (int i = 0; i < measured; i++)
@@ -73,6 +74,17 @@ public static class DrawBench
         }
 
         return Program.ExitOk;
+    }
+
+    /// <summary>The render scale and post effects a benchmark was asked to draw with (<c>--render-scale</c>).</summary>
+    public static void ApplyRenderScale(World world, AppOptions options)
+    {
+        RenderQuality q = world.GetSystem<RenderSystem>().Quality;
+        if (options.BenchRenderScale is float scale)
+        {
+            q.RenderScale = scale;
+            q.PostEffects = !options.BenchPlain;
+        }
     }
 
     private static void Build(World world)

@@ -66,6 +66,7 @@ public static class HordeBench
         }
 
         var world = new World(3) { Settings = new MemorySettingsStore() };
+        DrawBench.ApplyRenderScale(world, options);
         world.Log.Console = null;
         using var ui = new RaylibUiDrawer();
         ui.Attach(world);

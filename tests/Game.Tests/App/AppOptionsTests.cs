@@ -49,6 +49,9 @@ public class AppOptionsTests
     [InlineData("--bench-horde 0", "from 1 to 1000")]
     [InlineData("--bench-horde many", "from 1 to 1000")]
     [InlineData("--bench-horde 100 --bench-draw", "--bench-horde")]
+    [InlineData("--bench-draw --render-scale 0.4", "from 0.5 to 1")]
+    [InlineData("--bench-draw --render-scale big", "from 0.5 to 1")]
+    [InlineData("--render-scale 0.75", "needs --bench-draw or --bench-horde")]
     public void Bad_command_lines_are_refused_with_a_message_naming_the_problem(string line, string expected)
     {
         Assert.False(AppOptions.TryParse(line.Split(' '), out _, out string error));
@@ -62,6 +65,15 @@ public class AppOptionsTests
         Assert.Equal((200, 600, true), (o.BenchHorde, o.Frames, o.Headless));
         Assert.True(AppOptions.TryParse(["--bench-horde", "10"], out o, out error), error);
         Assert.Equal((10, false), (o.BenchHorde, o.Headless));
+    }
+
+    [Fact]
+    public void The_benchmarks_take_a_render_scale_with_or_without_post_effects()
+    {
+        Assert.True(AppOptions.TryParse(["--bench-horde", "100", "--render-scale", "0.6"], out AppOptions o, out string error), error);
+        Assert.Equal((0.6f, false), (o.BenchRenderScale, o.BenchPlain));
+        Assert.True(AppOptions.TryParse(["--bench-draw", "--render-scale", "1plain"], out o, out error), error);
+        Assert.Equal((1f, true), (o.BenchRenderScale, o.BenchPlain));
     }
 
     [Fact]

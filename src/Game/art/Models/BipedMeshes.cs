@@ -12,13 +12,15 @@ namespace HollowSiege.Game.Art.Models;
 /// </summary>
 public static class BipedMeshes
 {
-    // Material slots of each part, indexing the renderer's materials.
-    public const int TorsoClothes = 0, TorsoSkin = 1, TorsoWound = 2, TorsoPants = 3, TorsoBone = 4;
-    public const int HeadSkin = 0, HeadEyes = 1, HeadWound = 2, HeadBone = 3, HeadHair = 4;
-    public const int ArmClothes = 0, ArmSkin = 1, ArmWound = 2;
-    public const int LegPants = 0, LegSkin = 1, LegShoes = 2, LegWound = 3;
+    // Material slots: the shirt (re-dressed per mission), the body (one white material; skin,
+    // wounds, bone, hair, trousers and shoes are vertex colours) and the glowing eyes. Few
+    // slots keep a horde to a few instanced draws per part.
+    public const int TorsoClothes = 0, TorsoBody = 1;
+    public const int HeadBody = 0, HeadEyes = 1;
+    public const int ArmBody = 0;
+    public const int LegBody = 0;
 
-    public static Mesh Torso(BodyShape shape, float bulk, bool near)
+    public static Mesh Torso(BodyShape shape, BodyPalette p, float bulk, bool near)
     {
         var sb = new ShapeBuilder();
         int sides = near ? 7 : 5;
@@ -45,28 +47,28 @@ public static class BipedMeshes
             };
         }
 
-        sb.Slot = TorsoClothes;
+        sb.Slot = TorsoClothes; sb.Tint = Colour.White;
         sb.Loft(centres, radii, sides, Vector3.UnitZ);
 
         // Neck, leaning with the back.
-        sb.Slot = TorsoSkin;
+        sb.Slot = TorsoBody; sb.Tint = p.Skin;
         sb.Limb(new Vector3(0f, 0.58f, Hunch(0.58f)), new Vector3(0f, 0.7f, Hunch(0.66f) + 0.02f), 0.065f * sh, 0.055f * sh, near ? 6 : 4, Vector3.UnitZ);
 
         // Belt and the top of the trousers.
-        sb.Slot = TorsoPants;
+        sb.Slot = TorsoBody; sb.Tint = p.Pants;
         sb.Loft([new Vector3(0f, -0.12f, 0f), new Vector3(0f, 0.04f, 0.002f)], [new Vector2(0.165f * w, 0.105f * w), new Vector2(0.172f * w, 0.112f * w)], sides, Vector3.UnitZ);
 
         if (near)
         {
             // Torn shirt: a rent across the belly with the wound behind it, a bite at the shoulder.
-            sb.Slot = TorsoWound;
+            sb.Slot = TorsoBody; sb.Tint = p.Wound;
             sb.Blob(new Vector3(0.05f * w, 0.25f, (0.115f * w) + Hunch(0.25f)), new Vector3(0.07f * w, 0.06f, 0.02f), 2, 5);
             sb.Blob(new Vector3(-0.16f * sh, 0.55f, 0.05f + Hunch(0.55f)), new Vector3(0.05f, 0.04f, 0.04f), 2, 5);
-            sb.Slot = TorsoSkin;
+            sb.Slot = TorsoBody; sb.Tint = p.Skin;
             sb.Blob(new Vector3(-0.07f * w, 0.4f, (0.125f * w) + Hunch(0.4f)), new Vector3(0.06f * w, 0.045f, 0.018f), 2, 5);
             if (shape.Ribs)
             {
-                sb.Slot = TorsoBone;
+                sb.Slot = TorsoBody; sb.Tint = p.Bone;
                 for (int i = 0; i < 3; i++)
                 {
                     float y = 0.33f + (i * 0.05f);
@@ -79,7 +81,7 @@ public static class BipedMeshes
     }
 
     /// <summary>The head, variant 0 round, 1 long and gaunt, 2 broad with a torn scalp.</summary>
-    public static Mesh Head(BodyShape shape, int variant, bool near)
+    public static Mesh Head(BodyShape shape, BodyPalette p, int variant, bool near)
     {
         var sb = new ShapeBuilder();
         float s = shape.Head;
@@ -91,12 +93,12 @@ public static class BipedMeshes
             _ => new Vector3(0.105f, 0.125f, 0.115f),
         } * s;
         var centre = new Vector3(0f, 0.15f * s, forward);
-        sb.Slot = HeadSkin;
+        sb.Slot = HeadBody; sb.Tint = p.Skin;
         if (!near)
         {
             sb.Blob(centre, skull, 4, 6);
             sb.Box(centre + new Vector3(0f, -0.09f * s, 0.05f * s), new Vector3(0.12f, 0.06f, 0.1f) * s);
-            sb.Slot = HeadEyes;
+            sb.Slot = HeadEyes; sb.Tint = Colour.White;
             sb.Box(centre + new Vector3(0f, 0.01f * s, skull.Z * 0.92f), new Vector3(0.12f, 0.025f, 0.02f) * s);
             return sb.Build("Zombie head (far)");
         }
@@ -106,35 +108,35 @@ public static class BipedMeshes
         // Jaw hanging a little open, chin forward, and the teeth between.
         Vector3 jaw = centre + new Vector3(0f, -0.105f * s, 0.045f * s);
         sb.Blob(jaw, new Vector3(skull.X * 0.78f, 0.045f * s, skull.Z * 0.72f), 3, 6);
-        sb.Slot = HeadBone;
+        sb.Slot = HeadBody; sb.Tint = p.Bone;
         sb.Box(centre + new Vector3(0f, -0.065f * s, skull.Z * 0.86f), new Vector3(0.09f, 0.02f, 0.03f) * s);
-        sb.Slot = HeadWound;
+        sb.Slot = HeadBody; sb.Tint = p.Wound;
         sb.Box(centre + new Vector3(0f, -0.08f * s, skull.Z * 0.8f), new Vector3(0.08f, 0.025f, 0.03f) * s);
 
         // Heavy brows, deep sockets with the glow inside, a broken nose, ears.
-        sb.Slot = HeadSkin;
+        sb.Slot = HeadBody; sb.Tint = p.Skin;
         sb.Box(centre + new Vector3(0f, 0.035f * s, skull.Z * 0.9f), new Vector3(0.17f, 0.03f, 0.045f) * s, Quaternion.CreateFromYawPitchRoll(0f, -0.25f, 0f));
         sb.Box(centre + new Vector3(0.005f, -0.02f * s, skull.Z + (0.005f * s)), new Vector3(0.03f, 0.05f, 0.035f) * s, Quaternion.CreateFromYawPitchRoll(0.2f, 0.3f, 0f));
         for (int side = -1; side <= 1; side += 2)
         {
-            sb.Slot = HeadWound;
+            sb.Slot = HeadBody; sb.Tint = p.Wound;
             sb.Blob(centre + new Vector3(side * 0.042f * s, 0.005f * s, skull.Z * 0.86f), new Vector3(0.032f, 0.024f, 0.02f) * s, 2, 5);
-            sb.Slot = HeadEyes;
+            sb.Slot = HeadEyes; sb.Tint = Colour.White;
             sb.Box(centre + new Vector3(side * 0.042f * s, 0.005f * s, skull.Z * 0.93f), new Vector3(0.026f, 0.016f, 0.012f) * s);
-            sb.Slot = HeadSkin;
+            sb.Slot = HeadBody; sb.Tint = p.Skin;
             sb.Box(centre + new Vector3(side * skull.X * 0.97f, -0.01f * s, 0f), new Vector3(0.025f, 0.06f, 0.04f) * s);
         }
 
         if (variant == 2)
         {
             // A flap of scalp torn back over the skull.
-            sb.Slot = HeadWound;
+            sb.Slot = HeadBody; sb.Tint = p.Wound;
             sb.Blob(centre + new Vector3(0.03f * s, skull.Y * 0.82f, 0.01f), new Vector3(0.06f, 0.025f, 0.06f) * s, 2, 5);
         }
         else
         {
             // Lank hair over the crown and the back of the head.
-            sb.Slot = HeadHair;
+            sb.Slot = HeadBody; sb.Tint = p.Hair;
             sb.Blob(centre + new Vector3(0f, skull.Y * 0.35f, -0.02f * s), new Vector3(skull.X * 1.04f, skull.Y * 0.72f, skull.Z * 0.98f), 3, 7);
         }
 
@@ -142,7 +144,7 @@ public static class BipedMeshes
     }
 
     /// <summary>An arm hanging from the shoulder pivot; <paramref name="side"/> is −1 for the left arm, +1 for the right.</summary>
-    public static Mesh Arm(BodyShape shape, float bulk, int side, bool near)
+    public static Mesh Arm(BodyShape shape, BodyPalette p, float bulk, int side, bool near)
     {
         var sb = new ShapeBuilder();
         float t = bulk * shape.Limbs;
@@ -151,9 +153,9 @@ public static class BipedMeshes
         var elbow = new Vector3(side * 0.01f, -0.3f, 0.03f);
         var wrist = new Vector3(0f, -0.55f, 0.08f);
         int sides = near ? 6 : 4;
-        sb.Slot = shape.Sleeves ? ArmClothes : ArmSkin;
+        sb.Slot = ArmBody; sb.Tint = shape.Sleeves ? p.Sleeve : p.Skin;
         sb.Limb(shoulder + new Vector3(0f, 0.04f, 0f), elbow, 0.07f * t, 0.052f * t, sides, Vector3.UnitZ);
-        sb.Slot = ArmSkin;
+        sb.Slot = ArmBody; sb.Tint = p.Skin;
         sb.Limb(elbow, wrist, 0.05f * t, 0.036f * t, sides, Vector3.UnitZ);
         Vector3 palm = wrist + new Vector3(0f, -0.055f * hand, 0.012f);
         if (!near)
@@ -178,17 +180,17 @@ public static class BipedMeshes
         if (shape.Sleeves)
         {
             // The sleeve torn off at the elbow.
-            sb.Slot = ArmClothes;
+            sb.Slot = ArmBody; sb.Tint = p.Sleeve;
             sb.Loft([elbow + new Vector3(0f, 0.05f, 0f), elbow + new Vector3(0f, -0.01f, 0.003f)], [new Vector2(0.062f * t), new Vector2(0.058f * t, 0.064f * t)], sides, Vector3.UnitZ);
         }
 
-        sb.Slot = ArmWound;
+        sb.Slot = ArmBody; sb.Tint = p.Wound;
         sb.Blob(Vector3.Lerp(elbow, wrist, 0.5f) + new Vector3(side * 0.03f * t, 0f, 0.015f), new Vector3(0.018f, 0.05f, 0.03f) * t, 2, 4);
         return sb.Build("Zombie arm " + (side < 0 ? "L" : "R"));
     }
 
     /// <summary>A leg from the hip pivot down to the ground (0.95 m below); <paramref name="side"/> as for arms.</summary>
-    public static Mesh Leg(BodyShape shape, float bulk, int side, bool near)
+    public static Mesh Leg(BodyShape shape, BodyPalette p, float bulk, int side, bool near)
     {
         var sb = new ShapeBuilder();
         float t = bulk * shape.Limbs;
@@ -196,12 +198,12 @@ public static class BipedMeshes
         var knee = new Vector3(side * 0.01f, -0.45f, 0.04f);
         var ankle = new Vector3(0f, -0.84f, 0f);
         int sides = near ? 6 : 4;
-        sb.Slot = LegPants;
+        sb.Slot = LegBody; sb.Tint = p.Pants;
         sb.Limb(hip, knee, 0.095f * t, 0.066f * t, sides, Vector3.UnitZ);
         bool bare = shape.BareShin && side > 0;
-        sb.Slot = bare ? LegSkin : LegPants;
+        sb.Slot = LegBody; sb.Tint = bare ? p.Skin : p.Pants;
         sb.Limb(knee, ankle, bare ? 0.05f * t : 0.065f * t, bare ? 0.038f * t : 0.052f * t, sides, Vector3.UnitZ);
-        sb.Slot = LegShoes;
+        sb.Slot = LegBody; sb.Tint = p.Shoes;
         Vector3 foot = ankle + new Vector3(0f, -0.065f, 0.05f);
         if (!near)
         {
@@ -211,13 +213,13 @@ public static class BipedMeshes
 
         sb.Blob(foot + new Vector3(0f, 0f, 0.02f), new Vector3(0.055f * t, 0.045f, 0.125f), 3, 5);
         sb.Box(foot + new Vector3(0f, -0.035f, 0.01f), new Vector3(0.105f * t, 0.02f, 0.25f));
-        sb.Slot = LegPants;
+        sb.Slot = LegBody; sb.Tint = p.Pants;
         sb.Blob(knee, new Vector3(0.068f * t), 2, 5);
         if (bare)
         {
             // The trouser leg ripped away below the knee, a gash down the shin.
             sb.Loft([knee + new Vector3(0f, -0.02f, 0f), knee + new Vector3(0f, -0.09f, 0.004f)], [new Vector2(0.068f * t), new Vector2(0.072f * t, 0.064f * t)], sides, Vector3.UnitZ);
-            sb.Slot = LegWound;
+            sb.Slot = LegBody; sb.Tint = p.Wound;
             sb.Blob(Vector3.Lerp(knee, ankle, 0.55f) + new Vector3(0f, 0f, 0.035f * t), new Vector3(0.02f, 0.07f, 0.02f) * t, 2, 4);
         }
 

@@ -13,7 +13,7 @@ namespace HollowSiege.Game.Art.Models;
 public static class ZombieDresser
 {
     /// <summary>Beyond this distance parts draw their simple stand-ins.</summary>
-    public const float DetailDistance = 12f;
+    public const float DetailDistance = 6f;
 
     private const int HeadVariants = 3;
 
@@ -21,82 +21,68 @@ public static class ZombieDresser
     {
         var look = new ZombieLook(kind);
         var variation = root.AddComponent<ZombieVariation>();
-        variation.skins = look.Skins;
-        var skinned = new List<MeshRenderer>();
-        var slots = new List<int>();
+        var shapes = new List<MeshRenderer>();
         if (kind.IsDog)
         {
-            DressDog(model, look, variation, skinned, slots);
+            DressDog(model, look, shapes);
+            variation.buildSpread = 0.08f;
             BlobShadow.Add(root.Transform, 0.55f, 1.1f);
         }
         else
         {
-            DressBiped(model, kind, look, variation, skinned, slots);
+            DressBiped(model, kind, look, variation, shapes);
             float w = 0.75f * kind.Bulk;
             BlobShadow.Add(root.Transform, w, w * 0.85f);
         }
 
-        variation.skinned = [.. skinned];
-        variation.shapes = [.. skinned.Select(r => r.Transform)];
-        variation.skinSlots = [.. slots];
+        variation.shapes = [.. shapes.Select(r => r.Transform)];
     }
 
-    private static void DressBiped(Transform model, NpcKind kind, ZombieLook look, ZombieVariation variation, List<MeshRenderer> skinned, List<int> slots)
+    private static void DressBiped(Transform model, NpcKind kind, ZombieLook look, ZombieVariation variation, List<MeshRenderer> shapes)
     {
         BodyShape shape = kind.Brute ? BodyShape.Brute : kind.RunSpeed > 3f ? BodyShape.Runner : BodyShape.Walker;
+        BodyPalette p = look.Palette;
         float b = kind.Bulk;
-        MeshRenderer torso = Put(model, HumanoidRig.Torso, BipedMeshes.Torso(shape, b, true), BipedMeshes.Torso(shape, b, false),
-            [look.Clothes, look.Skin, look.Wound, look.Pants, look.Bone]);
-        skinned.Add(torso);
-        slots.Add(BipedMeshes.TorsoSkin);
+        Material body = ZombieLook.Body;
+        shapes.Add(Put(model, HumanoidRig.Torso, BipedMeshes.Torso(shape, p, b, true), BipedMeshes.Torso(shape, p, b, false), [look.Clothes, body]));
 
         var heads = new Mesh[HeadVariants];
         var farHeads = new Mesh[HeadVariants];
         for (int i = 0; i < HeadVariants; i++)
         {
-            heads[i] = BipedMeshes.Head(shape, i, true);
-            farHeads[i] = BipedMeshes.Head(shape, i, false);
+            heads[i] = BipedMeshes.Head(shape, p, i, true);
+            farHeads[i] = BipedMeshes.Head(shape, p, i, false);
         }
 
-        MeshRenderer head = Put(model, HumanoidRig.Head, heads[0], farHeads[0], [look.Skin, look.Eyes, look.Wound, look.Bone, look.Hair]);
+        MeshRenderer head = Put(model, HumanoidRig.Head, heads[0], farHeads[0], [body, ZombieLook.Eyes]);
         variation.head = head;
         variation.heads = heads;
         variation.farHeads = farHeads;
-        skinned.Add(head);
-        slots.Add(BipedMeshes.HeadSkin);
-
+        shapes.Add(head);
         foreach ((string path, int side) in new[] { (HumanoidRig.ArmL, -1), (HumanoidRig.ArmR, 1) })
         {
-            MeshRenderer arm = Put(model, path, BipedMeshes.Arm(shape, b, side, true), BipedMeshes.Arm(shape, b, side, false), [look.Clothes, look.Skin, look.Wound]);
-            skinned.Add(arm);
-            slots.Add(BipedMeshes.ArmSkin);
+            shapes.Add(Put(model, path, BipedMeshes.Arm(shape, p, b, side, true), BipedMeshes.Arm(shape, p, b, side, false), [body]));
         }
 
         foreach ((string path, int side) in new[] { (HumanoidRig.LegL, -1), (HumanoidRig.LegR, 1) })
         {
-            MeshRenderer leg = Put(model, path, BipedMeshes.Leg(shape, b, side, true), BipedMeshes.Leg(shape, b, side, false), [look.Pants, look.Skin, look.Shoes, look.Wound]);
-            skinned.Add(leg);
-            slots.Add(BipedMeshes.LegSkin);
+            shapes.Add(Put(model, path, BipedMeshes.Leg(shape, p, b, side, true), BipedMeshes.Leg(shape, p, b, side, false), [body]));
         }
     }
 
-    private static void DressDog(Transform model, ZombieLook look, ZombieVariation variation, List<MeshRenderer> skinned, List<int> slots)
+    private static void DressDog(Transform model, ZombieLook look, List<MeshRenderer> shapes)
     {
-        Material[] mats = [look.Skin, look.Wound, look.Bone, look.Eyes];
-        skinned.Add(Put(model, DogRig.Body, DogMeshes.Body(true), DogMeshes.Body(false), mats));
-        slots.Add(DogMeshes.Skin);
-        skinned.Add(Put(model, DogRig.Head, DogMeshes.Head(true), DogMeshes.Head(false), mats));
-        slots.Add(DogMeshes.Skin);
+        BodyPalette p = look.Palette;
+        Material[] mats = [ZombieLook.Body, ZombieLook.Eyes];
+        shapes.Add(Put(model, DogRig.Body, DogMeshes.Body(p, true), DogMeshes.Body(p, false), mats));
+        shapes.Add(Put(model, DogRig.Head, DogMeshes.Head(p, true), DogMeshes.Head(p, false), mats));
         foreach (string leg in new[] { DogRig.LegFL, DogRig.LegFR, DogRig.LegBL, DogRig.LegBR })
         {
-            bool front = leg.EndsWith("LegFL", StringComparison.Ordinal) || leg.EndsWith("LegFR", StringComparison.Ordinal);
-            skinned.Add(Put(model, leg, DogMeshes.Leg(front, true), DogMeshes.Leg(front, false), mats));
-            slots.Add(DogMeshes.Skin);
+            bool front = leg == DogRig.LegFL || leg == DogRig.LegFR;
+            shapes.Add(Put(model, leg, DogMeshes.Leg(p, front, true), DogMeshes.Leg(p, front, false), mats));
         }
 
-        skinned.Add(Put(model, DogRig.Tail, DogMeshes.Tail(), null, mats));
-        slots.Add(DogMeshes.Skin);
-        variation.buildSpread = 0.08f;
+        shapes.Add(Put(model, DogRig.Tail, DogMeshes.Tail(p), null, mats));
     }
 
     /// <summary>Hides the joint's plain part meshes and hangs the shaped one on the joint instead.</summary>

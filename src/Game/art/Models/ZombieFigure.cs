@@ -30,14 +30,16 @@ public static class ZombieFigure
         root.Transform.LocalScale = new Vector3(kind.Scale);
         var hips = Joint(root.Transform, "Hips", new Vector3(0f, HumanoidRig.HipHeight, 0f), Vector3.Zero);
         var torso = Joint(hips, "Torso", new Vector3(0f, 0.05f, 0f), pose.Torso);
-        Draw(torso, BipedMeshes.Torso(shape, b, true), [look.Clothes, look.Skin, look.Wound, look.Pants, look.Bone]);
+        BodyPalette p = look.Palette;
+        Material body = ZombieLook.Body;
+        Draw(torso, BipedMeshes.Torso(shape, p, b, true), [look.Clothes, body]);
         var head = Joint(torso, "Head", new Vector3(0f, 0.66f, 0f), pose.Head);
-        Draw(head, BipedMeshes.Head(shape, headVariant, true), [look.Skin, look.Eyes, look.Wound, look.Bone, look.Hair]);
+        Draw(head, BipedMeshes.Head(shape, p, headVariant, true), [body, ZombieLook.Eyes]);
         float shoulder = 0.28f * b;
-        Draw(Joint(torso, "ArmL", new Vector3(-shoulder, 0.56f, 0f), pose.ArmL), BipedMeshes.Arm(shape, b, -1, true), [look.Clothes, look.Skin, look.Wound]);
-        Draw(Joint(torso, "ArmR", new Vector3(shoulder, 0.56f, 0f), pose.ArmR), BipedMeshes.Arm(shape, b, 1, true), [look.Clothes, look.Skin, look.Wound]);
-        Draw(Joint(hips, "LegL", new Vector3(-0.12f * b, 0f, 0f), pose.LegL), BipedMeshes.Leg(shape, b, -1, true), [look.Pants, look.Skin, look.Shoes, look.Wound]);
-        Draw(Joint(hips, "LegR", new Vector3(0.12f * b, 0f, 0f), pose.LegR), BipedMeshes.Leg(shape, b, 1, true), [look.Pants, look.Skin, look.Shoes, look.Wound]);
+        Draw(Joint(torso, "ArmL", new Vector3(-shoulder, 0.56f, 0f), pose.ArmL), BipedMeshes.Arm(shape, p, b, -1, true), [body]);
+        Draw(Joint(torso, "ArmR", new Vector3(shoulder, 0.56f, 0f), pose.ArmR), BipedMeshes.Arm(shape, p, b, 1, true), [body]);
+        Draw(Joint(hips, "LegL", new Vector3(-0.12f * b, 0f, 0f), pose.LegL), BipedMeshes.Leg(shape, p, b, -1, true), [body]);
+        Draw(Joint(hips, "LegR", new Vector3(0.12f * b, 0f, 0f), pose.LegR), BipedMeshes.Leg(shape, p, b, 1, true), [body]);
         BlobShadow.Add(root.Transform, 0.75f * b, 0.65f * b);
         return root;
     }

@@ -6,7 +6,7 @@ namespace HollowSiege.Game.Art.Models;
 
 /// <summary>
 /// Makes each spawned zombie a little different from its neighbours: build (girth of body and
-/// limbs), head size and shape, and skin tone, chosen from where and on which frame it appears (so the game's own random draws
+/// limbs) and head size and shape, chosen from where and on which frame it appears (so the game's own random draws
 /// are left alone and a run plays out the same). The choices come from small shared sets, so the horde still
 /// draws in a few instanced batches. Only the drawn shapes change: the joints and hit volumes
 /// stay where the kind puts them, so a taller or broader zombie is not easier to hit.
@@ -21,11 +21,6 @@ public sealed class ZombieVariation : Behaviour
 
     public Mesh[] heads = [];
     public Mesh[] farHeads = [];
-
-    /// <summary>The renderers whose skin slot is re-tinted, and that slot in each.</summary>
-    public MeshRenderer[] skinned = [];
-    public int[] skinSlots = [];
-    public Material[] skins = [];
 
     /// <summary>The spread of builds, as a fraction of girth either side of the kind's own.</summary>
     public float buildSpread = 0.1f;
@@ -48,20 +43,6 @@ public sealed class ZombieVariation : Behaviour
             if (v < farHeads.Length)
             {
                 head.FarMesh = farHeads[v];
-            }
-        }
-
-        if (skins.Length > 0)
-        {
-            Material skin = skins[(int)((h >> 20) % (uint)skins.Length)];
-            for (int i = 0; i < skinned.Length && i < skinSlots.Length; i++)
-            {
-                MeshRenderer r = skinned[i];
-                Material[] mats = r.SharedMaterials;
-                if (skinSlots[i] < mats.Length)
-                {
-                    mats[skinSlots[i]] = skin;
-                }
             }
         }
     }
