@@ -16,7 +16,6 @@ internal sealed class ContentTreeBuilder
 
 
     private readonly ContentLoader loader;
-    private readonly ContentReport report;
     private readonly BindContext context;
     private readonly Dictionary<string, ContentNode> props = new(StringComparer.Ordinal);
 
@@ -27,7 +26,6 @@ internal sealed class ContentTreeBuilder
     public ContentTreeBuilder(ContentLoader loader, ContentReport report)
     {
         this.loader = loader;
-        this.report = report;
         context = new BindContext(report, loader.LoadTemplate) { Surfaces = loader.Surfaces };
     }
 

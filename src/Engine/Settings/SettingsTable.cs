@@ -8,9 +8,9 @@ namespace HollowSiege.Engine.Settings;
 /// </summary>
 internal sealed class SettingsTable
 {
-    private readonly Dictionary<string, SettingsValue> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SettingsValue> values = new(StringComparer.Ordinal);
 
-    public int Count => _values.Count;
+    public int Count => values.Count;
 
     public static void CheckKey(string key)
     {
@@ -23,13 +23,13 @@ internal sealed class SettingsTable
     public int GetInt(string key, int defaultValue)
     {
         CheckKey(key);
-        return _values.TryGetValue(key, out SettingsValue v) && v.Kind == SettingsKind.Int ? v.Int : defaultValue;
+        return values.TryGetValue(key, out SettingsValue v) && v.Kind == SettingsKind.Int ? v.Int : defaultValue;
     }
 
     public float GetFloat(string key, float defaultValue)
     {
         CheckKey(key);
-        if (!_values.TryGetValue(key, out SettingsValue v))
+        if (!values.TryGetValue(key, out SettingsValue v))
         {
             return defaultValue;
         }
@@ -45,19 +45,19 @@ internal sealed class SettingsTable
     public string GetString(string key, string defaultValue)
     {
         CheckKey(key);
-        return _values.TryGetValue(key, out SettingsValue v) && v.Kind == SettingsKind.String ? v.Text! : defaultValue;
+        return values.TryGetValue(key, out SettingsValue v) && v.Kind == SettingsKind.String ? v.Text! : defaultValue;
     }
 
     public bool HasKey(string key)
     {
         CheckKey(key);
-        return _values.ContainsKey(key);
+        return values.ContainsKey(key);
     }
 
     public bool TryGetEntry(string key, out SettingsEntry entry)
     {
         CheckKey(key);
-        if (_values.TryGetValue(key, out SettingsValue v))
+        if (values.TryGetValue(key, out SettingsValue v))
         {
             entry = new SettingsEntry(key, v.Kind, v.ToText());
             return true;
@@ -67,16 +67,16 @@ internal sealed class SettingsTable
         return false;
     }
 
-    public void Set(string key, SettingsValue value) => _values[key] = value;
+    public void Set(string key, SettingsValue value) => values[key] = value;
 
-    public bool Remove(string key) => _values.Remove(key);
+    public bool Remove(string key) => values.Remove(key);
 
-    public void Clear() => _values.Clear();
+    public void Clear() => values.Clear();
 
     public IReadOnlyList<SettingsEntry> Entries()
     {
-        var list = new List<SettingsEntry>(_values.Count);
-        foreach (KeyValuePair<string, SettingsValue> pair in _values)
+        var list = new List<SettingsEntry>(values.Count);
+        foreach (KeyValuePair<string, SettingsValue> pair in values)
         {
             list.Add(new SettingsEntry(pair.Key, pair.Value.Kind, pair.Value.ToText()));
         }

@@ -43,19 +43,19 @@ public sealed class SqliteSettingsStore : ISettingsStore, ISaveHealth
 
     private static readonly string[] SideFileSuffixes = ["-wal", "-shm", "-journal"];
 
-    private readonly SettingsTable _table = new();
-    private readonly Action<string>? _report;
-    private readonly Lock _gate = new();
-    private readonly int _busyTimeoutMilliseconds;
-    private readonly bool _openReadOnly;
-    private SqliteConnection? _connection;
-    private SqliteCommand? _dataVersion;
-    private long _seenDataVersion;
-    private SqliteCommand? _upsert;
-    private SqliteCommand? _delete;
-    private SqliteCommand? _deleteAll;
-    private bool _writeFailing;
-    private bool _disposed;
+    private readonly SettingsTable table = new();
+    private readonly Action<string>? report;
+    private readonly Lock gate = new();
+    private readonly int busyTimeoutMilliseconds;
+    private readonly bool openReadOnly;
+    private SqliteConnection? connection;
+    private SqliteCommand? dataVersion;
+    private long seenDataVersion;
+    private SqliteCommand? upsert;
+    private SqliteCommand? delete;
+    private SqliteCommand? deleteAll;
+    private bool writeFailing;
+    private bool disposed;
 
     /// <summary>Opens (or creates) the store at <paramref name="path"/>, creating its folder if needed.</summary>
     public SqliteSettingsStore(string path, Action<string>? report = null)
@@ -74,9 +74,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, ISaveHealth
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
-        _report = report;
-        _busyTimeoutMilliseconds = busyTimeoutMilliseconds;
-        _openReadOnly = openReadOnly;
+        this.report = report;
+        this.busyTimeoutMilliseconds = busyTimeoutMilliseconds;
+        this.openReadOnly = openReadOnly;
         Open();
     }
 
@@ -84,7 +84,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, ISaveHealth
     public string FilePath { get; }
 
     /// <summary>False when the file could not be used and the store lives in memory only.</summary>
-    public bool IsPersistent => _connection is not null;
+    public bool IsPersistent => connection is not null;
 
     /// <summary>Where the damaged file was moved when this store opened, or null.</summary>
     public string? DamagedFileMovedTo { get; private set; }
@@ -94,66 +94,66 @@ public sealed class SqliteSettingsStore : ISettingsStore, ISaveHealth
     {
         get
         {
-            lock (_gate)
+            lock (gate)
             {
-                return _saveProblem;
+                return saveProblem;
             }
         }
     }
 
-    private string? _saveProblem;
+    private string? saveProblem;
 
     public int GetInt(string key, int defaultValue = 0)
     {
-        lock (_gate)
+        lock (gate)
         {
             Refresh();
-            return _table.GetInt(key, defaultValue);
+            return table.GetInt(key, defaultValue);
         }
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
-        lock (_gate)
+        lock (gate)
         {
             Refresh();
-            return _table.GetFloat(key, defaultValue);
+            return table.GetFloat(key, defaultValue);
         }
     }
 
     public string GetString(string key, string defaultValue = "")
     {
-        lock (_gate)
+        lock (gate)
         {
             Refresh();
-            return _table.GetString(key, defaultValue);
+            return table.GetString(key, defaultValue);
         }
     }
 
     public bool HasKey(string key)
     {
-        lock (_gate)
+        lock (gate)
         {
             Refresh();
-            return _table.HasKey(key);
+            return table.HasKey(key);
         }
     }
 
     public bool TryGetEntry(string key, out SettingsEntry entry)
     {
-        lock (_gate)
+        lock (gate)
         {
             Refresh();
-            return _table.TryGetEntry(key, out entry);
+            return table.TryGetEntry(key, out entry);
         }
     }
 
     public IReadOnlyList<SettingsEntry> Entries()
     {
-        lock (_gate)
+        lock (gate)
         {
             Refresh();
-            return _table.Entries();
+            return table.Entries();
         }
     }
 
@@ -166,40 +166,40 @@ public sealed class SqliteSettingsStore : ISettingsStore, ISaveHealth
     public void DeleteKey(string key)
     {
         SettingsTable.CheckKey(key);
-        lock (_gate)
+        lock (gate)
         {
             Refresh();
-            _table.Remove(key);
+            table.Remove(key);
             if (CanWrite(key))
             {
-                _delete!.Parameters[0].Value = key;
-                Execute(_delete, key);
+                delete!.Parameters[0].Value = key;
+                Execute(delete, key);
             }
         }
     }
 
     public void DeleteAll()
     {
-        lock (_gate)
+        lock (gate)
         {
-            _table.Clear();
+            table.Clear();
             if (CanWrite("(all keys)"))
             {
-                Execute(_deleteAll!, "(all keys)");
+                Execute(deleteAll!, "(all keys)");
             }
         }
     }
 
     public void Dispose()
     {
-        lock (_gate)
+        lock (gate)
         {
-            if (_disposed)
+            if (disposed)
             {
                 return;
             }
 
-            _disposed = true;
+            disposed = true;
             CloseConnection();
         }
     }
@@ -207,30 +207,30 @@ public sealed class SqliteSettingsStore : ISettingsStore, ISaveHealth
     private void Write(string key, SettingsValue value)
     {
         SettingsTable.CheckKey(key);
-        lock (_gate)
+        lock (gate)
         {
             Refresh();
-            _table.Set(key, value);
+            table.Set(key, value);
             if (CanWrite(key))
             {
-                _upsert!.Parameters[0].Value = key;
-                _upsert.Parameters[1].Value = value.Kind.ToName();
-                _upsert.Parameters[2].Value = value.ToText();
-                Execute(_upsert, key);
+                upsert!.Parameters[0].Value = key;
+                upsert.Parameters[1].Value = value.Kind.ToName();
+                upsert.Parameters[2].Value = value.ToText();
+                Execute(upsert, key);
             }
         }
     }
 
     private bool CanWrite(string key)
     {
-        if (_connection is not null)
+        if (connection is not null)
         {
             return true;
         }
 
-        if (_disposed)
+        if (disposed)
         {
-            _saveProblem = "the save file was closed";
+            saveProblem = "the save file was closed";
             Report($"Settings store {FilePath} is closed; the change to '{key}' is kept in memory only.");
         }
 
@@ -243,19 +243,19 @@ public sealed class SqliteSettingsStore : ISettingsStore, ISaveHealth
         try
         {
             command.ExecuteNonQuery();
-            _saveProblem = null;
-            if (_writeFailing)
+            saveProblem = null;
+            if (writeFailing)
             {
-                _writeFailing = false;
+                writeFailing = false;
                 Report($"Settings are being saved to {FilePath} again.");
             }
         }
         catch (SqliteException e)
         {
-            _saveProblem = Describe(e);
-            if (!_writeFailing)
+            saveProblem = Describe(e);
+            if (!writeFailing)
             {
-                _writeFailing = true;
+                writeFailing = true;
                 Report($"Could not save setting '{key}' to {FilePath}: {e.Message} (further failures are not reported until a save succeeds).");
             }
         }
@@ -278,7 +278,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, ISaveHealth
 
             if (damage is null)
             {
-                _saveProblem = OpenProblem();
+                saveProblem = OpenProblem();
                 Report($"Could not open settings store {FilePath}: {failure}; settings are kept in memory only for this run.");
                 return;
             }
@@ -288,15 +288,15 @@ public sealed class SqliteSettingsStore : ISettingsStore, ISaveHealth
             Report($"Settings store {FilePath} is damaged ({damage}); moved it to {movedTo} and started fresh settings.");
             if (!TryOpen(out damage, out failure))
             {
-                _saveProblem = $"a fresh save file {FilePath} cannot be started ({damage ?? failure})";
+                saveProblem = $"a fresh save file {FilePath} cannot be started ({damage ?? failure})";
                 Report($"Could not start fresh settings store {FilePath}: {damage ?? failure}; settings are kept in memory only for this run.");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException or InvalidOperationException)
         {
             CloseConnection();
-            _table.Clear();
-            _saveProblem = OpenProblem();
+            table.Clear();
+            saveProblem = OpenProblem();
             Report($"Could not open settings store {FilePath}: {e.Message}; settings are kept in memory only for this run.");
         }
     }
@@ -313,15 +313,15 @@ public sealed class SqliteSettingsStore : ISettingsStore, ISaveHealth
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = FilePath,
-            Mode = _openReadOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
+            Mode = openReadOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
-            DefaultTimeout = Math.Max(1, _busyTimeoutMilliseconds / 1000),
+            DefaultTimeout = Math.Max(1, busyTimeoutMilliseconds / 1000),
         };
         var connection = new SqliteConnection(builder.ToString());
         try
         {
             connection.Open();
-            ExecuteScalar(connection, "PRAGMA busy_timeout = " + _busyTimeoutMilliseconds.ToString(CultureInfo.InvariantCulture));
+            ExecuteScalar(connection, "PRAGMA busy_timeout = " + busyTimeoutMilliseconds.ToString(CultureInfo.InvariantCulture));
 
             // Only read until the file is known to be a store: a file about to be moved aside
             // must keep its bytes as they were.
@@ -368,32 +368,32 @@ public sealed class SqliteSettingsStore : ISettingsStore, ISaveHealth
                 }
             }
 
-            _table.Clear();
+            table.Clear();
             int skipped = Load(connection);
             if (skipped > 0)
             {
                 Report($"Settings store {FilePath}: ignored {skipped} unreadable entr{(skipped == 1 ? "y" : "ies")}.");
             }
 
-            _connection = connection;
-            _saveProblem = readOnly;
+            this.connection = connection;
+            saveProblem = readOnly;
             if (readOnly is not null)
             {
                 Report($"Settings store {FilePath} cannot be written ({readOnly}); changes are kept in memory only for this run.");
             }
 
-            _dataVersion = Prepare(connection, "PRAGMA data_version");
-            _seenDataVersion = ReadDataVersion();
-            _upsert = Prepare(connection, UpsertSql, "$key", "$kind", "$value");
-            _delete = Prepare(connection, "DELETE FROM settings WHERE key = $key", "$key");
-            _deleteAll = Prepare(connection, "DELETE FROM settings");
+            dataVersion = Prepare(connection, "PRAGMA data_version");
+            seenDataVersion = ReadDataVersion();
+            upsert = Prepare(connection, UpsertSql, "$key", "$kind", "$value");
+            delete = Prepare(connection, "DELETE FROM settings WHERE key = $key", "$key");
+            deleteAll = Prepare(connection, "DELETE FROM settings");
             return true;
         }
         catch (SqliteException e)
         {
             CloseConnection();
             connection.Dispose();
-            _table.Clear();
+            table.Clear();
             int code = e.SqliteErrorCode & 0xFF;
             if (code is SqliteCorrupt or SqliteNotADatabase)
             {
@@ -461,7 +461,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, ISaveHealth
     /// <summary>Reads the table again when another connection has committed to the file since it was last read.</summary>
     private void Refresh()
     {
-        if (_connection is null || _dataVersion is null)
+        if (connection is null || dataVersion is null)
         {
             return;
         }
@@ -469,14 +469,14 @@ public sealed class SqliteSettingsStore : ISettingsStore, ISaveHealth
         try
         {
             long version = ReadDataVersion();
-            if (version == _seenDataVersion)
+            if (version == seenDataVersion)
             {
                 return;
             }
 
-            _seenDataVersion = version;
-            _table.Clear();
-            int skipped = Load(_connection);
+            seenDataVersion = version;
+            table.Clear();
+            int skipped = Load(connection);
             if (skipped > 0)
             {
                 Report($"Settings store {FilePath}: ignored {skipped} unreadable entr{(skipped == 1 ? "y" : "ies")}.");
@@ -489,7 +489,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, ISaveHealth
         }
     }
 
-    private long ReadDataVersion() => _dataVersion!.ExecuteScalar() is long v ? v : 0;
+    private long ReadDataVersion() => dataVersion!.ExecuteScalar() is long v ? v : 0;
 
     /// <summary>
     /// Null when the file holds the settings table, or holds no table at all (then
@@ -552,7 +552,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, ISaveHealth
                 continue;
             }
 
-            _table.Set(key, value);
+            table.Set(key, value);
         }
 
         return skipped;
@@ -605,15 +605,15 @@ public sealed class SqliteSettingsStore : ISettingsStore, ISaveHealth
 
     private void CloseConnection()
     {
-        _dataVersion?.Dispose();
-        _dataVersion = null;
-        _upsert?.Dispose();
-        _delete?.Dispose();
-        _deleteAll?.Dispose();
-        _upsert = _delete = _deleteAll = null;
-        _connection?.Dispose();
-        _connection = null;
+        dataVersion?.Dispose();
+        dataVersion = null;
+        upsert?.Dispose();
+        delete?.Dispose();
+        deleteAll?.Dispose();
+        upsert = delete = deleteAll = null;
+        connection?.Dispose();
+        connection = null;
     }
 
-    private void Report(string line) => _report?.Invoke(line);
+    private void Report(string line) => report?.Invoke(line);
 }

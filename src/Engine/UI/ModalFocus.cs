@@ -48,7 +48,7 @@ internal sealed class ModalFocus
             if (selected is null || !selected || !selected.IsActiveAndEnabled || scope.Contains(selected.Transform))
             {
                 var saved = scope.SavedSelection;
-                selected = saved is not null && saved && saved.IsActiveAndEnabled ? saved : null;
+                selected = saved && saved.IsActiveAndEnabled ? saved : null;
             }
         }
         foreach (var p in panels)
@@ -88,8 +88,8 @@ internal sealed class ModalFocus
     private void Open(Behaviour owner, Selectable? selected, Selectable? previous)
     {
         var root = owner.Transform;
-        Selectable? saved = selected is not null && selected && !ModalScope.IsUnder(selected.Transform, root) ? selected
-            : previous is not null && previous && !ModalScope.IsUnder(previous.Transform, root) ? previous
+        Selectable? saved = selected && !ModalScope.IsUnder(selected.Transform, root) ? selected
+            : previous && !ModalScope.IsUnder(previous.Transform, root) ? previous
             : null;
         open.Add(new ModalScope(owner, saved, ++serial));
     }

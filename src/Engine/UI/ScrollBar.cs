@@ -104,7 +104,7 @@ public sealed class ScrollBar : Selectable, ICloneAware
             return;
         }
         float top = 1f - (value * (1f - size));
-        HandleRect!.AnchorMin = new Vector2(HandleRect.AnchorMin.X, top - size);
+        HandleRect.AnchorMin = new Vector2(HandleRect.AnchorMin.X, top - size);
         HandleRect.AnchorMax = new Vector2(HandleRect.AnchorMax.X, top);
     }
 

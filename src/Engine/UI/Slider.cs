@@ -141,12 +141,12 @@ public sealed class Slider : Selectable, ICloneAware
         float n = NormalizedValue;
         if (FillRect)
         {
-            FillRect!.AnchorMin = new Vector2(0f, FillRect.AnchorMin.Y);
+            FillRect.AnchorMin = new Vector2(0f, FillRect.AnchorMin.Y);
             FillRect.AnchorMax = new Vector2(n, FillRect.AnchorMax.Y);
         }
         if (HandleRect)
         {
-            HandleRect!.AnchorMin = new Vector2(n, HandleRect.AnchorMin.Y);
+            HandleRect.AnchorMin = new Vector2(n, HandleRect.AnchorMin.Y);
             HandleRect.AnchorMax = new Vector2(n, HandleRect.AnchorMax.Y);
         }
     }

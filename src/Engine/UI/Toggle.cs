@@ -48,7 +48,7 @@ public sealed class Toggle : Selectable, ICloneAware
     {
         if (Checkmark)
         {
-            Checkmark!.Enabled = isOn;
+            Checkmark.Enabled = isOn;
         }
     }
 

@@ -78,7 +78,7 @@ public sealed class UISystem : WorldSystem
     public bool TryGetFocusFrame(out ScreenRect frame)
     {
         frame = default;
-        return FocusVisible && Selected is not null && Selected && modals.Reaches(Selected) && TryRectOf(Selected, out frame);
+        return FocusVisible && Selected && modals.Reaches(Selected) && TryRectOf(Selected, out frame);
     }
 
     /// <summary>True when the pointer is over a graphic that catches it (so a click there is not meant for the game).</summary>
@@ -224,7 +224,7 @@ public sealed class UISystem : WorldSystem
         {
             sel = FirstNavigable();
         }
-        Selected = sel is not null && sel && sel.IsActiveAndEnabled ? sel : null;
+        Selected = sel && sel.IsActiveAndEnabled ? sel : null;
         selectedAtLastRefresh = Selected;
     }
 

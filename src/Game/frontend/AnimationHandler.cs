@@ -39,12 +39,12 @@ public sealed class AnimationHandler : Behaviour
     public AudioClip? animSound;
 
     [NoClone]
-    private AudioSource? _audioSource;
+    private AudioSource? audioSource;
 
     /// <summary>Times the arrival sound was played (for tools and tests).</summary>
     public int SoundsPlayed { get; private set; }
 
-    protected override void Awake() => _audioSource = GetComponent<AudioSource>();
+    protected override void Awake() => audioSource = GetComponent<AudioSource>();
 
     protected override void OnEnable()
     {
@@ -134,9 +134,9 @@ public sealed class AnimationHandler : Behaviour
 
     private void PlaySound()
     {
-        if (animSound is not null && _audioSource is not null)
+        if (animSound is not null && audioSource is not null)
         {
-            _audioSource.PlayOneShot(animSound);
+            audioSource.PlayOneShot(animSound);
             SoundsPlayed++;
         }
     }

@@ -31,7 +31,7 @@ public sealed class GenericPopUp : Behaviour
     public Button? ActionButton;
 
     /// <summary>True while the close button is shown.</summary>
-    public bool HasExitButton => ExitButton is not null && ExitButton && ExitButton.ActiveSelf;
+    public bool HasExitButton => ExitButton && ExitButton.ActiveSelf;
 
     /// <summary>The back key closes the popup: it has a close button, or its one button only closes it ("OK").</summary>
     public bool ClosesOnBack => HasExitButton || ButtonAction == Ok;
@@ -54,7 +54,7 @@ public sealed class GenericPopUp : Behaviour
         }
 
         ButtonAction = Action;
-        if (ExitButton is not null && ExitButton)
+        if (ExitButton)
         {
             if (ExitButtonText is not null)
             {

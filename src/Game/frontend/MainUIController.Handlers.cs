@@ -46,7 +46,7 @@ public sealed partial class MainUIController
     /// <summary>Makes the back button pressable or not.</summary>
     public void isBackButtonOnScreen(bool onScreen)
     {
-        if (backButtonReference is not null && backButtonReference)
+        if (backButtonReference)
         {
             var button = backButtonReference.GetComponent<Button>();
             if (button is not null)

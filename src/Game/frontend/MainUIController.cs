@@ -39,9 +39,13 @@ public sealed partial class MainUIController : Behaviour
     public GameObject? LoadingPanle;
     public Image? LoadingBar;
 
+#pragma warning disable IDE1006 // a name given by the design
     private string LastMenu = "";
+#pragma warning restore IDE1006
     private bool isSceneLoaded;
+#pragma warning disable IDE1006 // a name given by the design
     private string LoadScene = "";
+#pragma warning restore IDE1006
 
     /// <summary>The last command that opened a screen.</summary>
     public string CurrentScreen => LastMenu;

@@ -43,7 +43,7 @@ public sealed class MenuKeys : Behaviour
         }
 
         var houseAd = CustomAdsController.Instance?.LastShown;
-        if (houseAd is not null && houseAd)
+        if (houseAd)
         {
             houseAd.Close();
             return;

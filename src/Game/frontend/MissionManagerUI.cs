@@ -46,8 +46,10 @@ public sealed class MissionManagerUI : Behaviour
 
     public MainUIController? ref_MainUIController;
 
+#pragma warning disable IDE1006 // a name given by the design
     [NoClone]
     private AudioSource? TypeSource;
+#pragma warning restore IDE1006
 
     [NoClone]
     private readonly StringBuilder typed = new(128);
@@ -247,7 +249,7 @@ public sealed class MissionManagerUI : Behaviour
         }
     }
 
-    private bool ObjectiveShows() => MSG is not null && MSG && MSG.GameObject.ActiveInHierarchy;
+    private bool ObjectiveShows() => MSG && MSG.GameObject.ActiveInHierarchy;
 
     private static void SetText(Text? label, string value)
     {

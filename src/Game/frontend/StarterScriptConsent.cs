@@ -96,7 +96,7 @@ public sealed class StarterScriptConsent : Behaviour
         loadingPanel?.SetActive(true);
         panel?.SetActive(false);
         SetFill(0.1f);
-        if (pluginMangers is not null && pluginMangers)
+        if (pluginMangers)
         {
             Instantiate(pluginMangers);
         }

@@ -166,11 +166,11 @@ public sealed class StoreController : Behaviour
         }
     }
 
-    private static bool Shown(GameObject? go) => go is not null && go && go.ActiveSelf;
+    private static bool Shown(GameObject? go) => go && go.ActiveSelf;
 
     private static void Show(GameObject? go)
     {
-        if (go is not null && go)
+        if (go)
         {
             go.SetActive(true);
         }
@@ -178,7 +178,7 @@ public sealed class StoreController : Behaviour
 
     private static void Hide(GameObject? go)
     {
-        if (go is not null && go)
+        if (go)
         {
             go.SetActive(false);
         }
@@ -186,7 +186,7 @@ public sealed class StoreController : Behaviour
 
     private static void SetText(Text? text, string value)
     {
-        if (text is not null && text)
+        if (text)
         {
             text.Value = value;
         }

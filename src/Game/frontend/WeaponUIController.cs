@@ -57,9 +57,13 @@ public sealed class WeaponUIController : Behaviour
 
     public MainUIController? ref_MainUIController;
 
+#pragma warning disable IDE1006 // a name given by the design
     private string CurrentWeaponName = WeaponCatalogue.Pistol;
+#pragma warning restore IDE1006
     private int shownCash = -1;
+#pragma warning disable IDE1006 // a name given by the design
     private int CurrentWeaponIndex;
+#pragma warning restore IDE1006
 
     public string ShownWeapon => CurrentWeaponName;
 

@@ -99,7 +99,7 @@ public sealed class LN_Damage : LN_WeaponBase, ICollisionHandler, ITriggerHandle
     {
         var gob = other.GameObject;
         if (wentOff || !HitedActive || LauncherHits.PlayerOn(gob) is not { } player || !DoDamageCheck(gob) || gob.Tag == GameObject.Tag
-            || (Owner is not null && Owner && (gob == Owner || gob.Transform.IsChildOf(Owner.Transform))))
+            || (Owner && (gob == Owner || gob.Transform.IsChildOf(Owner.Transform))))
         {
             return;
         }
@@ -179,7 +179,7 @@ public sealed class LN_Damage : LN_WeaponBase, ICollisionHandler, ITriggerHandle
             }
             if (isPlayerBullet)
             {
-                LauncherHits.HitPropOrHostage(gob, Damage, Owner is not null && Owner ? Owner.Transform : null, centre, c.ClosestPoint(centre));
+                LauncherHits.HitPropOrHostage(gob, Damage, Owner ? Owner.Transform : null, centre, c.ClosestPoint(centre));
             }
         }
         found.Clear();

@@ -47,7 +47,7 @@ public sealed class LN_RayShoot : LN_WeaponBase
         {
             weapon.TargetTag = TargetTag;
         }
-        if (Trail is not null && Trail)
+        if (Trail)
         {
             Trail.PositionCount = 2;
             Trail.SetPosition(0, origin);

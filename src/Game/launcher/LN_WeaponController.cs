@@ -33,7 +33,7 @@ public sealed class LN_WeaponController : Behaviour
     {
         foreach (var launcher in WeaponLists)
         {
-            if (launcher is not null && launcher)
+            if (launcher)
             {
                 launcher.TargetTag = TargetTag;
                 launcher.ShowCrosshair = ShowCrosshair;

@@ -23,7 +23,7 @@ public sealed partial class LN_WeaponLauncher
         }
         if (Seeker)
         {
-            if (target is not null && target)
+            if (target)
             {
                 DrawTargetLockon(target, true);
             }

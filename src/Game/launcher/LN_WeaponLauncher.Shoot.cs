@@ -32,7 +32,7 @@ public sealed partial class LN_WeaponLauncher
         if (hasOuters)
         {
             var outer = MissileOuter[Math.Clamp(currentOuter, 0, MissileOuter.Count - 1)];
-            if (outer is not null && outer)
+            if (outer)
             {
                 position = outer.Transform.Position;
                 rotation = outer.Transform.Rotation;
@@ -49,7 +49,7 @@ public sealed partial class LN_WeaponLauncher
         {
             SpawnProjectile(position, rotation);
         }
-        if (SoundGun.Count > 0 && audioSource is not null && audioSource)
+        if (SoundGun.Count > 0 && audioSource)
         {
             audioSource.PlayOneShot(SoundGun[Rand.Range(0, SoundGun.Count)]);
         }
@@ -105,7 +105,7 @@ public sealed partial class LN_WeaponLauncher
         }
         if (RigidbodyProjectile && shot.GetComponent<Rigidbody>() is { } body)
         {
-            if (Owner is not null && Owner && Owner.GetComponent<Rigidbody>() is { } ownerBody)
+            if (Owner && Owner.GetComponent<Rigidbody>() is { } ownerBody)
             {
                 body.Velocity = ownerBody.Velocity;
             }

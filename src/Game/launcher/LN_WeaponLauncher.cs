@@ -137,7 +137,7 @@ public sealed partial class LN_WeaponLauncher : WeaponBase
             {
                 continue;
             }
-            if (AimObject is not null && AimObject && AimObject.CompareTag(tag))
+            if (AimObject && AimObject.CompareTag(tag))
             {
                 if (Vector3.Distance(here, AimObject.Transform.Position) < DistanceLock && delayOver)
                 {
@@ -249,7 +249,7 @@ public sealed partial class LN_WeaponLauncher : WeaponBase
 
     private void Play(AudioClip? clip)
     {
-        if (clip is not null && audioSource is not null && audioSource)
+        if (clip is not null && audioSource)
         {
             audioSource.PlayOneShot(clip);
         }

@@ -15,7 +15,7 @@ public sealed class LauncherGrant : Behaviour
             return;
         }
         var player = InGameController.Instance?.Player;
-        if (player is not null && player && player.GameObject.ActiveInHierarchy)
+        if (player && player.GameObject.ActiveInHierarchy)
         {
             given = true;
             PlayerLauncher.Give(player.GameObject);

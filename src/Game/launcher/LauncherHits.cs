@@ -16,7 +16,7 @@ public static class LauncherHits
     public const string ApplyDamageMessage = "ApplyDamage";
 
     /// <summary>The player kit's player on this very object, or null.</summary>
-    public static FPSPlayer? PlayerOn(GameObject? gob) => gob is not null && gob ? gob.GetComponent<FPSPlayer>() : null;
+    public static FPSPlayer? PlayerOn(GameObject? gob) => gob ? gob.GetComponent<FPSPlayer>() : null;
 
     /// <summary>Damage to the player from a launcher's charge: no attacker, not a melee blow.</summary>
     public static void HitPlayer(FPSPlayer player, float amount, bool blast, Vector3 origin, Vector3 point)
@@ -55,8 +55,8 @@ public static class LauncherHits
             collider.GameObject.SendMessage(ApplyDamageMessage, amount, SendMessageOptions.DontRequireReceiver);
             return;
         }
-        bool byPlayer = owner is not null && owner && owner.CompareTag(PlayerTag);
-        var shooter = owner is not null && owner ? owner.Transform : null;
+        bool byPlayer = owner && owner.CompareTag(PlayerTag);
+        var shooter = owner ? owner.Transform : null;
         var hit = new DamageInfo(amount, DamageKind.Projectile, shooter, byPlayer ? Faction.Player : Faction.None, byPlayer, origin, direction, point);
         Damage.Apply(collider, hit);
     }

@@ -74,7 +74,7 @@ public sealed class LauncherHud : Behaviour
             shownCaption = name;
             caption.Value = name;
         }
-        bool locked = current.Seeker && current.target is not null && current.target;
+        bool locked = current.Seeker && current.target;
         string lockState = current.Reloading ? "RELOADING" : locked ? "LOCKED" : "";
         if (state is not null && !ReferenceEquals(lockState, shownState))
         {

@@ -38,7 +38,7 @@ public sealed class PlayerLauncher : Behaviour
     }
 
     /// <summary>The player's pack, when the player has one.</summary>
-    public static PlayerLauncher? Of(GameObject? player) => player is not null && player ? player.GetComponent<PlayerLauncher>() : null;
+    public static PlayerLauncher? Of(GameObject? player) => player ? player.GetComponent<PlayerLauncher>() : null;
 
     /// <summary>The selected launcher's name as the HUD shows it.</summary>
     public string CurrentName => controller?.GetCurrentWeapon() == arc && arc is not null ? ArcName : RocketName;
@@ -68,7 +68,7 @@ public sealed class PlayerLauncher : Behaviour
         }
 
         var game = InGameController.Instance;
-        if (game is not null && game)
+        if (game)
         {
             game.RocketLauncher = rocket;
             if (game.RGPButton is { } button && button)
@@ -178,7 +178,7 @@ public sealed class PlayerLauncher : Behaviour
         }
         // A short tone when the rocket launcher locks on.
         var locked = rocket is not null && rocket.OnActive ? rocket.target : null;
-        if (locked is not null && locked && !ReferenceEquals(locked, lockedBefore))
+        if (locked && !ReferenceEquals(locked, lockedBefore))
         {
             AudioSource.PlayClipAtPoint(LauncherSounds.Lock, Transform.Position, 0.5f, 0f);
         }
@@ -202,6 +202,6 @@ public sealed class PlayerLauncher : Behaviour
             return true;
         }
         var game = InGameController.Instance;
-        return game is not null && game && (game.isMissionComplete || game.isGameOver || (game.BeginGamePanel is { } p && p && p.ActiveSelf));
+        return game && (game.isMissionComplete || game.isGameOver || (game.BeginGamePanel is { } p && p && p.ActiveSelf));
     }
 }

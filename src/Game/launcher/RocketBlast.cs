@@ -28,7 +28,7 @@ public sealed class RocketBlast : Behaviour
     /// <summary>The charge hands over its shooter after making the effect, so the blast goes off on its first frame.</summary>
     protected override void Start()
     {
-        var by = attacker is not null && attacker ? attacker.Transform : null;
+        var by = attacker ? attacker.Transform : null;
         Damaged = Damage.Blast(Transform.Position, radius, damage, 0f, by, byPlayer, GameObject, ZombiesAndDestructibles);
     }
 }

@@ -97,7 +97,7 @@ public sealed class SentryGun : Behaviour, ILevelTarget
             return;
         }
         float error = Turn(lastSeenAt);
-        if (sees && error <= fireCone && seenSince >= 0f && now - seenSince >= warmUp && launcher is not null && launcher)
+        if (sees && error <= fireCone && seenSince >= 0f && now - seenSince >= warmUp && launcher)
         {
             launcher.Shoot();
         }
@@ -167,7 +167,7 @@ public sealed class SentryGun : Behaviour, ILevelTarget
 
     private void SetLamp(bool on)
     {
-        if (lamp is not null && lamp)
+        if (lamp)
         {
             lamp.Intensity = on ? 3f : 0.6f;
             lamp.Colour = on ? new Colour(1f, 0.15f, 0.1f) : new Colour(1f, 0.7f, 0.2f);

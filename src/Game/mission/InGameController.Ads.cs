@@ -24,7 +24,7 @@ public sealed partial class InGameController
             {
                 if (loadingAdScreen)
                 {
-                    loadingAdScreen!.SetActive(true);
+                    loadingAdScreen.SetActive(true);
                 }
                 yield return Wait.Seconds(2f);
                 if (!pauseAd && !stopAdWithDelay)
@@ -43,7 +43,7 @@ public sealed partial class InGameController
             yield return Wait.Seconds(0.1f);
             if (loadingAdScreen)
             {
-                loadingAdScreen!.SetActive(false);
+                loadingAdScreen.SetActive(false);
             }
         }
     }

@@ -14,20 +14,20 @@ public sealed partial class InGameController
     {
         if (BeginGamePanel)
         {
-            BeginGamePanel!.SetActive(true);
+            BeginGamePanel.SetActive(true);
         }
         if (MissionText)
         {
             var missions = MissionManager.Instance;
-            MissionText!.Value = missions is not null ? missions.GetCurrentObjective(SelectedMission, levelNo) : "";
+            MissionText.Value = missions is not null ? missions.GetCurrentObjective(SelectedMission, levelNo) : "";
         }
-        if (Player is not null && Player)
+        if (Player)
         {
             Player.GameObject.SetActive(false);
         }
         if (GameControls)
         {
-            GameControls!.Interactable = false;
+            GameControls.Interactable = false;
             GameControls.Alpha = 0f;
         }
         SaveAndShortenCameras();
@@ -38,15 +38,15 @@ public sealed partial class InGameController
     {
         if (BeginGamePanel)
         {
-            BeginGamePanel!.SetActive(false);
+            BeginGamePanel.SetActive(false);
         }
-        if (Player is not null && Player)
+        if (Player)
         {
             Player.GameObject.SetActive(true);
         }
         if (GameControls)
         {
-            GameControls!.Interactable = true;
+            GameControls.Interactable = true;
             GameControls.Alpha = 1f;
         }
         _levelManager?.StartLevel();

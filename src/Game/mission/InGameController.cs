@@ -67,7 +67,9 @@ public sealed partial class InGameController : Behaviour
     public bool isArmorActive;
     public bool isAutoFire;
 
+#pragma warning disable IDE1006 // a name given by the design
     private readonly List<float> PreviousCamValue = new();
+#pragma warning restore IDE1006
     private bool stopAdWithDelay;
     private bool pauseAd;
     private int currentWeaponIndex;
@@ -137,7 +139,7 @@ public sealed partial class InGameController : Behaviour
         ref_PlayerWeapon ??= world.FindObjectOfType<IPlayerWeaponManager>();
         if (RGPButton)
         {
-            RGPButton!.SetActive(false);
+            RGPButton.SetActive(false);
         }
         SetInitialReference();
     }
@@ -149,7 +151,7 @@ public sealed partial class InGameController : Behaviour
         SelectedMission = missions is not null ? missions.GetSelectedMission() : "";
         if (GameControls)
         {
-            GameControls!.GameObject.SetActive(true);
+            GameControls.GameObject.SetActive(true);
         }
         if (SelectedMission != MissionNames.Primary && SelectedMission != MissionNames.Survival)
         {
@@ -173,7 +175,7 @@ public sealed partial class InGameController : Behaviour
         }
 
         var start = _levelManager?.GetPlayerPos();
-        if (start is not null && start && Player is not null && Player)
+        if (start && Player)
         {
             if (Player.GetComponent<IPlayerPlacement>() is { } placement)
             {
@@ -199,7 +201,7 @@ public sealed partial class InGameController : Behaviour
         isAutoFire = Prefs.GetString(AutoFireKey) == "TRUE";
         if (ref_InGameUIController)
         {
-            ref_InGameUIController!.SetAutoFireOnStart();
+            ref_InGameUIController.SetAutoFireOnStart();
         }
     }
 
@@ -265,7 +267,7 @@ public sealed partial class InGameController : Behaviour
     {
         if (playerKitCanvas)
         {
-            playerKitCanvas!.SetActive(on);
+            playerKitCanvas.SetActive(on);
         }
     }
 
@@ -282,7 +284,7 @@ public sealed partial class InGameController : Behaviour
         var hud = ref_InGameUIController;
         if (hud)
         {
-            hud!.StopAllRoutines();
+            hud.StopAllRoutines();
             StartRoutine(hud.MissionCompleted(), nameof(InGameUIController.MissionCompleted));
         }
         CleanUpResources();
@@ -305,7 +307,7 @@ public sealed partial class InGameController : Behaviour
         var hud = ref_InGameUIController;
         if (hud)
         {
-            hud!.StopAllRoutines();
+            hud.StopAllRoutines();
             StartRoutine(hud.LevelFailed(), nameof(InGameUIController.LevelFailed));
         }
         CleanUpResources();
@@ -330,7 +332,7 @@ public sealed partial class InGameController : Behaviour
         {
             return;
         }
-        var t = currentLevelObj!.Transform;
+        var t = currentLevelObj.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i).GameObject;
@@ -350,7 +352,7 @@ public sealed partial class InGameController : Behaviour
     public void ActivateArmor()
     {
         isArmorActive = true;
-        if (Player is not null && Player && Player.GetComponent<IPlayerVitals>() is { } vitals)
+        if (Player && Player.GetComponent<IPlayerVitals>() is { } vitals)
         {
             vitals.armorPoints = 100f;
         }

@@ -103,7 +103,7 @@ public sealed class _LevelManager : Behaviour
             {
                 if (controller is not null && controller.BeginGamePanel)
                 {
-                    controller.BeginGamePanel!.SetActive(false);
+                    controller.BeginGamePanel.SetActive(false);
                 }
                 ActivateWave(0);
             }
@@ -135,11 +135,11 @@ public sealed class _LevelManager : Behaviour
             {
                 if (ref_InGameUIC.JoyStick)
                 {
-                    ref_InGameUIC.JoyStick!.SetActive(false);
+                    ref_InGameUIC.JoyStick.SetActive(false);
                 }
                 if (ref_InGameUIC.runBtn)
                 {
-                    ref_InGameUIC.runBtn!.SetActive(false);
+                    ref_InGameUIC.runBtn.SetActive(false);
                 }
             }
             StartRoutine(FreezePlayer());
@@ -153,7 +153,7 @@ public sealed class _LevelManager : Behaviour
     public Transform? GetPlayerPos()
     {
         var pos = currentLevel.playerPos;
-        if (pos is not null && pos)
+        if (pos)
         {
             var marker = pos.Find(StartMarkerName);
             if (marker is not null)
@@ -169,7 +169,7 @@ public sealed class _LevelManager : Behaviour
     {
         if (currentLevel.ShowTargetOnStart)
         {
-            currentLevel.ShowTargetOnStart!.SetActive(false);
+            currentLevel.ShowTargetOnStart.SetActive(false);
         }
         ActivateWave(currentWave);
     }

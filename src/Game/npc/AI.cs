@@ -30,7 +30,9 @@ public sealed partial class AI : Behaviour
     public IPlayerBody? FPSWalker;
     public NpcAttack? NPCAttackComponent;
     public IPlayerWeapons? PlayerWeaponsComponent;
+#pragma warning disable IDE1006 // a name given by the design
     private IWeaponHandlerInfo? WeaponBehaviorComponent;
+#pragma warning restore IDE1006
     public NpcDamageReceiver? TargetCharacterDamageComponent;
     public NpcDamageReceiver? CharacterDamageComponent;
     public NPCSpawner? NPCSpawnerComponent;
@@ -54,10 +56,12 @@ public sealed partial class AI : Behaviour
     public float attackAnim;
     public bool HasRandomAttack;
     public List<float> randomAttackAnim = new();
+#pragma warning disable IDE1006 // a name given by the design
     private int HashIdleAnim = Animator.StringToHash("Idle");
     private int HashWalkingAnim = Animator.StringToHash("WalkAnim");
     private int HashRunningAnim = Animator.StringToHash("RunAnim");
     private int HashAttackAnim = Animator.StringToHash("AttackAnim");
+#pragma warning restore IDE1006
     private float speedAmt = 1f;
     private float lastRunTime;
     public float idleYaw;
@@ -153,7 +157,9 @@ public sealed partial class AI : Behaviour
     public float lastDamageTime;
     public LayerMask searchMask = DefaultSearchMask;
     public RaycastHit attackHit;
+#pragma warning disable IDE1006 // a name given by the design
     private ICivilianTarget? NPCtrl;
+#pragma warning restore IDE1006
     public ICivilianTarget? refNormalPeople;
     private bool stopAgentForHitAnim;
     private bool isPaused;
@@ -353,8 +359,6 @@ public sealed partial class AI : Behaviour
         }
         return false;
     }
-
-    private float PlayerCapsuleHeight => FPSWalker?.CapsuleHeight ?? 0f;
 
     private Transform? LeanTransform => FPSWalker?.LeanObject;
 

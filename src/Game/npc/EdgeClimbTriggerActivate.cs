@@ -11,7 +11,7 @@ public sealed class EdgeClimbTriggerActivate : Behaviour, ITriggerHandler
     {
         if (triggerToActivate)
         {
-            triggerToActivate!.Enabled = true;
+            triggerToActivate.Enabled = true;
         }
     }
 }

@@ -9,20 +9,25 @@ namespace HollowSiege.Game.Npc;
 /// <summary>
 /// A small bar over an NPC on the HUD canvas, shown for 1.5 s after each hit at the NPC's screen
 /// position. The panel template is a container spanning the canvas whose first child carries the
-/// fill image.
+/// fill image. The bar belongs to play: it is never drawn while the game is paused (the pause menu,
+/// an offer, the end of a result sequence) nor once the level has ended and its result screen comes.
 /// </summary>
 public sealed class EnemyHealthBar : Behaviour
 {
     public const float ShowSeconds = 1.5f;
 
     public GameObject? EnemyHealthObj;
+#pragma warning disable IDE1006 // a name given by the design
     [NoClone]
     private GameObject? HealthBarPanel;
+#pragma warning restore IDE1006
     public float healthPanelOffset = 0.15f;
     [NoClone]
     public Image? HealthBar;
+#pragma warning disable IDE1006 // a name given by the design
     [NoClone]
     private float TotalHealth;
+#pragma warning restore IDE1006
     [NoClone]
     private NpcDamageReceiver? charDamage;
     [NoClone]
@@ -85,6 +90,11 @@ public sealed class EnemyHealthBar : Behaviour
     {
         if (!displayHealth || HealthBarPanel is null || !HealthBarPanel)
         {
+            return;
+        }
+        if (Time.TimeScale <= 0f || NpcMissionLink.IsMissionComplete || NpcMissionLink.IsGameOver)
+        {
+            HealthBarPanel.SetActive(false);
             return;
         }
         disalbeHealth -= Time.DeltaTime;

@@ -51,11 +51,11 @@ public sealed class FPSWeaponShellHandle : Behaviour
     {
         if (isSingleShell && Shell)
         {
-            Shell!.SetActive(false);
+            Shell.SetActive(false);
             yield return Wait.Seconds(waitTime);
             if (Shell)
             {
-                Shell!.SetActive(true);
+                Shell.SetActive(true);
             }
         }
 

@@ -93,7 +93,7 @@ public sealed class HoldSpawnOnView : Behaviour
         {
             return false;
         }
-        var cam = cameraView is not null && cameraView ? cameraView : Camera.Main;
+        var cam = cameraView ? cameraView : Camera.Main;
         Component? best = null;
         float bestScore = float.NegativeInfinity;
         for (int i = waiting.Count - 1; i >= 0; i--)
@@ -135,7 +135,7 @@ public sealed class HoldSpawnOnView : Behaviour
     /// <summary>True while a spawn at the object must wait.</summary>
     public bool HoldSpawnObj(GameObject spawnObj)
     {
-        var cam = cameraView is not null && cameraView ? cameraView : Camera.Main;
+        var cam = cameraView ? cameraView : Camera.Main;
         if (cam is null)
         {
             return false;
@@ -160,7 +160,7 @@ public sealed class HoldSpawnOnView : Behaviour
     /// </summary>
     public bool ObjectNotVisible(GameObject spawnObj)
     {
-        var cam = cameraView is not null && cameraView ? cameraView : Camera.Main;
+        var cam = cameraView ? cameraView : Camera.Main;
         if (cam is null)
         {
             return false;

@@ -6,8 +6,10 @@ namespace HollowSiege.Game.Npc;
 /// <summary>Dresses a zombie in one random clothing material of the mission when it is created.</summary>
 public sealed class HordeMaterialChanger : Behaviour
 {
+#pragma warning disable IDE1006 // a name given by the design
     [NoClone]
     private List<MeshRenderer> Renderer = new();
+#pragma warning restore IDE1006
 
     /// <summary>Only renderers whose current material has this name are re-dressed; empty dresses all.</summary>
     public string clothingSlot = "";

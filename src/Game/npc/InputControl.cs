@@ -12,7 +12,9 @@ namespace HollowSiege.Game.Npc;
 /// </summary>
 public sealed class InputControl : Behaviour
 {
+#pragma warning disable IDE1006 // a name given by the design
     private FPSPlayer? FPSPlayerComponent;
+#pragma warning restore IDE1006
 
     public bool fireHold;
     public bool firePress;

@@ -77,7 +77,7 @@ public sealed class LocationDamage : Behaviour, IDamageable, IHeadPart, ICollisi
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion)
     {
         var ai = AIComponent;
-        var receiver = ai is not null && ai ? ai.CharacterDamageComponent ?? ai.GetComponent<NpcDamageReceiver>() : null;
+        var receiver = ai ? ai.CharacterDamageComponent ?? ai.GetComponent<NpcDamageReceiver>() : null;
         if (ai is null || receiver is null)
         {
             Log.Error(MissingBrainMessage);

@@ -40,12 +40,16 @@ public sealed class NPCSpawner : Behaviour, MissionPlay.ILevelSpawner
     public bool isRandomAttack;
     public Behaviour? waveManager;
     public List<GameObject> NPCTemplates = new();
+#pragma warning disable IDE1006 // a name given by the design
     private GameObject? NPCInstance;
+#pragma warning restore IDE1006
     public List<AI> Npcs = new();
     public float timeLeft;
     public WaypointGroup? waypointGroup;
     public int firstWaypoint = 1;
+#pragma warning disable IDE1006 // a name given by the design
     private AI? AIcomponent;
+#pragma warning restore IDE1006
     public bool unlimitedSpawning = true;
     public bool huntPlayer;
     public int maxActiveNpcs = 3;
@@ -89,14 +93,14 @@ public sealed class NPCSpawner : Behaviour, MissionPlay.ILevelSpawner
             if (hold)
             {
                 var view = HoldSpawnOnView.Instance;
-                hold = view is not null && view && view.HoldSpawnObj(GameObject);
+                hold = view && view.HoldSpawnObj(GameObject);
                 if (hold)
                 {
                     // Owed zombies keep coming: a level held quiet for long lets one through.
                     view!.NoteHeld(this);
                     hold = !view.MayBreakHold(this);
                 }
-                else if (view is not null && view)
+                else if (view)
                 {
                     view.Released(this);
                 }

@@ -13,7 +13,7 @@ public sealed class SpawnPickerOutOfCam : Behaviour
     /// <summary>Activates each point out of view (behind the camera, or neither across nor up in the view) and deactivates the others.</summary>
     public void PickSpawner()
     {
-        var cam = cameraView is not null && cameraView ? cameraView : Camera.Main;
+        var cam = cameraView ? cameraView : Camera.Main;
         if (cam is null)
         {
             return;

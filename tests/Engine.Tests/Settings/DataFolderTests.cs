@@ -4,9 +4,9 @@ namespace HollowSiege.Engine.Tests.Settings;
 
 public sealed class DataFolderTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
+    private readonly TempFolder folder = new();
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     [Theory]
     // override, XDG_DATA_HOME (relative to the temp folder unless "/..."-rooted), expected (relative to the temp folder)
@@ -18,19 +18,19 @@ public sealed class DataFolderTests : IDisposable
     [InlineData(null, "relative/xdg", "home/.local/share/hollow-siege")]
     public void ResolvesInOrderAndCreatesTheFolder(string? overrideDir, string? xdg, string expected)
     {
-        string? overridePath = string.IsNullOrEmpty(overrideDir) ? overrideDir : _folder.File(overrideDir);
-        string? xdgPath = xdg is "xdg" ? _folder.File(xdg) : xdg;
+        string? overridePath = string.IsNullOrEmpty(overrideDir) ? overrideDir : folder.File(overrideDir);
+        string? xdgPath = xdg is "xdg" ? folder.File(xdg) : xdg;
 
-        string dir = DataFolder.Resolve(overridePath, xdgPath, _folder.File("home"));
+        string dir = DataFolder.Resolve(overridePath, xdgPath, folder.File("home"));
 
-        Assert.Equal(Path.GetFullPath(_folder.File(expected)), dir);
+        Assert.Equal(Path.GetFullPath(folder.File(expected)), dir);
         Assert.True(Directory.Exists(dir));
     }
 
     [Fact]
     public void StoreFileLivesInTheFolder()
     {
-        string dir = DataFolder.Resolve(_folder.Path);
+        string dir = DataFolder.Resolve(folder.Path);
 
         Assert.Equal(Path.Combine(dir, "settings.db"), DataFolder.StorePath(dir));
     }

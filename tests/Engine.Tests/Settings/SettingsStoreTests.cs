@@ -5,16 +5,16 @@ namespace HollowSiege.Engine.Tests.Settings;
 /// <summary>The store contract, run against both the in-memory store and the SQLite store.</summary>
 public sealed class SettingsStoreTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly List<string> _reports = [];
+    private readonly TempFolder folder = new();
+    private readonly List<string> reports = [];
 
     public static TheoryData<string> Stores => ["memory", "sqlite"];
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     private ISettingsStore Create(string kind) => kind == "memory"
         ? new MemorySettingsStore()
-        : new SqliteSettingsStore(_folder.File(DataFolder.StoreFileName), _reports.Add);
+        : new SqliteSettingsStore(folder.File(DataFolder.StoreFileName), reports.Add);
 
     [Theory]
     [MemberData(nameof(Stores))]
@@ -31,7 +31,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(store.HasKey("Cash"));
         Assert.False(store.TryGetEntry("Cash", out _));
         Assert.Empty(store.Entries());
-        Assert.Empty(_reports);
+        Assert.Empty(reports);
     }
 
     [Theory]

@@ -7,18 +7,18 @@ namespace HollowSiege.Engine.Tests.Settings;
 /// <summary>What the SQLite store does with a file it cannot use.</summary>
 public sealed partial class SqliteDamagedFileTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly List<string> _reports = [];
-    private readonly string _path;
+    private readonly TempFolder folder = new();
+    private readonly List<string> reports = [];
+    private readonly string path;
 
-    public SqliteDamagedFileTests() => _path = _folder.File(DataFolder.StoreFileName);
+    public SqliteDamagedFileTests() => path = folder.File(DataFolder.StoreFileName);
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     [GeneratedRegex(@"^settings\.damaged-\d{8}-\d{6}(-\d+)?\.db$")]
     private static partial Regex AsideName();
 
-    private SqliteSettingsStore Open() => new(_path, _reports.Add);
+    private SqliteSettingsStore Open() => new(path, reports.Add);
 
     private void AssertMovedAsideAndFresh(byte[] original)
     {
@@ -28,12 +28,12 @@ public sealed partial class SqliteDamagedFileTests : IDisposable
             aside = store.DamagedFileMovedTo;
             Assert.NotNull(aside);
             Assert.Matches(AsideName(), Path.GetFileName(aside));
-            Assert.Equal(_folder.Path, Path.GetDirectoryName(aside));
+            Assert.Equal(folder.Path, Path.GetDirectoryName(aside));
             Assert.Equal(original, File.ReadAllBytes(aside));
-            Assert.Single(_reports);
-            Assert.Contains("damaged", _reports[0], StringComparison.Ordinal);
-            Assert.Contains(aside, _reports[0], StringComparison.Ordinal);
-            Assert.DoesNotContain('\n', _reports[0]);
+            Assert.Single(reports);
+            Assert.Contains("damaged", reports[0], StringComparison.Ordinal);
+            Assert.Contains(aside, reports[0], StringComparison.Ordinal);
+            Assert.DoesNotContain('\n', reports[0]);
 
             Assert.True(store.IsPersistent);
             Assert.Empty(store.Entries());
@@ -43,7 +43,7 @@ public sealed partial class SqliteDamagedFileTests : IDisposable
         using SqliteSettingsStore reopened = Open();
         Assert.Equal(42, reopened.GetInt("Cash"));
         Assert.Null(reopened.DamagedFileMovedTo);
-        Assert.Single(_reports);
+        Assert.Single(reports);
         Assert.Equal(original, File.ReadAllBytes(aside));
     }
 
@@ -52,7 +52,7 @@ public sealed partial class SqliteDamagedFileTests : IDisposable
     {
         byte[] garbage = new byte[8192];
         new Random(7).NextBytes(garbage);
-        File.WriteAllBytes(_path, garbage);
+        File.WriteAllBytes(path, garbage);
 
         AssertMovedAsideAndFresh(garbage);
     }
@@ -61,7 +61,7 @@ public sealed partial class SqliteDamagedFileTests : IDisposable
     public void ShortTextFileIsKeptAside()
     {
         byte[] text = "Cash=500\n"u8.ToArray();
-        File.WriteAllBytes(_path, text);
+        File.WriteAllBytes(path, text);
 
         AssertMovedAsideAndFresh(text);
     }
@@ -77,9 +77,9 @@ public sealed partial class SqliteDamagedFileTests : IDisposable
             }
         }
 
-        byte[] whole = File.ReadAllBytes(_path);
+        byte[] whole = File.ReadAllBytes(path);
         byte[] truncated = whole[..(whole.Length / 2)];
-        File.WriteAllBytes(_path, truncated);
+        File.WriteAllBytes(path, truncated);
 
         AssertMovedAsideAndFresh(truncated);
     }
@@ -90,7 +90,7 @@ public sealed partial class SqliteDamagedFileTests : IDisposable
     [InlineData("CREATE TABLE scores (player TEXT, points INTEGER)")]
     public void DatabaseOfAnotherSchemaIsKeptAside(string createSql)
     {
-        using (var connection = new SqliteConnection($"Data Source={_path};Pooling=False"))
+        using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
         {
             connection.Open();
             using SqliteCommand command = connection.CreateCommand();
@@ -98,20 +98,20 @@ public sealed partial class SqliteDamagedFileTests : IDisposable
             command.ExecuteNonQuery();
         }
 
-        AssertMovedAsideAndFresh(File.ReadAllBytes(_path));
+        AssertMovedAsideAndFresh(File.ReadAllBytes(path));
     }
 
     [Fact]
     public void EmptyFileIsAFreshStore()
     {
-        File.WriteAllBytes(_path, []);
+        File.WriteAllBytes(path, []);
 
         using SqliteSettingsStore store = Open();
 
         Assert.Null(store.DamagedFileMovedTo);
         Assert.True(store.IsPersistent);
-        Assert.Empty(_reports);
-        Assert.Single(Directory.GetFiles(_folder.Path, "*.db"));
+        Assert.Empty(reports);
+        Assert.Single(Directory.GetFiles(folder.Path, "*.db"));
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public sealed partial class SqliteDamagedFileTests : IDisposable
             store.SetInt("Cash", 10);
         }
 
-        using (var connection = new SqliteConnection($"Data Source={_path};Pooling=False"))
+        using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
         {
             connection.Open();
             using SqliteCommand command = connection.CreateCommand();
@@ -134,14 +134,14 @@ public sealed partial class SqliteDamagedFileTests : IDisposable
         using SqliteSettingsStore reopened = Open();
         Assert.Equal([new SettingsEntry("Cash", SettingsKind.Int, "10")], reopened.Entries());
         Assert.Null(reopened.DamagedFileMovedTo);
-        Assert.Single(_reports);
-        Assert.Contains("ignored 3", _reports[0], StringComparison.Ordinal);
+        Assert.Single(reports);
+        Assert.Contains("ignored 3", reports[0], StringComparison.Ordinal);
     }
 
     [Fact]
     public void PathThatIsAFolderIsNotTakenForDamage()
     {
-        Directory.CreateDirectory(_path);
+        Directory.CreateDirectory(path);
 
         using SqliteSettingsStore store = Open();
         store.SetInt("Cash", 5);
@@ -149,10 +149,10 @@ public sealed partial class SqliteDamagedFileTests : IDisposable
         Assert.False(store.IsPersistent);
         Assert.Null(store.DamagedFileMovedTo);
         Assert.Equal(5, store.GetInt("Cash"));
-        Assert.Single(_reports);
-        Assert.Contains("memory only", _reports[0], StringComparison.Ordinal);
-        Assert.True(Directory.Exists(_path));
-        Assert.Single(Directory.GetFileSystemEntries(_folder.Path));
+        Assert.Single(reports);
+        Assert.Contains("memory only", reports[0], StringComparison.Ordinal);
+        Assert.True(Directory.Exists(path));
+        Assert.Single(Directory.GetFileSystemEntries(folder.Path));
     }
 
     [Fact]
@@ -163,8 +163,8 @@ public sealed partial class SqliteDamagedFileTests : IDisposable
             store.SetInt("Cash", 10);
         }
 
-        byte[] before = File.ReadAllBytes(_path);
-        using var holder = new SqliteConnection($"Data Source={_path};Pooling=False");
+        byte[] before = File.ReadAllBytes(path);
+        using var holder = new SqliteConnection($"Data Source={path};Pooling=False");
         holder.Open();
         using (SqliteCommand command = holder.CreateCommand())
         {
@@ -172,13 +172,13 @@ public sealed partial class SqliteDamagedFileTests : IDisposable
             command.ExecuteNonQuery();
         }
 
-        using var blocked = new SqliteSettingsStore(_path, _reports.Add, busyTimeoutMilliseconds: 100);
+        using var blocked = new SqliteSettingsStore(path, reports.Add, busyTimeoutMilliseconds: 100);
 
         Assert.False(blocked.IsPersistent);
         Assert.Null(blocked.DamagedFileMovedTo);
-        Assert.Single(_reports);
-        Assert.Single(Directory.GetFiles(_folder.Path, "*.db"));
-        Assert.Equal(before, File.ReadAllBytes(_path));
+        Assert.Single(reports);
+        Assert.Single(Directory.GetFiles(folder.Path, "*.db"));
+        Assert.Equal(before, File.ReadAllBytes(path));
     }
 
     [Fact]
@@ -190,13 +190,13 @@ public sealed partial class SqliteDamagedFileTests : IDisposable
         for (int s = 0; s < 3; s++)
         {
             string stamp = now.AddSeconds(s).ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            string decoy = _folder.File($"settings.damaged-{stamp}.db");
+            string decoy = folder.File($"settings.damaged-{stamp}.db");
             File.WriteAllText(decoy, "older damaged file");
             decoys.Add(decoy);
         }
 
         byte[] garbage = [.. Enumerable.Repeat((byte)0xAB, 600)];
-        File.WriteAllBytes(_path, garbage);
+        File.WriteAllBytes(path, garbage);
 
         using SqliteSettingsStore store = Open();
 

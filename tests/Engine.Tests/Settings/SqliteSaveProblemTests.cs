@@ -6,41 +6,41 @@ namespace HollowSiege.Engine.Tests.Settings;
 /// <summary>A store that cannot save says why, from the moment it knows, until a save succeeds.</summary>
 public sealed class SqliteSaveProblemTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly List<string> _reports = [];
-    private readonly string _path;
+    private readonly TempFolder folder = new();
+    private readonly List<string> reports = [];
+    private readonly string path;
 
-    public SqliteSaveProblemTests() => _path = _folder.File(DataFolder.StoreFileName);
+    public SqliteSaveProblemTests() => path = folder.File(DataFolder.StoreFileName);
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void AHealthyStoreHasNoProblem()
     {
-        using var store = new SqliteSettingsStore(_path, _reports.Add);
+        using var store = new SqliteSettingsStore(path, reports.Add);
         store.SetInt("TotalCoins", 1);
         Assert.Null(store.SaveProblem);
-        Assert.Empty(_reports);
+        Assert.Empty(reports);
     }
 
     [Fact]
     public void AReadOnlyFileIsToldAtOpenBeforeAnySave()
     {
-        using (var store = new SqliteSettingsStore(_path, _reports.Add))
+        using (var store = new SqliteSettingsStore(path, reports.Add))
         {
             store.SetInt("TotalCoins", 700);
         }
 
-        using var readOnly = new SqliteSettingsStore(_path, _reports.Add, 100, openReadOnly: true);
+        using var readOnly = new SqliteSettingsStore(path, reports.Add, 100, openReadOnly: true);
 
         Assert.Contains("read-only", readOnly.SaveProblem, StringComparison.Ordinal);
-        Assert.Single(_reports);
+        Assert.Single(reports);
         Assert.Equal(700, readOnly.GetInt("TotalCoins"));
 
         readOnly.SetInt("TotalCoins", 900);
         Assert.Equal(900, readOnly.GetInt("TotalCoins"));
         Assert.Contains("read-only", readOnly.SaveProblem, StringComparison.Ordinal);
-        using var reopened = new SqliteSettingsStore(_path, null);
+        using var reopened = new SqliteSettingsStore(path, null);
         Assert.Equal(700, reopened.GetInt("TotalCoins"));
     }
 
@@ -53,21 +53,21 @@ public sealed class SqliteSaveProblemTests : IDisposable
             return;
         }
 
-        using (var store = new SqliteSettingsStore(_path, null))
+        using (var store = new SqliteSettingsStore(path, null))
         {
             store.SetInt("TotalCoins", 700);
         }
 
-        File.SetUnixFileMode(_path, UnixFileMode.UserRead);
-        using var readOnly = new SqliteSettingsStore(_path, _reports.Add);
+        File.SetUnixFileMode(path, UnixFileMode.UserRead);
+        using var readOnly = new SqliteSettingsStore(path, reports.Add);
         Assert.NotNull(readOnly.SaveProblem);
     }
 
     [Fact]
     public void AFolderThatCannotHoldTheFileLeavesAProblem()
     {
-        Directory.CreateDirectory(_path);
-        using var store = new SqliteSettingsStore(_path, _reports.Add);
+        Directory.CreateDirectory(path);
+        using var store = new SqliteSettingsStore(path, reports.Add);
         Assert.False(store.IsPersistent);
         Assert.Contains("cannot be opened", store.SaveProblem, StringComparison.Ordinal);
     }
@@ -75,9 +75,9 @@ public sealed class SqliteSaveProblemTests : IDisposable
     [Fact]
     public void AWriteLockedPastTheTimeoutIsAProblemUntilASaveSucceeds()
     {
-        using var store = new SqliteSettingsStore(_path, _reports.Add, busyTimeoutMilliseconds: 50);
+        using var store = new SqliteSettingsStore(path, reports.Add, busyTimeoutMilliseconds: 50);
         store.SetInt("TotalCoins", 1);
-        using (var holder = new SqliteConnection($"Data Source={_path};Pooling=False"))
+        using (var holder = new SqliteConnection($"Data Source={path};Pooling=False"))
         {
             holder.Open();
             using (SqliteCommand command = holder.CreateCommand())
@@ -92,6 +92,6 @@ public sealed class SqliteSaveProblemTests : IDisposable
 
         store.SetInt("TotalCoins", 3);
         Assert.Null(store.SaveProblem);
-        Assert.Equal(2, _reports.Count);
+        Assert.Equal(2, reports.Count);
     }
 }

@@ -5,15 +5,15 @@ namespace HollowSiege.Engine.Tests.Settings;
 
 public sealed class SqliteSettingsStoreTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly List<string> _reports = [];
-    private readonly string _path;
+    private readonly TempFolder folder = new();
+    private readonly List<string> reports = [];
+    private readonly string path;
 
-    public SqliteSettingsStoreTests() => _path = _folder.File(DataFolder.StoreFileName);
+    public SqliteSettingsStoreTests() => path = folder.File(DataFolder.StoreFileName);
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
-    private SqliteSettingsStore Open() => new(_path, line => { lock (_reports) { _reports.Add(line); } });
+    private SqliteSettingsStore Open() => new(path, line => { lock (reports) { reports.Add(line); } });
 
     [Fact]
     public void EverythingSurvivesARestart()
@@ -41,7 +41,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.False(reopened.HasKey("Gone"));
         Assert.Equal("now a string", reopened.GetString("Replaced"));
         Assert.Equal(0, reopened.GetInt("Replaced"));
-        Assert.Empty(_reports);
+        Assert.Empty(reports);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         store.SetInt("Cash", 500);
 
         // A separate connection, as another process would open it, sees the row at once.
-        using var other = new SqliteConnection($"Data Source={_path};Pooling=False");
+        using var other = new SqliteConnection($"Data Source={path};Pooling=False");
         other.Open();
         using SqliteCommand read = other.CreateCommand();
         read.CommandText = "SELECT kind || ':' || value FROM settings WHERE key = 'Cash'";
@@ -103,7 +103,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         }
 
         Assert.Equal(19.5f, reopened.GetFloat("shared"));
-        Assert.Empty(_reports);
+        Assert.Empty(reports);
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         });
         await Task.WhenAll(a, b);
 
-        Assert.Empty(_reports);
+        Assert.Empty(reports);
         using SqliteSettingsStore reopened = Open();
         Assert.Equal(2 * writes, reopened.Entries().Count);
     }
@@ -157,7 +157,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         game.SetInt("TotalCoins", game.GetInt("TotalCoins") + 50);
         using SqliteSettingsStore reopened = Open();
         Assert.Equal(5050, reopened.GetInt("TotalCoins"));
-        Assert.Empty(_reports);
+        Assert.Empty(reports);
     }
 
     [Fact]
@@ -185,15 +185,15 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     [Fact]
     public void CreatesTheMissingFolder()
     {
-        string path = Path.Combine(_folder.Path, "a", "b", DataFolder.StoreFileName);
-        using (var store = new SqliteSettingsStore(path, _reports.Add))
+        string path = Path.Combine(folder.Path, "a", "b", DataFolder.StoreFileName);
+        using (var store = new SqliteSettingsStore(path, reports.Add))
         {
             store.SetInt("x", 1);
         }
 
-        using var reopened = new SqliteSettingsStore(path, _reports.Add);
+        using var reopened = new SqliteSettingsStore(path, reports.Add);
         Assert.Equal(1, reopened.GetInt("x"));
-        Assert.Empty(_reports);
+        Assert.Empty(reports);
     }
 
     [Fact]
@@ -205,7 +205,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         store.SetInt("late", 1);
 
         Assert.Equal(1, store.GetInt("late"));
-        Assert.Single(_reports);
+        Assert.Single(reports);
         using SqliteSettingsStore reopened = Open();
         Assert.False(reopened.HasKey("late"));
     }

@@ -11,9 +11,9 @@ public sealed class ContentCheckPathTests : IDisposable
           "children": [ { "name": "Start" } ] } }
         """;
 
-    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("check-path-");
+    private readonly DirectoryInfo dir = Directory.CreateTempSubdirectory("check-path-");
 
-    public void Dispose() => _dir.Delete(recursive: true);
+    public void Dispose() => dir.Delete(recursive: true);
 
     private static string Shipped => Path.Combine(AppContext.BaseDirectory, "Resources");
 
@@ -27,7 +27,7 @@ public sealed class ContentCheckPathTests : IDisposable
 
     private string Write(string name, string text)
     {
-        var file = Path.Combine(_dir.FullName, name);
+        var file = Path.Combine(dir.FullName, name);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, text);
         return file;
@@ -47,13 +47,13 @@ public sealed class ContentCheckPathTests : IDisposable
     {
         Write("a/first.level.json", """{ "props": { "a": { "children": [ { "prop": "a" } ] } }, "root": { "prop": "a" } }""");
         // A link to nothing cannot be read, as an unreadable file (and this works for root too).
-        Directory.CreateDirectory(Path.Combine(_dir.FullName, "b"));
-        File.CreateSymbolicLink(Path.Combine(_dir.FullName, "b", "locked.level.json"), Path.Combine(_dir.FullName, "nowhere"));
-        File.WriteAllBytes(Path.Combine(_dir.FullName, "c.level.json"), [.. "{ \"root\": { \"name\": \"\\ud800\" } }"u8]);
+        Directory.CreateDirectory(Path.Combine(dir.FullName, "b"));
+        File.CreateSymbolicLink(Path.Combine(dir.FullName, "b", "locked.level.json"), Path.Combine(dir.FullName, "nowhere"));
+        File.WriteAllBytes(Path.Combine(dir.FullName, "c.level.json"), [.. "{ \"root\": { \"name\": \"\\ud800\" } }"u8]);
         Write("d/nulls.level.json", """{ "root": { "components": { "_LevelManager": { "currentLevel": { "playerPos": "S", "Enemies": null, "activateDesObjs": null } } }, "children": [ { "name": "S" } ] } }""");
         Write("e/good.level.json", GoodLevel);
 
-        var (code, output, err) = Check(_dir.FullName);
+        var (code, output, err) = Check(dir.FullName);
 
         Assert.Equal(1, code);
         Assert.Contains("FAIL a/first.level.json", output);
@@ -76,8 +76,8 @@ public sealed class ContentCheckPathTests : IDisposable
     [InlineData("empty-folder")]
     public void NothingToCheckExitsTwo(string name)
     {
-        Directory.CreateDirectory(Path.Combine(_dir.FullName, "empty-folder"));
-        var (code, _, err) = Check(Path.Combine(_dir.FullName, name));
+        Directory.CreateDirectory(Path.Combine(dir.FullName, "empty-folder"));
+        var (code, _, err) = Check(Path.Combine(dir.FullName, name));
         Assert.Equal(2, code);
         Assert.StartsWith("content check: no ", err);
     }

@@ -5,15 +5,15 @@ namespace HollowSiege.Game.Tests.Cli;
 
 public sealed class SettingsCommandTests : IDisposable
 {
-    private readonly TempDataFolder _data = new();
+    private readonly TempDataFolder data = new();
 
-    public void Dispose() => _data.Dispose();
+    public void Dispose() => data.Dispose();
 
     private (int Code, string Out, string Err) Run(params string[] args)
     {
         var stdout = new StringWriter { NewLine = "\n" };
         var stderr = new StringWriter { NewLine = "\n" };
-        int code = SettingsCommand.Run(args, _data.Path, stdout, stderr);
+        int code = SettingsCommand.Run(args, data.Path, stdout, stderr);
         return (code, stdout.ToString(), stderr.ToString());
     }
 
@@ -44,7 +44,7 @@ public sealed class SettingsCommandTests : IDisposable
     [InlineData("proc")]
     public void SetThatSavedNothingExitsNonZeroWithTheReason(string where)
     {
-        string dataDir = _data.Path;
+        string dataDir = data.Path;
         if (where == "folder")
         {
             // The store's file name is taken by a folder: the store can only live in memory.
@@ -96,7 +96,7 @@ public sealed class SettingsCommandTests : IDisposable
         Run("set", "Sensitivity", "2.5", "--float");
         Run("set", "isAutoFireOn", "TRUE", "--string");
 
-        using var store = new SqliteSettingsStore(DataFolder.StorePath(_data.Path));
+        using var store = new SqliteSettingsStore(DataFolder.StorePath(data.Path));
         Assert.Equal(2.5f, store.GetFloat("Sensitivity"));
         Assert.Equal("TRUE", store.GetString("isAutoFireOn"));
     }
@@ -167,7 +167,7 @@ public sealed class SettingsCommandTests : IDisposable
     [Fact]
     public void DamagedStoreIsReportedOnStderrAndReplaced()
     {
-        string path = DataFolder.StorePath(_data.Path);
+        string path = DataFolder.StorePath(data.Path);
         File.WriteAllText(path, "this is not a settings store, just text long enough to have a header");
 
         (int code, string output, string err) = Run("set", "Cash", "7", "--int");
@@ -176,6 +176,6 @@ public sealed class SettingsCommandTests : IDisposable
         Assert.Equal("", output);
         Assert.Contains("damaged", err, StringComparison.Ordinal);
         Assert.Equal((0, "7\n", ""), Run("get", "Cash"));
-        Assert.Single(Directory.GetFiles(_data.Path, "settings.damaged-*.db"));
+        Assert.Single(Directory.GetFiles(data.Path, "settings.damaged-*.db"));
     }
 }

@@ -10,15 +10,15 @@ namespace HollowSiege.Game.Tests.Frontend;
 /// <summary>A store that cannot save is told on screen for as long as it lasts, on every screen.</summary>
 public sealed class GameNoticesTests : IDisposable
 {
-    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("notices-");
+    private readonly DirectoryInfo dir = Directory.CreateTempSubdirectory("notices-");
 
-    public void Dispose() => _dir.Delete(recursive: true);
+    public void Dispose() => dir.Delete(recursive: true);
 
     [Fact]
     public void AStoreThatCannotOpenItsFileShowsTheNoticeFromTheStartUpScreenOn()
     {
         // The store's file name is taken by a folder, so it can only keep settings in memory.
-        var path = Path.Combine(_dir.FullName, DataFolder.StoreFileName);
+        var path = Path.Combine(dir.FullName, DataFolder.StoreFileName);
         Directory.CreateDirectory(path);
         var reports = new List<string>();
         using var host = new HeadlessHost(settings: new SqliteSettingsStore(path, reports.Add));
@@ -56,7 +56,7 @@ public sealed class GameNoticesTests : IDisposable
     [Fact]
     public void TheNoticeComesWhenSavesStartFailingAndGoesWhenOneSucceeds()
     {
-        var path = Path.Combine(_dir.FullName, DataFolder.StoreFileName);
+        var path = Path.Combine(dir.FullName, DataFolder.StoreFileName);
         using var store = new SqliteSettingsStore(path, null, busyTimeoutMilliseconds: 20);
         using var host = new HeadlessHost(settings: store);
         ProfileManagers.Create();

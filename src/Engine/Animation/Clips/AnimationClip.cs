@@ -9,9 +9,9 @@ namespace HollowSiege.Engine.Animation;
 /// </summary>
 public sealed class AnimationClip : Motion
 {
-    private readonly List<TransformCurve> _curves = new();
-    private readonly List<AnimationEvent> _events = new();
-    private float _length;
+    private readonly List<TransformCurve> curves = new();
+    private readonly List<AnimationEvent> events = new();
+    private float length;
 
     /// <param name="length">Length in seconds; 0 means "up to the last key".</param>
     public AnimationClip(string name, float length = 0f, bool isLooping = false)
@@ -22,7 +22,7 @@ public sealed class AnimationClip : Motion
             throw new ArgumentOutOfRangeException(nameof(length));
         }
 
-        _length = length;
+        this.length = length;
         IsLooping = isLooping;
     }
 
@@ -33,13 +33,13 @@ public sealed class AnimationClip : Motion
     {
         get
         {
-            if (_length > 0f)
+            if (length > 0f)
             {
-                return _length;
+                return length;
             }
 
             float t = 0f;
-            foreach (var c in _curves)
+            foreach (var c in curves)
             {
                 t = MathF.Max(t, c.LastKeyTime);
             }
@@ -53,19 +53,19 @@ public sealed class AnimationClip : Motion
                 throw new ArgumentOutOfRangeException(nameof(value));
             }
 
-            _length = value;
+            length = value;
         }
     }
 
-    public IReadOnlyList<TransformCurve> Curves => _curves;
+    public IReadOnlyList<TransformCurve> Curves => curves;
 
     /// <summary>Events sorted by time.</summary>
-    public IReadOnlyList<AnimationEvent> Events => _events;
+    public IReadOnlyList<AnimationEvent> Events => events;
 
     /// <summary>The curve of the given path, created on first request.</summary>
     public TransformCurve GetOrAddCurve(string path)
     {
-        foreach (var c in _curves)
+        foreach (var c in curves)
         {
             if (c.Path == path)
             {
@@ -74,13 +74,13 @@ public sealed class AnimationClip : Motion
         }
 
         var curve = new TransformCurve(path);
-        _curves.Add(curve);
+        curves.Add(curve);
         return curve;
     }
 
     public TransformCurve? FindCurve(string path)
     {
-        foreach (var c in _curves)
+        foreach (var c in curves)
         {
             if (c.Path == path)
             {
@@ -106,13 +106,13 @@ public sealed class AnimationClip : Motion
     public AnimationClip AddEvent(AnimationEvent animationEvent)
     {
         ArgumentNullException.ThrowIfNull(animationEvent);
-        int i = _events.Count;
-        while (i > 0 && _events[i - 1].Time > animationEvent.Time)
+        int i = events.Count;
+        while (i > 0 && events[i - 1].Time > animationEvent.Time)
         {
             i--;
         }
 
-        _events.Insert(i, animationEvent);
+        events.Insert(i, animationEvent);
         return this;
     }
 

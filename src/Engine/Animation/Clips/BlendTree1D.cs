@@ -8,7 +8,7 @@ namespace HollowSiege.Engine.Animation;
 /// </summary>
 public sealed class BlendTree1D : Motion
 {
-    private readonly List<BlendTreeChild> _children = new();
+    private readonly List<BlendTreeChild> children = new();
 
     public BlendTree1D(string name, string parameter)
         : base(name)
@@ -21,7 +21,7 @@ public sealed class BlendTree1D : Motion
     public string Parameter { get; }
 
     /// <summary>Children sorted by threshold.</summary>
-    public IReadOnlyList<BlendTreeChild> Children => _children;
+    public IReadOnlyList<BlendTreeChild> Children => children;
 
     public BlendTree1D Add(float threshold, Motion motion)
     {
@@ -31,13 +31,13 @@ public sealed class BlendTree1D : Motion
             throw new ArgumentException("A blend tree cannot contain itself.", nameof(motion));
         }
 
-        int i = _children.Count;
-        while (i > 0 && _children[i - 1].Threshold > threshold)
+        int i = children.Count;
+        while (i > 0 && children[i - 1].Threshold > threshold)
         {
             i--;
         }
 
-        _children.Insert(i, new BlendTreeChild(threshold, motion));
+        children.Insert(i, new BlendTreeChild(threshold, motion));
         return this;
     }
 
@@ -47,7 +47,7 @@ public sealed class BlendTree1D : Motion
     /// </summary>
     public bool Select(float value, out int first, out int second, out float secondWeight)
     {
-        int n = _children.Count;
+        int n = children.Count;
         first = second = 0;
         secondWeight = 0f;
         if (n == 0)
@@ -55,12 +55,12 @@ public sealed class BlendTree1D : Motion
             return false;
         }
 
-        if (n == 1 || float.IsNaN(value) || value <= _children[0].Threshold)
+        if (n == 1 || float.IsNaN(value) || value <= children[0].Threshold)
         {
             return true;
         }
 
-        if (value >= _children[n - 1].Threshold)
+        if (value >= children[n - 1].Threshold)
         {
             first = second = n - 1;
             return true;
@@ -68,8 +68,8 @@ public sealed class BlendTree1D : Motion
 
         for (int i = 0; i < n - 1; i++)
         {
-            float a = _children[i].Threshold;
-            float b = _children[i + 1].Threshold;
+            float a = children[i].Threshold;
+            float b = children[i + 1].Threshold;
             if (value >= a && value <= b)
             {
                 first = i;

@@ -10,8 +10,8 @@ namespace HollowSiege.Engine.Animation;
 /// </summary>
 public sealed class TransformCurve
 {
-    private Vector3Key[] _positions = [];
-    private QuaternionKey[] _rotations = [];
+    private Vector3Key[] positions = [];
+    private QuaternionKey[] rotations = [];
 
     public TransformCurve(string path)
     {
@@ -21,19 +21,19 @@ public sealed class TransformCurve
 
     public string Path { get; }
 
-    public ReadOnlySpan<Vector3Key> PositionKeys => _positions;
+    public ReadOnlySpan<Vector3Key> PositionKeys => positions;
 
-    public ReadOnlySpan<QuaternionKey> RotationKeys => _rotations;
+    public ReadOnlySpan<QuaternionKey> RotationKeys => rotations;
 
-    public bool HasPosition => _positions.Length > 0;
+    public bool HasPosition => positions.Length > 0;
 
-    public bool HasRotation => _rotations.Length > 0;
+    public bool HasRotation => rotations.Length > 0;
 
     public void SetPositionKeys(ReadOnlySpan<Vector3Key> keys)
     {
         var copy = keys.ToArray();
         Array.Sort(copy, static (a, b) => a.Time.CompareTo(b.Time));
-        _positions = copy;
+        positions = copy;
     }
 
     public void SetRotationKeys(ReadOnlySpan<QuaternionKey> keys)
@@ -45,7 +45,7 @@ public sealed class TransformCurve
             copy[i] = copy[i] with { Value = Quaternion.Normalize(copy[i].Value) };
         }
 
-        _rotations = copy;
+        rotations = copy;
     }
 
     /// <summary>The largest key time of either channel.</summary>
@@ -54,14 +54,14 @@ public sealed class TransformCurve
         get
         {
             float t = 0f;
-            if (_positions.Length > 0)
+            if (positions.Length > 0)
             {
-                t = MathF.Max(t, _positions[^1].Time);
+                t = MathF.Max(t, positions[^1].Time);
             }
 
-            if (_rotations.Length > 0)
+            if (rotations.Length > 0)
             {
-                t = MathF.Max(t, _rotations[^1].Time);
+                t = MathF.Max(t, rotations[^1].Time);
             }
 
             return t;
@@ -70,7 +70,7 @@ public sealed class TransformCurve
 
     public Vector3 SamplePosition(float time)
     {
-        var keys = _positions;
+        var keys = positions;
         if (keys.Length == 0)
         {
             return Vector3.Zero;
@@ -82,7 +82,7 @@ public sealed class TransformCurve
 
     public Quaternion SampleRotation(float time)
     {
-        var keys = _rotations;
+        var keys = rotations;
         if (keys.Length == 0)
         {
             return Quaternion.Identity;

@@ -6,27 +6,27 @@ namespace HollowSiege.Engine.Animation;
 /// </summary>
 public sealed class AnimatorController
 {
-    private readonly List<AnimatorParameter> _parameters = new();
-    private readonly List<AnimatorLayer> _layers = new();
+    private readonly List<AnimatorParameter> parameters = new();
+    private readonly List<AnimatorLayer> layers = new();
 
     public AnimatorController(string name = "Controller")
     {
         Name = name;
-        _layers.Add(new AnimatorLayer("Base Layer", 1f));
+        layers.Add(new AnimatorLayer("Base Layer", 1f));
     }
 
     public string Name { get; }
 
-    public IReadOnlyList<AnimatorParameter> Parameters => _parameters;
+    public IReadOnlyList<AnimatorParameter> Parameters => parameters;
 
-    public IReadOnlyList<AnimatorLayer> Layers => _layers;
+    public IReadOnlyList<AnimatorLayer> Layers => layers;
 
-    public AnimatorLayer BaseLayer => _layers[0];
+    public AnimatorLayer BaseLayer => layers[0];
 
     public AnimatorLayer AddLayer(string name, float weight = 1f)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        foreach (var l in _layers)
+        foreach (var l in layers)
         {
             if (l.Name == name)
             {
@@ -35,7 +35,7 @@ public sealed class AnimatorController
         }
 
         var layer = new AnimatorLayer(name, weight);
-        _layers.Add(layer);
+        layers.Add(layer);
         return layer;
     }
 
@@ -49,7 +49,7 @@ public sealed class AnimatorController
 
     public AnimatorParameter? FindParameter(string name)
     {
-        foreach (var p in _parameters)
+        foreach (var p in parameters)
         {
             if (p.Name == name)
             {
@@ -69,7 +69,7 @@ public sealed class AnimatorController
         }
 
         var p = new AnimatorParameter(name, kind, f, i, b);
-        foreach (var other in _parameters)
+        foreach (var other in parameters)
         {
             if (other.Hash == p.Hash)
             {
@@ -77,7 +77,7 @@ public sealed class AnimatorController
             }
         }
 
-        _parameters.Add(p);
+        parameters.Add(p);
         return p;
     }
 }

@@ -6,8 +6,8 @@ namespace HollowSiege.Engine.Animation;
 /// </summary>
 public sealed class AnimatorLayer
 {
-    private readonly List<AnimatorState> _states = new();
-    private readonly List<AnimatorTransition> _anyStateTransitions = new();
+    private readonly List<AnimatorState> states = new();
+    private readonly List<AnimatorTransition> anyStateTransitions = new();
 
     internal AnimatorLayer(string name, float weight)
     {
@@ -20,10 +20,10 @@ public sealed class AnimatorLayer
     /// <summary>Initial override weight of the layer in 0..1 (ignored on the base layer).</summary>
     public float Weight { get; set; }
 
-    public IReadOnlyList<AnimatorState> States => _states;
+    public IReadOnlyList<AnimatorState> States => states;
 
     /// <summary>Transitions tested before the current state's own, whatever state plays.</summary>
-    public IReadOnlyList<AnimatorTransition> AnyStateTransitions => _anyStateTransitions;
+    public IReadOnlyList<AnimatorTransition> AnyStateTransitions => anyStateTransitions;
 
     /// <summary>Where the layer starts; the first state added unless set.</summary>
     public AnimatorState? DefaultState { get; set; }
@@ -37,14 +37,14 @@ public sealed class AnimatorLayer
         }
 
         var state = new AnimatorState(this, name, motion, speed);
-        _states.Add(state);
+        states.Add(state);
         DefaultState ??= state;
         return state;
     }
 
     public AnimatorState? FindState(string name)
     {
-        foreach (var s in _states)
+        foreach (var s in states)
         {
             if (s.Name == name)
             {
@@ -64,7 +64,7 @@ public sealed class AnimatorLayer
         }
 
         var t = new AnimatorTransition(destination);
-        _anyStateTransitions.Add(t);
+        anyStateTransitions.Add(t);
         return t;
     }
 }

@@ -3,8 +3,8 @@ namespace HollowSiege.Engine.Animation;
 /// <summary>A node of a layer's state machine: what it plays, how fast, and where it may go next.</summary>
 public sealed class AnimatorState
 {
-    private readonly List<AnimatorTransition> _transitions = new();
-    private readonly List<Func<AnimatorStateHook>> _hooks = new();
+    private readonly List<AnimatorTransition> transitions = new();
+    private readonly List<Func<AnimatorStateHook>> hooks = new();
 
     internal AnimatorState(AnimatorLayer layer, string name, Motion? motion, float speed)
     {
@@ -34,7 +34,7 @@ public sealed class AnimatorState
 
     public string Tag { get; set; } = "";
 
-    public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
+    public IReadOnlyList<AnimatorTransition> Transitions => transitions;
 
     public AnimatorTransition AddTransition(AnimatorState destination)
     {
@@ -45,25 +45,25 @@ public sealed class AnimatorState
         }
 
         var t = new AnimatorTransition(destination);
-        _transitions.Add(t);
+        transitions.Add(t);
         return t;
     }
 
     /// <summary>Factories of the hooks attached to this state; every animator creates its own instances.</summary>
-    public IReadOnlyList<Func<AnimatorStateHook>> Hooks => _hooks;
+    public IReadOnlyList<Func<AnimatorStateHook>> Hooks => hooks;
 
     /// <summary>Attaches a hook type; each animator running this controller gets a fresh instance.</summary>
     public AnimatorState AddHook<T>()
         where T : AnimatorStateHook, new()
     {
-        _hooks.Add(static () => new T());
+        hooks.Add(static () => new T());
         return this;
     }
 
     public AnimatorState AddHook(Func<AnimatorStateHook> factory)
     {
         ArgumentNullException.ThrowIfNull(factory);
-        _hooks.Add(factory);
+        hooks.Add(factory);
         return this;
     }
 }

@@ -8,7 +8,7 @@ namespace HollowSiege.Engine.Animation;
 /// </summary>
 public sealed class AnimatorTransition
 {
-    private readonly List<AnimatorCondition> _conditions = new();
+    private readonly List<AnimatorCondition> conditions = new();
 
     internal AnimatorTransition(AnimatorState destination)
     {
@@ -17,7 +17,7 @@ public sealed class AnimatorTransition
 
     public AnimatorState Destination { get; }
 
-    public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
+    public IReadOnlyList<AnimatorCondition> Conditions => conditions;
 
     public bool HasExitTime { get; set; }
 
@@ -36,7 +36,7 @@ public sealed class AnimatorTransition
     public AnimatorTransition When(string parameter, AnimatorConditionMode mode, float threshold = 0f)
     {
         ArgumentException.ThrowIfNullOrEmpty(parameter);
-        _conditions.Add(new AnimatorCondition(parameter, mode, threshold));
+        conditions.Add(new AnimatorCondition(parameter, mode, threshold));
         return this;
     }
 

@@ -21,14 +21,14 @@ public sealed class AnimatorPlayback
 {
     private const float StatelessLength = 1f;
 
-    private readonly AnimatorParameterKind[] _kinds;
-    private readonly float[] _floats;
-    private readonly int[] _ints;
-    private readonly Dictionary<int, int> _parameterByHash;
-    private readonly LayerPlayback[] _layers;
-    private readonly PoseAccumulator _accumulator;
-    private readonly Vector3[] _defaultPositions;
-    private readonly Quaternion[] _defaultRotations;
+    private readonly AnimatorParameterKind[] kinds;
+    private readonly float[] floats;
+    private readonly int[] ints;
+    private readonly Dictionary<int, int> parameterByHash;
+    private readonly LayerPlayback[] layers;
+    private readonly PoseAccumulator accumulator;
+    private readonly Vector3[] defaultPositions;
+    private readonly Quaternion[] defaultRotations;
 
     public AnimatorPlayback(AnimatorController controller)
     {
@@ -36,14 +36,14 @@ public sealed class AnimatorPlayback
         Controller = controller;
 
         var parameters = controller.Parameters;
-        _kinds = new AnimatorParameterKind[parameters.Count];
-        _floats = new float[parameters.Count];
-        _ints = new int[parameters.Count];
-        _parameterByHash = new Dictionary<int, int>(parameters.Count);
+        kinds = new AnimatorParameterKind[parameters.Count];
+        floats = new float[parameters.Count];
+        ints = new int[parameters.Count];
+        parameterByHash = new Dictionary<int, int>(parameters.Count);
         for (int i = 0; i < parameters.Count; i++)
         {
-            _kinds[i] = parameters[i].Kind;
-            _parameterByHash[parameters[i].Hash] = i;
+            kinds[i] = parameters[i].Kind;
+            parameterByHash[parameters[i].Hash] = i;
         }
 
         ResetParameters();
@@ -52,17 +52,17 @@ public sealed class AnimatorPlayback
         var writesPos = new List<bool>();
         var writesRot = new List<bool>();
         var compiled = new Dictionary<Motion, CompiledMotion>(ReferenceEqualityComparer.Instance);
-        _layers = new LayerPlayback[controller.Layers.Count];
-        for (int li = 0; li < _layers.Length; li++)
+        layers = new LayerPlayback[controller.Layers.Count];
+        for (int li = 0; li < layers.Length; li++)
         {
-            _layers[li] = BuildLayer(controller.Layers[li], compiled, paths, writesPos, writesRot);
+            layers[li] = BuildLayer(controller.Layers[li], compiled, paths, writesPos, writesRot);
         }
 
         Pose = new AnimationPose(paths.ToArray(), writesPos.ToArray(), writesRot.ToArray());
-        _accumulator = new PoseAccumulator(paths.Count);
-        _defaultPositions = new Vector3[paths.Count];
-        _defaultRotations = new Quaternion[paths.Count];
-        Array.Fill(_defaultRotations, Quaternion.Identity);
+        accumulator = new PoseAccumulator(paths.Count);
+        defaultPositions = new Vector3[paths.Count];
+        defaultRotations = new Quaternion[paths.Count];
+        Array.Fill(defaultRotations, Quaternion.Identity);
     }
 
     public AnimatorController Controller { get; }
@@ -75,22 +75,22 @@ public sealed class AnimatorPlayback
     /// <summary>Multiplier applied to every state's speed.</summary>
     public float Speed { get; set; } = 1f;
 
-    public int LayerCount => _layers.Length;
+    public int LayerCount => layers.Length;
 
     /// <summary>Sets the pose a channel falls back to where no playing motion animates it.</summary>
     public void SetDefaultPose(int channel, Vector3 localPosition, Quaternion localRotation)
     {
-        _defaultPositions[channel] = localPosition;
-        _defaultRotations[channel] = localRotation;
+        defaultPositions[channel] = localPosition;
+        defaultRotations[channel] = localRotation;
     }
 
     // ---- parameters ----
 
-    public int ParameterIndex(int hash) => _parameterByHash.TryGetValue(hash, out int i) ? i : -1;
+    public int ParameterIndex(int hash) => parameterByHash.TryGetValue(hash, out int i) ? i : -1;
 
-    public bool HasParameter(int hash) => _parameterByHash.ContainsKey(hash);
+    public bool HasParameter(int hash) => parameterByHash.ContainsKey(hash);
 
-    public AnimatorParameterKind? ParameterKind(int hash) => _parameterByHash.TryGetValue(hash, out int i) ? _kinds[i] : null;
+    public AnimatorParameterKind? ParameterKind(int hash) => parameterByHash.TryGetValue(hash, out int i) ? kinds[i] : null;
 
     public bool TrySetFloat(int hash, float value)
     {
@@ -99,7 +99,7 @@ public sealed class AnimatorPlayback
             return false;
         }
 
-        _floats[i] = value;
+        floats[i] = value;
         return true;
     }
 
@@ -110,18 +110,18 @@ public sealed class AnimatorPlayback
             return false;
         }
 
-        _ints[i] = value;
+        ints[i] = value;
         return true;
     }
 
     public bool TrySetBool(int hash, bool value)
     {
-        if (!_parameterByHash.TryGetValue(hash, out int i) || (_kinds[i] != AnimatorParameterKind.Bool && _kinds[i] != AnimatorParameterKind.Trigger))
+        if (!parameterByHash.TryGetValue(hash, out int i) || (kinds[i] != AnimatorParameterKind.Bool && kinds[i] != AnimatorParameterKind.Trigger))
         {
             return false;
         }
 
-        _ints[i] = value ? 1 : 0;
+        ints[i] = value ? 1 : 0;
         return true;
     }
 
@@ -129,11 +129,11 @@ public sealed class AnimatorPlayback
 
     public bool TryResetTrigger(int hash) => TrySetTriggerValue(hash, 0);
 
-    public float GetFloat(int hash) => TryIndex(hash, AnimatorParameterKind.Float, out int i) ? _floats[i] : 0f;
+    public float GetFloat(int hash) => TryIndex(hash, AnimatorParameterKind.Float, out int i) ? floats[i] : 0f;
 
-    public int GetInteger(int hash) => TryIndex(hash, AnimatorParameterKind.Int, out int i) ? _ints[i] : 0;
+    public int GetInteger(int hash) => TryIndex(hash, AnimatorParameterKind.Int, out int i) ? ints[i] : 0;
 
-    public bool GetBool(int hash) => _parameterByHash.TryGetValue(hash, out int i) && _kinds[i] != AnimatorParameterKind.Int && _kinds[i] != AnimatorParameterKind.Float && _ints[i] != 0;
+    public bool GetBool(int hash) => parameterByHash.TryGetValue(hash, out int i) && kinds[i] != AnimatorParameterKind.Int && kinds[i] != AnimatorParameterKind.Float && ints[i] != 0;
 
     /// <summary>Restores every parameter to its default and clears every trigger.</summary>
     public void ResetParameters()
@@ -142,8 +142,8 @@ public sealed class AnimatorPlayback
         for (int i = 0; i < parameters.Count; i++)
         {
             var p = parameters[i];
-            _floats[i] = p.DefaultFloat;
-            _ints[i] = p.Kind switch
+            floats[i] = p.DefaultFloat;
+            ints[i] = p.Kind switch
             {
                 AnimatorParameterKind.Int => p.DefaultInt,
                 AnimatorParameterKind.Bool => p.DefaultBool ? 1 : 0,
@@ -154,15 +154,15 @@ public sealed class AnimatorPlayback
 
     // ---- states ----
 
-    public float GetLayerWeight(int layer) => _layers[layer].Weight;
+    public float GetLayerWeight(int layer) => layers[layer].Weight;
 
-    public void SetLayerWeight(int layer, float weight) => _layers[layer].Weight = Math.Clamp(weight, 0f, 1f);
+    public void SetLayerWeight(int layer, float weight) => layers[layer].Weight = Math.Clamp(weight, 0f, 1f);
 
     public int GetLayerIndex(string layerName)
     {
-        for (int i = 0; i < _layers.Length; i++)
+        for (int i = 0; i < layers.Length; i++)
         {
-            if (_layers[i].Layer.Name == layerName)
+            if (layers[i].Layer.Name == layerName)
             {
                 return i;
             }
@@ -173,7 +173,7 @@ public sealed class AnimatorPlayback
 
     public AnimatorStateInfo GetCurrentStateInfo(int layer)
     {
-        var l = _layers[layer];
+        var l = layers[layer];
         int state = l.Started ? l.Current.State : l.DefaultState;
         float time = l.Started ? l.Current.NormalizedTime : 0f;
         return Info(l, state, time);
@@ -181,16 +181,16 @@ public sealed class AnimatorPlayback
 
     public AnimatorStateInfo GetNextStateInfo(int layer)
     {
-        var l = _layers[layer];
+        var l = layers[layer];
         return l.InTransition ? Info(l, l.Next.State, l.Next.NormalizedTime) : default;
     }
 
-    public bool IsInTransition(int layer) => _layers[layer].InTransition;
+    public bool IsInTransition(int layer) => layers[layer].InTransition;
 
     /// <summary>Progress of the running cross-fade in 0..1 (0 when none runs).</summary>
-    public float TransitionProgress(int layer) => _layers[layer].FadeWeight;
+    public float TransitionProgress(int layer) => layers[layer].FadeWeight;
 
-    public bool HasState(int layer, int stateHash) => FindState(_layers[layer], stateHash) >= 0;
+    public bool HasState(int layer, int stateHash) => FindState(layers[layer], stateHash) >= 0;
 
     /// <summary>
     /// Switches to a state at the next update, at the given normalized time. The state is
@@ -219,7 +219,7 @@ public sealed class AnimatorPlayback
     /// <summary>Sends every layer back to its default state at the next update, without exit calls.</summary>
     public void Rewind()
     {
-        foreach (var l in _layers)
+        foreach (var l in layers)
         {
             l.Started = false;
             l.InTransition = false;
@@ -231,19 +231,19 @@ public sealed class AnimatorPlayback
 
     public void Update(float deltaTime)
     {
-        for (int li = 0; li < _layers.Length; li++)
+        for (int li = 0; li < layers.Length; li++)
         {
-            UpdateLayer(li, _layers[li], deltaTime);
+            UpdateLayer(li, layers[li], deltaTime);
         }
     }
 
     /// <summary>Samples every layer into <see cref="Pose"/>.</summary>
     public void Evaluate()
     {
-        for (int li = 0; li < _layers.Length; li++)
+        for (int li = 0; li < layers.Length; li++)
         {
-            var l = _layers[li];
-            _accumulator.Clear();
+            var l = layers[li];
+            accumulator.Clear();
             int current = l.Started ? l.Current.State : l.DefaultState;
             float currentTime = l.Started ? l.Current.NormalizedTime : 0f;
             if (l.InTransition)
@@ -259,11 +259,11 @@ public sealed class AnimatorPlayback
 
             if (li == 0)
             {
-                _accumulator.WriteBase(Pose, _defaultPositions, _defaultRotations);
+                accumulator.WriteBase(Pose, defaultPositions, defaultRotations);
             }
             else
             {
-                _accumulator.WriteOverride(Pose, l.Weight);
+                accumulator.WriteOverride(Pose, l.Weight);
             }
         }
     }
@@ -369,7 +369,7 @@ public sealed class AnimatorPlayback
         {
             if (c.Mode == AnimatorConditionMode.Trigger)
             {
-                _ints[c.Parameter] = 0;
+                ints[c.Parameter] = 0;
             }
         }
 
@@ -453,12 +453,12 @@ public sealed class AnimatorPlayback
     {
         return c.Mode switch
         {
-            AnimatorConditionMode.Equals => _ints[c.Parameter] == (int)c.Threshold,
-            AnimatorConditionMode.NotEquals => _ints[c.Parameter] != (int)c.Threshold,
-            AnimatorConditionMode.Greater => c.Kind == AnimatorParameterKind.Int ? _ints[c.Parameter] > c.Threshold : _floats[c.Parameter] > c.Threshold,
-            AnimatorConditionMode.Less => c.Kind == AnimatorParameterKind.Int ? _ints[c.Parameter] < c.Threshold : _floats[c.Parameter] < c.Threshold,
-            AnimatorConditionMode.True or AnimatorConditionMode.Trigger => _ints[c.Parameter] != 0,
-            AnimatorConditionMode.False => _ints[c.Parameter] == 0,
+            AnimatorConditionMode.Equals => ints[c.Parameter] == (int)c.Threshold,
+            AnimatorConditionMode.NotEquals => ints[c.Parameter] != (int)c.Threshold,
+            AnimatorConditionMode.Greater => c.Kind == AnimatorParameterKind.Int ? ints[c.Parameter] > c.Threshold : floats[c.Parameter] > c.Threshold,
+            AnimatorConditionMode.Less => c.Kind == AnimatorParameterKind.Int ? ints[c.Parameter] < c.Threshold : floats[c.Parameter] < c.Threshold,
+            AnimatorConditionMode.True or AnimatorConditionMode.Trigger => ints[c.Parameter] != 0,
+            AnimatorConditionMode.False => ints[c.Parameter] == 0,
             _ => false,
         };
     }
@@ -506,7 +506,7 @@ public sealed class AnimatorPlayback
         int p = l.SpeedParameters[state];
         if (p >= 0)
         {
-            speed *= _floats[p];
+            speed *= floats[p];
         }
 
         return speed;
@@ -524,7 +524,7 @@ public sealed class AnimatorPlayback
             return m.Clip.Length;
         }
 
-        if (m.Children.Length == 0 || !m.Tree!.Select(_floats[m.ParameterIndex], out int a, out int b, out float wb))
+        if (m.Children.Length == 0 || !m.Tree!.Select(floats[m.ParameterIndex], out int a, out int b, out float wb))
         {
             return StatelessLength;
         }
@@ -557,11 +557,11 @@ public sealed class AnimatorPlayback
 
         if (m.Clip is not null)
         {
-            _accumulator.AddClip(m, normalizedTime, weight);
+            accumulator.AddClip(m, normalizedTime, weight);
             return;
         }
 
-        if (m.Children.Length == 0 || !m.Tree!.Select(_floats[m.ParameterIndex], out int a, out int b, out float wb))
+        if (m.Children.Length == 0 || !m.Tree!.Select(floats[m.ParameterIndex], out int a, out int b, out float wb))
         {
             return;
         }
@@ -625,7 +625,7 @@ public sealed class AnimatorPlayback
             return;
         }
 
-        if (m.Children.Length == 0 || !m.Tree!.Select(_floats[m.ParameterIndex], out int a, out int b, out float wb))
+        if (m.Children.Length == 0 || !m.Tree!.Select(floats[m.ParameterIndex], out int a, out int b, out float wb))
         {
             return;
         }
@@ -662,12 +662,12 @@ public sealed class AnimatorPlayback
     private bool Request(int stateHash, int layer, float normalizedTime, float fadeSeconds)
     {
         int li = layer >= 0 ? layer : FindLayerWithState(stateHash);
-        if (li < 0 || li >= _layers.Length)
+        if (li < 0 || li >= layers.Length)
         {
             return false;
         }
 
-        var l = _layers[li];
+        var l = layers[li];
         int state = FindState(l, stateHash);
         if (state < 0)
         {
@@ -680,9 +680,9 @@ public sealed class AnimatorPlayback
 
     private int FindLayerWithState(int stateHash)
     {
-        for (int i = 0; i < _layers.Length; i++)
+        for (int i = 0; i < layers.Length; i++)
         {
-            if (FindState(_layers[i], stateHash) >= 0)
+            if (FindState(layers[i], stateHash) >= 0)
             {
                 return i;
             }
@@ -706,16 +706,16 @@ public sealed class AnimatorPlayback
     }
 
     private bool TryIndex(int hash, AnimatorParameterKind kind, out int index)
-        => _parameterByHash.TryGetValue(hash, out index) && _kinds[index] == kind;
+        => parameterByHash.TryGetValue(hash, out index) && kinds[index] == kind;
 
     private bool TrySetTriggerValue(int hash, int value)
     {
-        if (!_parameterByHash.TryGetValue(hash, out int i) || (_kinds[i] != AnimatorParameterKind.Trigger && _kinds[i] != AnimatorParameterKind.Bool))
+        if (!parameterByHash.TryGetValue(hash, out int i) || (kinds[i] != AnimatorParameterKind.Trigger && kinds[i] != AnimatorParameterKind.Bool))
         {
             return false;
         }
 
-        _ints[i] = value;
+        ints[i] = value;
         return true;
     }
 
@@ -798,7 +798,7 @@ public sealed class AnimatorPlayback
                 throw new InvalidOperationException($"Condition {cond.Mode} cannot test {p.Kind} parameter '{p.Name}'.");
             }
 
-            conds[c] = new CompiledCondition(_parameterByHash[p.Hash], p.Kind, cond.Mode, cond.Threshold);
+            conds[c] = new CompiledCondition(parameterByHash[p.Hash], p.Kind, cond.Mode, cond.Threshold);
         }
 
         return new CompiledTransition(t, dest, conds);
@@ -867,6 +867,6 @@ public sealed class AnimatorPlayback
             throw new InvalidOperationException($"The {user} needs a {kind} parameter '{name}'.");
         }
 
-        return _parameterByHash[p.Hash];
+        return parameterByHash[p.Hash];
     }
 }

@@ -3,11 +3,11 @@ namespace HollowSiege.Engine.Animation;
 /// <summary>A snapshot of a playing state: which one, how far (1 = one full pass), and how long a pass is.</summary>
 public readonly struct AnimatorStateInfo
 {
-    private readonly AnimatorState? _state;
+    private readonly AnimatorState? state;
 
     internal AnimatorStateInfo(AnimatorState? state, float normalizedTime, float length, float speed, bool isLooping)
     {
-        _state = state;
+        this.state = state;
         NormalizedTime = normalizedTime;
         Length = length;
         Speed = speed;
@@ -15,18 +15,18 @@ public readonly struct AnimatorStateInfo
     }
 
     /// <summary>False for the empty info returned when nothing plays (e.g. no next state outside a transition).</summary>
-    public bool IsValid => _state is not null;
+    public bool IsValid => state is not null;
 
-    public AnimatorState? State => _state;
+    public AnimatorState? State => state;
 
-    public string Name => _state?.Name ?? "";
+    public string Name => state?.Name ?? "";
 
-    public int ShortNameHash => _state?.NameHash ?? 0;
+    public int ShortNameHash => state?.NameHash ?? 0;
 
     /// <summary>Id of "Layer.State".</summary>
-    public int FullPathHash => _state?.FullPathHash ?? 0;
+    public int FullPathHash => state?.FullPathHash ?? 0;
 
-    public int TagHash => _state is null ? 0 : AnimatorHash.Of(_state.Tag);
+    public int TagHash => state is null ? 0 : AnimatorHash.Of(state.Tag);
 
     /// <summary>Passes played so far: the integer part counts loops, the fraction is the position in the pass.</summary>
     public float NormalizedTime { get; }
@@ -42,14 +42,14 @@ public readonly struct AnimatorStateInfo
     /// <summary>True when <paramref name="name"/> is the state's name or its "Layer.State" path.</summary>
     public bool IsName(string name)
     {
-        if (_state is null)
+        if (state is null)
         {
             return false;
         }
 
         int h = AnimatorHash.Of(name);
-        return h == _state.NameHash || h == _state.FullPathHash;
+        return h == state.NameHash || h == state.FullPathHash;
     }
 
-    public bool IsTag(string tag) => _state is not null && _state.Tag == tag;
+    public bool IsTag(string tag) => state is not null && state.Tag == tag;
 }

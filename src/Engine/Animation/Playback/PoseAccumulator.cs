@@ -10,25 +10,25 @@ namespace HollowSiege.Engine.Animation;
 /// </summary>
 internal sealed class PoseAccumulator
 {
-    private readonly Vector3[] _posSum;
-    private readonly float[] _posWeight;
-    private readonly Quaternion[] _rotSum;
-    private readonly float[] _rotWeight;
+    private readonly Vector3[] posSum;
+    private readonly float[] posWeight;
+    private readonly Quaternion[] rotSum;
+    private readonly float[] rotWeight;
 
     public PoseAccumulator(int channels)
     {
-        _posSum = new Vector3[channels];
-        _posWeight = new float[channels];
-        _rotSum = new Quaternion[channels];
-        _rotWeight = new float[channels];
+        posSum = new Vector3[channels];
+        posWeight = new float[channels];
+        rotSum = new Quaternion[channels];
+        rotWeight = new float[channels];
     }
 
     public void Clear()
     {
-        Array.Clear(_posSum);
-        Array.Clear(_posWeight);
-        Array.Clear(_rotSum);
-        Array.Clear(_rotWeight);
+        Array.Clear(posSum);
+        Array.Clear(posWeight);
+        Array.Clear(rotSum);
+        Array.Clear(rotWeight);
     }
 
     public void AddClip(CompiledMotion motion, float normalizedTime, float weight)
@@ -43,21 +43,21 @@ internal sealed class PoseAccumulator
             int ch = channels[i];
             if (curve.HasPosition)
             {
-                _posSum[ch] += curve.SamplePosition(t) * weight;
-                _posWeight[ch] += weight;
+                posSum[ch] += curve.SamplePosition(t) * weight;
+                posWeight[ch] += weight;
             }
 
             if (curve.HasRotation)
             {
                 var q = curve.SampleRotation(t);
-                ref var sum = ref _rotSum[ch];
+                ref var sum = ref rotSum[ch];
                 if (Quaternion.Dot(sum, q) < 0f)
                 {
                     q = Quaternion.Negate(q);
                 }
 
                 sum += q * weight;
-                _rotWeight[ch] += weight;
+                rotWeight[ch] += weight;
             }
         }
     }
@@ -69,13 +69,13 @@ internal sealed class PoseAccumulator
         var rotations = pose.Rotations;
         for (int ch = 0; ch < positions.Length; ch++)
         {
-            float pw = _posWeight[ch];
+            float pw = posWeight[ch];
             positions[ch] = pw >= 1f
-                ? _posSum[ch] / pw
-                : _posSum[ch] + (defaultPositions[ch] * (1f - pw));
+                ? posSum[ch] / pw
+                : posSum[ch] + (defaultPositions[ch] * (1f - pw));
 
-            float rw = _rotWeight[ch];
-            var sum = _rotSum[ch];
+            float rw = rotWeight[ch];
+            var sum = rotSum[ch];
             if (rw < 1f)
             {
                 var d = defaultRotations[ch];
@@ -103,18 +103,18 @@ internal sealed class PoseAccumulator
         var rotations = pose.Rotations;
         for (int ch = 0; ch < positions.Length; ch++)
         {
-            float pw = _posWeight[ch];
+            float pw = posWeight[ch];
             if (pw > 0f)
             {
                 float f = layerWeight * MathF.Min(pw, 1f);
-                positions[ch] = Vector3.Lerp(positions[ch], _posSum[ch] / pw, f);
+                positions[ch] = Vector3.Lerp(positions[ch], posSum[ch] / pw, f);
             }
 
-            float rw = _rotWeight[ch];
+            float rw = rotWeight[ch];
             if (rw > 0f)
             {
                 float f = layerWeight * MathF.Min(rw, 1f);
-                var layerRot = NormalizeOr(_rotSum[ch], rotations[ch]);
+                var layerRot = NormalizeOr(rotSum[ch], rotations[ch]);
                 rotations[ch] = Quaternion.Slerp(rotations[ch], layerRot, f);
             }
         }

@@ -6,25 +6,25 @@ namespace HollowSiege.Engine.Animation;
 /// </summary>
 public sealed class AnimationSystem : WorldSystem
 {
-    private readonly List<Animator> _animators = new();
-    private Animator[] _walk = [];
-    private bool _dirty;
+    private readonly List<Animator> animators = new();
+    private Animator[] walk = [];
+    private bool dirty;
 
     public override int Order => 200;
 
-    public int Count => _animators.Count;
+    public int Count => animators.Count;
 
     public override void Update(World world)
     {
-        if (_dirty)
+        if (dirty)
         {
-            _walk = _animators.ToArray();
-            _dirty = false;
+            walk = animators.ToArray();
+            dirty = false;
         }
 
         float scaled = world.Time.DeltaTime;
         float real = world.Time.UnscaledDeltaTime;
-        foreach (var a in _walk)
+        foreach (var a in walk)
         {
             if (!a.Registered)
             {
@@ -50,8 +50,8 @@ public sealed class AnimationSystem : WorldSystem
         }
 
         animator.Registered = true;
-        _animators.Add(animator);
-        _dirty = true;
+        animators.Add(animator);
+        dirty = true;
     }
 
     internal void Unregister(Animator animator)
@@ -62,19 +62,19 @@ public sealed class AnimationSystem : WorldSystem
         }
 
         animator.Registered = false;
-        _animators.Remove(animator);
-        _dirty = true;
+        animators.Remove(animator);
+        dirty = true;
     }
 
     public override void Dispose()
     {
-        foreach (var a in _animators)
+        foreach (var a in animators)
         {
             a.Registered = false;
         }
 
-        _animators.Clear();
-        _walk = [];
+        animators.Clear();
+        walk = [];
         base.Dispose();
     }
 }

@@ -7,24 +7,24 @@ namespace HollowSiege.Engine.Audio;
 /// </summary>
 public sealed class HeadlessAudioBackend : IAudioBackend
 {
-    private readonly List<HeadlessVoice> _voices = new();
-    private readonly Stack<HeadlessVoice> _pool = new();
-    private readonly List<AudioPlayRecord> _plays = new();
-    private int _nextId = 1;
+    private readonly List<HeadlessVoice> voices = new();
+    private readonly Stack<HeadlessVoice> pool = new();
+    private readonly List<AudioPlayRecord> plays = new();
+    private int nextId = 1;
 
     public string Name => "headless";
 
     /// <summary>Most plays kept in <see cref="Plays"/>; older ones are dropped first.</summary>
     public int MaxRecords { get; set; } = 4096;
 
-    public IReadOnlyList<AudioPlayRecord> Plays => _plays;
+    public IReadOnlyList<AudioPlayRecord> Plays => plays;
 
-    public int ActiveVoiceCount => _voices.Count;
+    public int ActiveVoiceCount => voices.Count;
 
     /// <summary>Seconds of unscaled time this backend has been updated for.</summary>
     public float RealTime { get; private set; }
 
-    public void ClearRecords() => _plays.Clear();
+    public void ClearRecords() => plays.Clear();
 
     public int Play(in AudioVoiceParams voice)
     {
@@ -34,8 +34,8 @@ public sealed class HeadlessAudioBackend : IAudioBackend
             return 0;
         }
 
-        var v = _pool.Count > 0 ? _pool.Pop() : new HeadlessVoice();
-        v.Id = _nextId++;
+        var v = pool.Count > 0 ? pool.Pop() : new HeadlessVoice();
+        v.Id = nextId++;
         v.Clip = clip;
         v.Remaining = clip.Length;
         v.Volume = voice.Volume;
@@ -44,16 +44,16 @@ public sealed class HeadlessAudioBackend : IAudioBackend
         v.Loop = voice.Loop;
         v.Paused = false;
         v.FollowsTimeScale = voice.FollowsTimeScale;
-        _voices.Add(v);
+        voices.Add(v);
 
         if (MaxRecords > 0)
         {
-            if (_plays.Count >= MaxRecords)
+            if (plays.Count >= MaxRecords)
             {
-                _plays.RemoveRange(0, Math.Max(1, MaxRecords / 4));
+                plays.RemoveRange(0, Math.Max(1, MaxRecords / 4));
             }
 
-            _plays.Add(new AudioPlayRecord(v.Id, clip.Name, voice.SourceName, voice.Position, voice.Volume, voice.Pitch, voice.Pan, voice.SpatialBlend, voice.Loop, voice.Time, RealTime));
+            plays.Add(new AudioPlayRecord(v.Id, clip.Name, voice.SourceName, voice.Position, voice.Volume, voice.Pitch, voice.Pan, voice.SpatialBlend, voice.Loop, voice.Time, RealTime));
         }
 
         return v.Id;
@@ -70,7 +70,7 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 
     public void StopAll()
     {
-        for (int i = _voices.Count - 1; i >= 0; i--)
+        for (int i = voices.Count - 1; i >= 0; i--)
         {
             RemoveAt(i);
         }
@@ -139,9 +139,9 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     public void Update(float gameDeltaTime, float realDeltaTime)
     {
         RealTime += realDeltaTime;
-        for (int i = _voices.Count - 1; i >= 0; i--)
+        for (int i = voices.Count - 1; i >= 0; i--)
         {
-            var v = _voices[i];
+            var v = voices[i];
             if (v.Paused)
             {
                 continue;
@@ -171,7 +171,7 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     private HeadlessVoice? Find(int voice)
     {
         int i = IndexOf(voice);
-        return i >= 0 ? _voices[i] : null;
+        return i >= 0 ? voices[i] : null;
     }
 
     private int IndexOf(int voice)
@@ -181,9 +181,9 @@ public sealed class HeadlessAudioBackend : IAudioBackend
             return -1;
         }
 
-        for (int i = 0; i < _voices.Count; i++)
+        for (int i = 0; i < voices.Count; i++)
         {
-            if (_voices[i].Id == voice)
+            if (voices[i].Id == voice)
             {
                 return i;
             }
@@ -194,9 +194,9 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 
     private void RemoveAt(int i)
     {
-        var v = _voices[i];
-        _voices.RemoveAt(i);
+        var v = voices[i];
+        voices.RemoveAt(i);
         v.Clip = null!;
-        _pool.Push(v);
+        pool.Push(v);
     }
 }

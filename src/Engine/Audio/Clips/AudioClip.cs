@@ -3,7 +3,7 @@ namespace HollowSiege.Engine.Audio;
 /// <summary>A mono sound held in memory as float samples in -1..1 at a fixed sample rate.</summary>
 public sealed class AudioClip
 {
-    private readonly float[] _samples;
+    private readonly float[] samples;
 
     /// <summary>Wraps the given samples; the clip takes ownership of the array.</summary>
     public AudioClip(string name, float[] samples, int sampleRate)
@@ -12,7 +12,7 @@ public sealed class AudioClip
         ArgumentNullException.ThrowIfNull(samples);
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1);
         Name = name;
-        _samples = samples;
+        this.samples = samples;
         SampleRate = sampleRate;
     }
 
@@ -22,12 +22,12 @@ public sealed class AudioClip
 
     public int Channels => 1;
 
-    public int SampleCount => _samples.Length;
+    public int SampleCount => samples.Length;
 
-    public ReadOnlySpan<float> Samples => _samples;
+    public ReadOnlySpan<float> Samples => samples;
 
     /// <summary>Seconds at pitch 1.</summary>
-    public float Length => (float)_samples.Length / SampleRate;
+    public float Length => (float)samples.Length / SampleRate;
 
     /// <summary>Reads a WAVE file (see <see cref="WavDecoder"/>); the clip is named after the file.</summary>
     public static AudioClip FromWav(string path) => WavDecoder.Load(path);

@@ -14,13 +14,13 @@ namespace HollowSiege.Engine.Audio;
 /// </remarks>
 public sealed class AudioSystem : WorldSystem
 {
-    private readonly List<AudioSource> _sources = new();
-    private readonly List<AudioListener> _listeners = new();
-    private AudioSource[] _walk = [];
-    private bool _dirty;
-    private IAudioBackend? _backend;
-    private bool _warnedNoListener;
-    private float _masterVolume = 1f;
+    private readonly List<AudioSource> sources = new();
+    private readonly List<AudioListener> listeners = new();
+    private AudioSource[] walk = [];
+    private bool dirty;
+    private IAudioBackend? backend;
+    private bool warnedNoListener;
+    private float masterVolume = 1f;
 
     /// <summary>
     /// Makes the backend of every new audio system (a desktop host sets this to open its
@@ -30,7 +30,7 @@ public sealed class AudioSystem : WorldSystem
 
     public override int Order => 900;
 
-    public IAudioBackend Backend => _backend ??= CreateBackend();
+    public IAudioBackend Backend => backend ??= CreateBackend();
 
     /// <summary>The backend when it is the headless one (tests read its recordings), otherwise null.</summary>
     public HeadlessAudioBackend? Headless => Backend as HeadlessAudioBackend;
@@ -38,34 +38,34 @@ public sealed class AudioSystem : WorldSystem
     /// <summary>Gain applied to every sound, 0..1.</summary>
     public float MasterVolume
     {
-        get => _masterVolume;
-        set => _masterVolume = Math.Clamp(value, 0f, 1f);
+        get => masterVolume;
+        set => masterVolume = Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>Silences every sound; voices keep running, so playing flags and lengths are unaffected.</summary>
     public bool Muted { get; set; }
 
     /// <summary>The listener positional sounds are heard from, or null.</summary>
-    public AudioListener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;
+    public AudioListener? Listener => listeners.Count > 0 ? listeners[^1] : null;
 
-    public int SourceCount => _sources.Count;
+    public int SourceCount => sources.Count;
 
     /// <summary>Replaces the backend; voices of the old one are stopped and forgotten.</summary>
     public void UseBackend(IAudioBackend backend)
     {
         ArgumentNullException.ThrowIfNull(backend);
-        if (ReferenceEquals(backend, _backend))
+        if (ReferenceEquals(backend, this.backend))
         {
             return;
         }
 
-        foreach (var s in _sources)
+        foreach (var s in sources)
         {
             s.ForgetVoices();
         }
 
-        _backend?.Dispose();
-        _backend = backend;
+        this.backend?.Dispose();
+        this.backend = backend;
     }
 
     // Voices are advanced as the frame begins, so a clip started at any point of frame N
@@ -79,7 +79,7 @@ public sealed class AudioSystem : WorldSystem
     /// <summary>True while the window is minimised: every sound, the music too, holds where it is and new ones are silent.</summary>
     public bool Suspended { get; private set; }
 
-    private readonly List<AudioSource> _heldBySuspend = new();
+    private readonly List<AudioSource> heldBySuspend = new();
 
     private void Suspend(bool away)
     {
@@ -91,19 +91,19 @@ public sealed class AudioSystem : WorldSystem
         Suspended = away;
         if (away)
         {
-            foreach (var s in _sources)
+            foreach (var s in sources)
             {
                 if (s.Registered && !s.IsDestroyed && s.IsPlaying)
                 {
                     s.Pause();
-                    _heldBySuspend.Add(s);
+                    heldBySuspend.Add(s);
                 }
             }
 
             return;
         }
 
-        foreach (var s in _heldBySuspend)
+        foreach (var s in heldBySuspend)
         {
             if (s.Registered && !s.IsDestroyed)
             {
@@ -111,19 +111,19 @@ public sealed class AudioSystem : WorldSystem
             }
         }
 
-        _heldBySuspend.Clear();
+        heldBySuspend.Clear();
     }
 
     public override void LateUpdate(World world)
     {
         var backend = Backend;
-        if (_dirty)
+        if (dirty)
         {
-            _walk = _sources.ToArray();
-            _dirty = false;
+            walk = sources.ToArray();
+            dirty = false;
         }
 
-        foreach (var s in _walk)
+        foreach (var s in walk)
         {
             if (!s.Registered || s.IsDestroyed)
             {
@@ -136,23 +136,23 @@ public sealed class AudioSystem : WorldSystem
 
     public override void Dispose()
     {
-        foreach (var s in _sources)
+        foreach (var s in sources)
         {
             s.ForgetVoices();
             s.Registered = false;
         }
 
-        _sources.Clear();
-        _walk = [];
-        _backend?.Dispose();
-        _backend = null;
+        sources.Clear();
+        walk = [];
+        backend?.Dispose();
+        backend = null;
         base.Dispose();
     }
 
     /// <summary>Final volume and pan of a voice of <paramref name="source"/> played at <paramref name="scale"/>.</summary>
     internal void Mix(AudioSource source, float scale, out float volume, out float pan)
     {
-        float gain = source.Volume * scale * _masterVolume;
+        float gain = source.Volume * scale * masterVolume;
         pan = Math.Clamp(source.StereoPan, -1f, 1f);
         if (Muted || Suspended || source.Mute)
         {
@@ -165,9 +165,9 @@ public sealed class AudioSystem : WorldSystem
             var listener = Listener;
             if (listener is null)
             {
-                if (!_warnedNoListener)
+                if (!warnedNoListener)
                 {
-                    _warnedNoListener = true;
+                    warnedNoListener = true;
                     Log.Warning("Audio: no audio listener is active; positional sounds play without distance attenuation.");
                 }
             }
@@ -192,8 +192,8 @@ public sealed class AudioSystem : WorldSystem
         }
 
         source.Registered = true;
-        _sources.Add(source);
-        _dirty = true;
+        sources.Add(source);
+        dirty = true;
     }
 
     internal void Unregister(AudioSource source)
@@ -204,21 +204,21 @@ public sealed class AudioSystem : WorldSystem
         }
 
         source.Registered = false;
-        _sources.Remove(source);
-        _dirty = true;
+        sources.Remove(source);
+        dirty = true;
     }
 
     internal void AddListener(AudioListener listener)
     {
-        _listeners.Remove(listener);
-        _listeners.Add(listener);
-        if (_listeners.Count == 2)
+        listeners.Remove(listener);
+        listeners.Add(listener);
+        if (listeners.Count == 2)
         {
             Log.Warning($"Audio: more than one audio listener is active; '{listener.GameObject.Name}' is used.");
         }
     }
 
-    internal void RemoveListener(AudioListener listener) => _listeners.Remove(listener);
+    internal void RemoveListener(AudioListener listener) => listeners.Remove(listener);
 
     /// <summary>
     /// Opens a backend through <paramref name="factory"/> and uses it. When the factory throws

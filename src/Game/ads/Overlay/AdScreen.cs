@@ -265,7 +265,7 @@ public sealed class AdScreen : Behaviour
 
     private static void SetActive(Component? c, bool on)
     {
-        if (c is not null && c && c.GameObject.ActiveSelf != on)
+        if (c && c.GameObject.ActiveSelf != on)
         {
             c.GameObject.SetActive(on);
         }

@@ -27,7 +27,7 @@ public sealed class BannerStrip : Behaviour
     private GameObject? strip;
 
     /// <summary>True while the strip is drawn.</summary>
-    public bool Visible => strip is not null && strip && strip.ActiveSelf;
+    public bool Visible => strip && strip.ActiveSelf;
 
     public string Title { get; private set; } = "";
 

@@ -164,7 +164,7 @@ public sealed partial class PrimaryAdNetwork
             menu = world.FindObjectOfType<Frontend.MainUIController>();
         }
 
-        return menu is not null && menu && menu.CurrentScreen == Frontend.MenuCommands.MainMenu && !menu.IsStartingGame;
+        return menu && menu.CurrentScreen == Frontend.MenuCommands.MainMenu && !menu.IsStartingGame;
     }
 
     private void ScheduleBannerReload()

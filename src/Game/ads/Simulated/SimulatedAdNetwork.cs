@@ -80,7 +80,7 @@ public sealed class SimulatedAdNetwork : IDisposable
     /// <summary>Draws a full-screen ad over the game; null when one is already showing.</summary>
     internal AdScreen? Present(AdScreenKind kind, string network, AdScreen.Callbacks callbacks)
     {
-        if (Showing is not null && Showing)
+        if (Showing)
         {
             return null;
         }

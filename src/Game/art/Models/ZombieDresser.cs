@@ -8,7 +8,8 @@ namespace HollowSiege.Game.Art.Models;
 /// <summary>
 /// Gives a zombie template its shaped body: on each joint of the rig the plain part is
 /// replaced by the kind's shaped mesh (near and far), a soft shadow goes under the feet,
-/// and <see cref="ZombieVariation"/> varies each spawn. Hit volumes and joints are not touched.
+/// <see cref="ZombieVariation"/> varies each spawn and <see cref="HitFlinch"/> shows hits land.
+/// Hit volumes and joints are not touched.
 /// </summary>
 public static class ZombieDresser
 {
@@ -36,6 +37,9 @@ public static class ZombieDresser
         }
 
         variation.shapes = [.. shapes.Select(r => r.Transform)];
+        var flinch = root.AddComponent<HitFlinch>();
+        flinch.torso = shapes[0].Transform;
+        flinch.head = shapes[1].Transform;
     }
 
     private static void DressBiped(Transform model, NpcKind kind, ZombieLook look, ZombieVariation variation, List<MeshRenderer> shapes)

@@ -9,7 +9,7 @@ public sealed partial class InGameUIController
     public const string GrenadeRewardKind = "Grenade";
 
     /// <summary>True while the grenade video offer is showing.</summary>
-    public bool IsGrenadeOfferOpen => GrenadeVideoPanel is not null && GrenadeVideoPanel && GrenadeVideoPanel.ActiveSelf;
+    public bool IsGrenadeOfferOpen => GrenadeVideoPanel && GrenadeVideoPanel.ActiveSelf;
 
     /// <summary>Offers a video for grenades and pauses the game.</summary>
     public void OpenGrenadeVideoPanel()
@@ -55,7 +55,7 @@ public sealed partial class InGameUIController
 
     private static void SetShown(GameObject? go, bool on)
     {
-        if (go is not null && go)
+        if (go)
         {
             go.SetActive(on);
         }

@@ -26,7 +26,7 @@ public sealed partial class InGameUIController
         Prefs.SetFloat(SensitivityKey, value);
         if (ref_SmoothMouseLook)
         {
-            ref_SmoothMouseLook!.sensitivity = Prefs.GetFloat(SensitivityKey);
+            ref_SmoothMouseLook.sensitivity = Prefs.GetFloat(SensitivityKey);
         }
     }
 
@@ -108,7 +108,7 @@ public sealed partial class InGameUIController
     {
         if (MapCanvas)
         {
-            MapCanvas!.Alpha = on ? 1f : 0f;
+            MapCanvas.Alpha = on ? 1f : 0f;
             MapCanvas.Interactable = on;
             MapCanvas.BlocksRaycasts = on;
         }
@@ -129,7 +129,7 @@ public sealed partial class InGameUIController
                 // The offer's close action, as Esc closes any panel that has one.
                 ResumeGameAfterVideo();
             }
-            else if (currentPanel && currentPanel!.GetComponent<BaseUI>() is { IsPausePanel: true } pause)
+            else if (currentPanel && currentPanel.GetComponent<BaseUI>() is { IsPausePanel: true } pause)
             {
                 // Once HOME or REPLAY has begun to leave, Esc changes nothing.
                 pause.Resume();
@@ -162,7 +162,7 @@ public sealed partial class InGameUIController
         {
             return false;
         }
-        var popUp = currentPanel!.GetComponentInChildren<Frontend.GenericPopUp>();
+        var popUp = currentPanel.GetComponentInChildren<Frontend.GenericPopUp>();
         if (popUp is null || !popUp.ClosesOnBack)
         {
             return false;

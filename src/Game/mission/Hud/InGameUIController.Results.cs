@@ -62,6 +62,6 @@ public sealed partial class InGameUIController
             Log.Error($"<color=red>Panel '{path}' is missing</color>; nothing was opened.");
             return null;
         }
-        return Canvas_Ref is not null && Canvas_Ref ? Instantiate(template, Canvas_Ref, false) : Instantiate(template);
+        return Canvas_Ref ? Instantiate(template, Canvas_Ref, false) : Instantiate(template);
     }
 }

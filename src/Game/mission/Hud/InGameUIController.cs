@@ -34,7 +34,9 @@ public sealed partial class InGameUIController : Behaviour
 
     private float minutes;
     private float seconds;
+#pragma warning disable IDE1006 // a name given by the design
     private float SurvivalTime;
+#pragma warning restore IDE1006
 
     public GameObject? survivalPanel;
     public Text? TotalSurvivalTime;
@@ -49,7 +51,9 @@ public sealed partial class InGameUIController : Behaviour
     public Slider? rescueSlider;
     public string timeText = "";
 
+#pragma warning disable IDE1006 // a name given by the design
     private bool StartTime;
+#pragma warning restore IDE1006
     private bool clockStarted;
     private bool isCountDown;
     private bool waitForSceneToLoadComplete;
@@ -119,7 +123,7 @@ public sealed partial class InGameUIController : Behaviour
         }
         if (ref_SmoothMouseLook)
         {
-            ref_SmoothMouseLook!.sensitivity = Prefs.GetFloat(SensitivityKey);
+            ref_SmoothMouseLook.sensitivity = Prefs.GetFloat(SensitivityKey);
         }
         StartRoutine(WaitForSceneToLoad(), nameof(WaitForSceneToLoad));
     }
@@ -158,16 +162,16 @@ public sealed partial class InGameUIController : Behaviour
             float s = seconds;
             SplitClock(SurvivalTime, out minutes, out seconds);
             // The text only changes once a second; build it only then.
-            if (TotalSurvivalTime && (m != minutes || s != seconds || TotalSurvivalTime!.Value.Length == 0))
+            if (TotalSurvivalTime && (m != minutes || s != seconds || TotalSurvivalTime.Value.Length == 0))
             {
-                TotalSurvivalTime!.Value = FormatClock(SurvivalTime, out _, out _);
+                TotalSurvivalTime.Value = FormatClock(SurvivalTime, out _, out _);
             }
         }
         else if (isCountDown)
         {
             if (TotalSurvivalTime)
             {
-                TotalSurvivalTime!.Value = "Time: 00:00";
+                TotalSurvivalTime.Value = "Time: 00:00";
             }
             if (controller is not null)
             {
@@ -199,7 +203,7 @@ public sealed partial class InGameUIController : Behaviour
     {
         if (survivalPanel)
         {
-            survivalPanel!.SetActive(on);
+            survivalPanel.SetActive(on);
         }
     }
 
@@ -207,7 +211,7 @@ public sealed partial class InGameUIController : Behaviour
     {
         if (survivalPanel)
         {
-            survivalPanel!.SetActive(true);
+            survivalPanel.SetActive(true);
         }
         ShowKillGoal();
         SurvivalTime = s;
@@ -220,7 +224,7 @@ public sealed partial class InGameUIController : Behaviour
     {
         if (survivalPanel)
         {
-            survivalPanel!.SetActive(true);
+            survivalPanel.SetActive(true);
         }
         SurvivalTime = 0f;
         StartTime = true;
@@ -232,7 +236,7 @@ public sealed partial class InGameUIController : Behaviour
     {
         if (totalTargetObj)
         {
-            totalTargetObj!.SetActive(on);
+            totalTargetObj.SetActive(on);
         }
     }
 
@@ -250,13 +254,13 @@ public sealed partial class InGameUIController : Behaviour
         }
         if (totalTargetText)
         {
-            totalTargetText!.Value = prefix + Math.Max(0, number).ToString(CultureInfo.InvariantCulture);
+            totalTargetText.Value = prefix + Math.Max(0, number).ToString(CultureInfo.InvariantCulture);
         }
         if (targetCaption)
         {
             var level = controller?._levelManager;
             var record = level?.currentLevel;
-            targetCaption!.Value = TargetCaption.For(controller?.SelectedMission ?? "", record?.isEndLessEnemies ?? false,
+            targetCaption.Value = TargetCaption.For(controller?.SelectedMission ?? "", record?.isEndLessEnemies ?? false,
                 record?.isEndLessHasEnemiesCount ?? false, level?.GetTotalEnemiesKilled() ?? 0, prefix, level?.CountsTaskTargets ?? false);
         }
     }
@@ -270,7 +274,7 @@ public sealed partial class InGameUIController : Behaviour
         }
         var controller = InGameController.Instance;
         bool shown = controller is not null && controller.IsEndLessHasEnemiesCount && controller.TotalEnemiesToCompleteMission > 0;
-        killGoalPanel!.SetActive(shown);
+        killGoalPanel.SetActive(shown);
         if (shown && killGoalText)
         {
             killGoalText!.Value = "OR " + controller!.TotalEnemiesToCompleteMission.ToString(CultureInfo.InvariantCulture) + " KILLS";
@@ -282,7 +286,7 @@ public sealed partial class InGameUIController : Behaviour
         var store = StoreManager.Instance;
         if (MediKitText && store is not null)
         {
-            MediKitText!.Value = store.GetMediKit().ToString(CultureInfo.InvariantCulture);
+            MediKitText.Value = store.GetMediKit().ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -291,7 +295,7 @@ public sealed partial class InGameUIController : Behaviour
         var weapons = WeaponsStoreController.Instance;
         if (GrandeCount && weapons is not null)
         {
-            GrandeCount!.Value = weapons.GetGrenadeCount().ToString(CultureInfo.InvariantCulture);
+            GrandeCount.Value = weapons.GetGrenadeCount().ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -300,7 +304,7 @@ public sealed partial class InGameUIController : Behaviour
     {
         if (fpsInputControlComponent)
         {
-            fpsInputControlComponent!.GrenadeThrow(throwGrenade);
+            fpsInputControlComponent.GrenadeThrow(throwGrenade);
         }
     }
 
@@ -313,9 +317,9 @@ public sealed partial class InGameUIController : Behaviour
     public void GrenadeButtonClicked()
     {
         var input = fpsInputControlComponent;
-        bool heldBefore = input is not null && input && input.grenadeHold;
+        bool heldBefore = input && input.grenadeHold;
         GrenadeThrow(true);
-        grenadeClickHeld = !heldBefore && input is not null && input && input.grenadeHold;
+        grenadeClickHeld = !heldBefore && input && input.grenadeHold;
     }
 
     protected override void LateUpdate()
@@ -327,7 +331,7 @@ public sealed partial class InGameUIController : Behaviour
         grenadeClickHeld = false;
         if (fpsInputControlComponent)
         {
-            fpsInputControlComponent!.grenadeHold = false;
+            fpsInputControlComponent.grenadeHold = false;
         }
     }
 
@@ -338,10 +342,10 @@ public sealed partial class InGameUIController : Behaviour
         {
             return;
         }
-        HostageRescue!.SetActive(active);
+        HostageRescue.SetActive(active);
         if (rescueSlider)
         {
-            rescueSlider!.Value = active ? value : 0f;
+            rescueSlider.Value = active ? value : 0f;
         }
     }
 
@@ -349,7 +353,7 @@ public sealed partial class InGameUIController : Behaviour
     {
         if (playerHealthBar)
         {
-            playerHealthBar!.FillAmount = hp / 100f;
+            playerHealthBar.FillAmount = hp / 100f;
         }
         ShowHealthFigure(hp);
     }
@@ -362,7 +366,7 @@ public sealed partial class InGameUIController : Behaviour
             if (shown != shownHealth)
             {
                 shownHealth = shown;
-                healthText!.Value = shown.ToString(CultureInfo.InvariantCulture);
+                healthText.Value = shown.ToString(CultureInfo.InvariantCulture);
                 healthText.Colour = shown <= LowHealth ? Frontend.Scenes.Theme.BloodBright : Frontend.Scenes.Theme.Bone;
             }
         }
@@ -382,7 +386,7 @@ public sealed partial class InGameUIController : Behaviour
         player.UpdateHealthDisplay();
         if (MediKitText)
         {
-            MediKitText!.Value = store.GetMediKit().ToString(CultureInfo.InvariantCulture);
+            MediKitText.Value = store.GetMediKit().ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -38,7 +38,7 @@ public sealed class PlayerCollectableItemManager : Behaviour
     private void Activate(int index)
     {
         var item = totalCollectableItemsManager[index];
-        if (item is not null && item)
+        if (item)
         {
             item.SetActive(true);
         }

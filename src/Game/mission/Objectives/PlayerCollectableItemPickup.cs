@@ -44,7 +44,7 @@ public sealed class PlayerCollectableItemPickup : Behaviour
             GameObject.SetActive(false);
         }
         var chain = Transform.Parent?.GetComponentInParent<PlayerCollectableItemManager>();
-        if (chain is not null && chain)
+        if (chain)
         {
             chain.activateNextCollectableItem();
         }

@@ -32,7 +32,7 @@ public sealed class PlayerCollectableItems : Behaviour
 
     private void Reveal()
     {
-        if (objectToActiveAfterDelay is not null && objectToActiveAfterDelay)
+        if (objectToActiveAfterDelay)
         {
             objectToActiveAfterDelay.SetActive(true);
         }

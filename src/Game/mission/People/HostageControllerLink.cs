@@ -21,7 +21,7 @@ public static class HostageControllerLink
     public static void ShowRescueBar(bool active, float seconds)
     {
         var hud = Controller?.ref_InGameUIController;
-        if (hud is not null && hud)
+        if (hud)
         {
             hud.ResouceBar(active, seconds);
         }

@@ -28,8 +28,10 @@ public sealed class NormalPeopleController : RescuablePerson, ICivilianTarget
     /// <summary>The health-bar panel template: a panel whose first child carries the fill image.</summary>
     public GameObject? EnemyHealthObj;
 
+#pragma warning disable IDE1006 // a name given by the design
     [NoClone]
     private GameObject? HealthBarPanel;
+#pragma warning restore IDE1006
     [NoClone]
     private RectTransform? panelRect;
     [NoClone]
@@ -46,8 +48,10 @@ public sealed class NormalPeopleController : RescuablePerson, ICivilianTarget
     [NoClone]
     public Image? HealthBar;
 
+#pragma warning disable IDE1006 // a name given by the design
     [NoClone]
     private float TotalHealth;
+#pragma warning restore IDE1006
 
     /// <summary>The bar is on show.</summary>
     public bool IsBarShown => displayHealth;
@@ -151,7 +155,7 @@ public sealed class NormalPeopleController : RescuablePerson, ICivilianTarget
 
     protected override void OnDestroy()
     {
-        if (HealthBarPanel is not null && HealthBarPanel)
+        if (HealthBarPanel)
         {
             Destroy(HealthBarPanel);
         }
@@ -184,7 +188,7 @@ public sealed class NormalPeopleController : RescuablePerson, ICivilianTarget
     private Transform? PlayerTransform()
     {
         var controller = InGameController.Instance;
-        if (controller is not null && controller && controller.Player is { } p && p)
+        if (controller && controller.Player is { } p && p)
         {
             return p;
         }

@@ -30,8 +30,10 @@ public abstract class RescuablePerson : Behaviour, IDamageable, IRescueContact
     protected bool isDead;
     [NoClone]
     private float tempStay;
+#pragma warning disable IDE1006 // a name given by the design
     [NoClone]
     private bool HostageRescue;
+#pragma warning restore IDE1006
 
     public bool IsDead => isDead;
 

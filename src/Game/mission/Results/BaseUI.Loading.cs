@@ -15,7 +15,7 @@ public sealed partial class BaseUI
         yield return Wait.RealSeconds(LoadStartDelay);
         if (LoadingPanle)
         {
-            LoadingPanle!.SetActive(true);
+            LoadingPanle.SetActive(true);
         }
         var world = GameObject.World;
         var controller = InGameController.Instance;
@@ -24,7 +24,7 @@ public sealed partial class BaseUI
         var pool = ObjectPool.Instance;
         if (pool)
         {
-            pool!.DestroyAndForget();
+            pool.DestroyAndForget();
         }
         yield return Wait.RealSeconds(ClearDelay);
         if (loadingBar)
@@ -32,7 +32,7 @@ public sealed partial class BaseUI
             var load = world.Scenes.LoadSceneAsync(sceneName);
             while (!load.IsDone)
             {
-                loadingBar!.FillAmount = load.Progress;
+                loadingBar.FillAmount = load.Progress;
                 yield return Wait.RealSeconds(ProgressInterval);
             }
         }

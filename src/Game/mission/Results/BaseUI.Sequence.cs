@@ -150,7 +150,7 @@ public sealed partial class BaseUI
 
     private static void Hide(GameObject? go)
     {
-        if (go is not null && go)
+        if (go)
         {
             go.SetActive(false);
         }

@@ -101,7 +101,7 @@ public sealed partial class BaseUI
 
     private static void SetText(Text? text, string value)
     {
-        if (text is not null && text)
+        if (text)
         {
             text.Value = value;
         }

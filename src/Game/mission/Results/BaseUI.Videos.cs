@@ -31,7 +31,7 @@ public sealed partial class BaseUI
     {
         if (rewardVideoButton)
         {
-            rewardVideoButton!.Interactable = false;
+            rewardVideoButton.Interactable = false;
         }
         if (rewardKind == DoubleRewardKind)
         {
@@ -56,7 +56,7 @@ public sealed partial class BaseUI
         }
         if (ref_InGameUIController)
         {
-            ref_InGameUIController!.updateMediKitText();
+            ref_InGameUIController.updateMediKitText();
             ref_InGameUIController.UpdateGrenadeText();
         }
     }

@@ -84,7 +84,7 @@ public sealed partial class BaseUI : Behaviour, IResultPanel
     {
         if (SensitivityBar && ref_InGameUIController)
         {
-            SensitivityBar!.SetValueWithoutNotify(ref_InGameUIController!.GetMouseSensitivity());
+            SensitivityBar.SetValueWithoutNotify(ref_InGameUIController.GetMouseSensitivity());
         }
     }
 
@@ -95,11 +95,11 @@ public sealed partial class BaseUI : Behaviour, IResultPanel
         {
             return;
         }
-        if (!ref_InGameUIController!.ref_SmoothMouseLook)
+        if (!ref_InGameUIController.ref_SmoothMouseLook)
         {
             ref_InGameUIController.FindMouseLook();
         }
-        ref_InGameUIController.SetMouseSensitivity(SensitivityBar!.Value);
+        ref_InGameUIController.SetMouseSensitivity(SensitivityBar.Value);
     }
 
     /// <summary>The slider's value event (wired when the panel template is built).</summary>

@@ -14,7 +14,7 @@ public sealed class RewardVideoButton : Behaviour
     {
         if (panel)
         {
-            panel!.WatchVideoButtonClicked(rewardKind);
+            panel.WatchVideoButtonClicked(rewardKind);
         }
     }
 }

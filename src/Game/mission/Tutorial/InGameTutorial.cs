@@ -61,11 +61,11 @@ public sealed class InGameTutorial : Behaviour
 
     public void StartTutorial()
     {
-        if (Inputs is not null && Inputs)
+        if (Inputs)
         {
             Inputs.SetActive(false);
         }
-        if (PanelRoot is not null && PanelRoot)
+        if (PanelRoot)
         {
             PanelRoot.SetActive(true);
         }
@@ -86,7 +86,7 @@ public sealed class InGameTutorial : Behaviour
             control.Colour = tempColor;
         }
         var panel = TutorialPanels[tutorialIndex];
-        if (panel is not null && panel)
+        if (panel)
         {
             panel.SetActive(true);
         }
@@ -133,7 +133,7 @@ public sealed class InGameTutorial : Behaviour
         for (int i = 0; i < TutorialPanels.Count; i++)
         {
             var panel = TutorialPanels[i];
-            if (panel is not null && panel)
+            if (panel)
             {
                 panel.SetActive(false);
             }

@@ -203,7 +203,7 @@ public sealed class InGameTutorialSetup : Behaviour
     private bool Pressed(string name)
     {
         playerInput ??= InGameController.Instance?.Player?.GetComponent<InputControl>();
-        var source = playerInput is not null && playerInput ? playerInput.InputSource : null;
+        var source = playerInput ? playerInput.InputSource : null;
         if (IsAxis(name))
         {
             float v = source is not null ? source.GetAxis(name) : Input.GetAxis(name);

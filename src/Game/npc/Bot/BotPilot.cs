@@ -31,7 +31,7 @@ public sealed class BotPilot : Behaviour
         }
         CloseWhatPauses(controller);
         var player = controller.Player;
-        if ((bot is null || !bot) && player is not null && player && player.GameObject.ActiveInHierarchy)
+        if ((bot is null || !bot) && player && player.GameObject.ActiveInHierarchy)
         {
             bot = player.GameObject.GetComponent<PlayerBot>() ?? player.GameObject.AddComponent<PlayerBot>();
             if (player.GameObject.GetComponent<PlayerBotObjectives>() is null)

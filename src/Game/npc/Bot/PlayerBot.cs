@@ -113,7 +113,7 @@ public sealed class PlayerBot : Behaviour, IVirtualInput
             FindLiveGrenades();
         }
 
-        if (target is not null && target && target.Enabled)
+        if (target && target.Enabled)
         {
             Vector3 head = AimPoint(target, aimHeightFactor);
             float distance = Vector3.Distance(Transform.Position, target.Transform.Position);
@@ -193,7 +193,7 @@ public sealed class PlayerBot : Behaviour, IVirtualInput
         nextHeal = now + 1f;
         var store = StoreManager.Instance;
         var hud = InGameController.Instance?.ref_InGameUIController;
-        if (store is not null && store.GetMediKit() > 0 && hud is not null && hud)
+        if (store is not null && store.GetMediKit() > 0 && hud)
         {
             hud.ApplyGetMediKit();
         }
@@ -415,7 +415,7 @@ public sealed class PlayerBot : Behaviour, IVirtualInput
     {
         var nav = GameObject.World.GetSystem<NavigationSystem>();
         Vector3 destination;
-        bool chasing = goal is not null && goal;
+        bool chasing = goal;
         if (chasing)
         {
             destination = goal!.Transform.Position;

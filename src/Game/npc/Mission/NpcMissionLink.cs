@@ -81,7 +81,7 @@ public static class NpcMissionLink
             if (Controller is { } c)
             {
                 var hud = c.ref_InGameUIController;
-                return hud is not null && hud ? hud.Canvas_Ref ?? hud.Transform : null;
+                return hud ? hud.Canvas_Ref ?? hud.Transform : null;
             }
             return State.HudParent is { } t && t ? t : null;
         }

@@ -35,7 +35,7 @@ public static class Damage
 
     /// <summary>The receiver of hits on <paramref name="collider"/>, or null when it is plain geometry.</summary>
     public static IDamageable? ReceiverOf(Collider? collider) =>
-        collider is not null && collider ? collider.GetComponentInParent<IDamageable>() : null;
+        collider ? collider.GetComponentInParent<IDamageable>() : null;
 
     /// <summary>Delivers a hit to the receiver of <paramref name="collider"/>; false when nothing took it.</summary>
     public static bool Apply(Collider? collider, in DamageInfo hit)

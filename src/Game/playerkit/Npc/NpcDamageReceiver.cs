@@ -177,7 +177,7 @@ public sealed class NpcDamageReceiver : Behaviour, INpcDamageReceiver, IDamageab
                 rb.IsKinematic = false;
                 rb.UseGravity = true;
             }
-            if (hitBody is not null && hitBody && bodyForce > 0f && attackDir.LengthSquared() > 1e-8f)
+            if (hitBody && bodyForce > 0f && attackDir.LengthSquared() > 1e-8f)
             {
                 hitBody.AddForce(Vector3.Normalize(attackDir) * bodyForce, ForceMode.Impulse);
             }

@@ -55,7 +55,7 @@ public sealed class NpcMoveTrigger : Behaviour, ITriggerHandler
         for (int i = 0; i < npcs.Count; i++)
         {
             var ai = npcs[i];
-            if (ai is not null && ai && ai.factionNum == 1 && ai.followPlayer)
+            if (ai && ai.factionNum == 1 && ai.followPlayer)
             {
                 Send(ai);
             }

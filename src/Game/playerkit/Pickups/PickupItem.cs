@@ -124,7 +124,7 @@ public sealed class PickupItem : Behaviour, ITriggerHandler
             }
 
             pooledEffects.Clear();
-            if (model is not null && model)
+            if (model)
             {
                 model.SetActive(false);
             }

@@ -54,12 +54,12 @@ public sealed partial class FPSPlayer
     private Transform UseView()
     {
         var cam = Camera.Main;
-        if (cam is not null && cam)
+        if (cam)
         {
             return cam.Transform;
         }
 
         useView ??= GetComponentInChildren<SmoothMouseLook>();
-        return useView is not null && useView ? useView.Transform : Transform;
+        return useView ? useView.Transform : Transform;
     }
 }

@@ -99,7 +99,7 @@ public sealed partial class FPSPlayer : Behaviour, IPlayerVitals, IPlayerPlaceme
 
         hitPoints -= toHealth;
         LastHurtTime = Time.GameTime;
-        LastHurtFrom = attacker is not null && attacker ? attacker.Position : NearestNpcPosition();
+        LastHurtFrom = attacker ? attacker.Position : NearestNpcPosition();
         LastHurtStrength = Math.Clamp(toHealth / 35f, 0.25f, 1f);
         if (hurtSound is not null)
         {

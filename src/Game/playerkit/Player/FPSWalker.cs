@@ -174,7 +174,7 @@ public sealed class FPSWalker : Behaviour, IPlayerBody, IPlayerObstacle, ITrigge
 
         velocity = ApplyFrozenAxes(new Vector3(horizontal.X, vertical, horizontal.Z));
         Vector3 before = Transform.Position;
-        if (mover is not null && mover)
+        if (mover)
         {
             var flags = mover.Move(velocity * dt);
             if ((flags & CollisionFlags.Above) != 0 && velocity.Y > 0f)
@@ -240,7 +240,7 @@ public sealed class FPSWalker : Behaviour, IPlayerBody, IPlayerObstacle, ITrigge
 
     private void UpdateCrouch(bool crouch, float dt)
     {
-        if (!crouch && IsCrouching && mover is not null && mover)
+        if (!crouch && IsCrouching && mover)
         {
             // Stand up only with room above the head.
             Vector3 head = Transform.Position + new Vector3(0f, crouchingHeight - 0.05f, 0f);
@@ -254,13 +254,13 @@ public sealed class FPSWalker : Behaviour, IPlayerBody, IPlayerObstacle, ITrigge
         {
             IsCrouching = crouch;
             float h = crouch ? crouchingHeight : standingHeight;
-            if (mover is not null && mover)
+            if (mover)
             {
                 mover.Height = h;
                 mover.Center = new Vector3(0f, h * 0.5f, 0f);
             }
 
-            if (Capsule is not null && Capsule)
+            if (Capsule)
             {
                 Capsule.Height = h + 0.1f;
                 Capsule.Center = new Vector3(0f, h * 0.5f, 0f);
@@ -280,7 +280,7 @@ public sealed class FPSWalker : Behaviour, IPlayerBody, IPlayerObstacle, ITrigge
             leanAmount = 0f;
         }
 
-        if (LeanObject is not null && LeanObject)
+        if (LeanObject)
         {
             LeanObject.LocalPosition = new Vector3(leanAmount * leanDistance, 0f, 0f);
             LeanObject.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -leanAmount * leanRoll * MathF.PI / 180f);
