@@ -181,6 +181,9 @@ public sealed partial class MainUIController : Behaviour
         {
             screen?.SetActive(false);
         }
+
+        // The weapon on its stand is a 3-D object behind the screens: only the weapon page shows it.
+        WeaponUI()?.HideDisplay();
     }
 
     /// <summary>Rate-us popup when its countdown has run out, else a house ad when that countdown has.</summary>

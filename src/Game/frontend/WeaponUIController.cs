@@ -94,8 +94,11 @@ public sealed class WeaponUIController : Behaviour
     {
         UpdateGrenadeLabels();
         UpdateMediKitLabels();
-        ShowDisplay("Non");
+        HideDisplay();
     }
+
+    /// <summary>Takes the weapon and the stand out of view (every screen but the weapon page).</summary>
+    public void HideDisplay() => ShowDisplay("Non");
 
     /// <summary>The weapon page with the current weapon.</summary>
     public void WeaponsScreen() => UpdateWeaponUI(CurrentWeaponName);

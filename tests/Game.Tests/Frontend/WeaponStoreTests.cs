@@ -100,6 +100,22 @@ public class WeaponStoreTests
         }
     }
 
+    [Theory]
+    [InlineData(MenuCommands.MissionSelection)]
+    [InlineData(MenuCommands.MainMenu)]
+    [InlineData(MenuCommands.GunStore)]
+    public void LeavingTheWeaponPageTakesTheWeaponAndItsStandOutOfView(string command)
+    {
+        var (rig, ui) = Page(0);
+        using (rig)
+        {
+            Assert.Contains(ui.AlWeapons, w => w.ActiveSelf);
+            rig.World.FindObjectOfType<MainUIController>()!.OpenMenu(command);
+            Assert.All(ui.AlWeapons, w => Assert.False(w.ActiveSelf));
+            Assert.False(ui.standPedestal!.ActiveSelf);
+        }
+    }
+
     [Fact]
     public void GrenadesAndMedikitsAreBoughtForTheirPrice()
     {
