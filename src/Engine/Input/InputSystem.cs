@@ -87,6 +87,9 @@ public sealed class InputSystem : WorldSystem
     // back, and the next, while the captured pointer is put back in the middle.
     private int ignoreMotionFrames;
 
+    // Set while a scene is replaced: presses made then belong to no scene.
+    private bool swallowPresses;
+
     public bool AnyKey => anyKey;
 
     public bool AnyKeyDown => anyKeyDown;
@@ -208,7 +211,45 @@ public sealed class InputSystem : WorldSystem
             padAxes[i] = MathF.Abs(v) < dz ? 0f : v;
         }
         UpdateActions(world.Time.UnscaledDeltaTime);
+        if (swallowPresses)
+        {
+            // The frame that replaced the scene may have been long; what was pressed during it
+            // arrives now and is held over: a key counts again once it was let go.
+            swallowPresses = false;
+            SwallowPresses();
+        }
         ApplyCursor();
+    }
+
+    /// <summary>
+    /// A scene is being replaced: a key, button or action that went down in this frame or goes down
+    /// with the next one reports no press to the next scene; it counts again after its release.
+    /// </summary>
+    public override void SceneUnloading(World world, Scene scene)
+    {
+        SwallowPresses();
+        swallowPresses = true;
+    }
+
+    private void SwallowPresses()
+    {
+        for (int i = 0; i < keysNow.Length; i++)
+        {
+            keysPrev[i] |= keysNow[i];
+        }
+        for (int i = 0; i < mouseNow.Length; i++)
+        {
+            mousePrev[i] |= mouseNow[i];
+        }
+        for (int i = 0; i < padNow.Length; i++)
+        {
+            padPrev[i] |= padNow[i];
+        }
+        for (int i = 0; i < states.Length; i++)
+        {
+            states[i].WasHeld |= states[i].Held;
+        }
+        anyKeyDown = false;
     }
 
     public override void EndFrame(World world) => ApplyCursor();

@@ -67,7 +67,12 @@ public sealed class MainMenuTutorial : Behaviour
         }
 
         index = Math.Clamp(index, 0, AllButtons.Length - 1);
-        AllButtons[index]?.SetActive(true);
+        if (AllButtons[index] is { } step)
+        {
+            // Last in its screen, so nothing the screen built since (its cards) is drawn over it.
+            step.Transform.SetAsLastSibling();
+            step.SetActive(true);
+        }
     }
 
     private void HideSteps()

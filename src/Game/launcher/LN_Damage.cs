@@ -72,7 +72,9 @@ public sealed class LN_Damage : LN_WeaponBase, ICollisionHandler, ITriggerHandle
     public void OnCollisionEnter(Collision collision)
     {
         var other = collision.GameObject;
-        if (!HitedActive || !DoDamageCheck(other) || other.Tag == GameObject.Tag || IsCharge(other))
+        // A charge that went off this step is gone, though its object lasts to the frame's end: a solid
+        // touch and a trigger touch of the same body in one step hurt once.
+        if (wentOff || !HitedActive || !DoDamageCheck(other) || other.Tag == GameObject.Tag || IsCharge(other))
         {
             return;
         }
@@ -96,7 +98,7 @@ public sealed class LN_Damage : LN_WeaponBase, ICollisionHandler, ITriggerHandle
     public void OnTriggerEnter(Collider other)
     {
         var gob = other.GameObject;
-        if (!HitedActive || LauncherHits.PlayerOn(gob) is not { } player || !DoDamageCheck(gob) || gob.Tag == GameObject.Tag
+        if (wentOff || !HitedActive || LauncherHits.PlayerOn(gob) is not { } player || !DoDamageCheck(gob) || gob.Tag == GameObject.Tag
             || (Owner && (gob == Owner || gob.Transform.IsChildOf(Owner.Transform))))
         {
             return;

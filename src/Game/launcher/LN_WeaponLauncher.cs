@@ -169,9 +169,9 @@ public sealed partial class LN_WeaponLauncher : WeaponBase
         {
             return;
         }
-        if (!target)
+        if (!target || LauncherTags.IsDeadBody(target))
         {
-            // A destroyed target is as good as lost.
+            // A destroyed target, or a zombie that has died, is as good as lost.
             timetolockcount = now;
             target = null;
             return;

@@ -26,8 +26,8 @@ public static class LauncherTags
     }
 
     /// <summary>
-    /// The live objects bearing <paramref name="tag"/>, looked up anew. The list is shared and refilled by the
-    /// next call: walk it before asking again.
+    /// The live objects bearing <paramref name="tag"/>, looked up anew; a zombie's body keeps its tag while it
+    /// lies dead, and is left out. The list is shared and refilled by the next call: walk it before asking again.
     /// </summary>
     public static List<GameObject> Find(World world, string tag)
     {
@@ -36,9 +36,19 @@ public static class LauncherTags
         if (!string.IsNullOrEmpty(tag))
         {
             world.FindAllWithTag(tag, list);
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                if (IsDeadBody(list[i]))
+                {
+                    list.RemoveAt(i);
+                }
+            }
         }
         return list;
     }
+
+    /// <summary>True for a zombie that has died (its body still lies in the level).</summary>
+    public static bool IsDeadBody(GameObject? gob) => gob is not null && gob && gob.GetComponent<PlayerKit.NpcDamageReceiver>() is { IsDead: true };
 
     /// <summary>The unit vector from <paramref name="from"/> to <paramref name="to"/> and their distance (zero vector when they meet).</summary>
     public static Vector3 Toward(Vector3 from, Vector3 to, out float distance)

@@ -91,6 +91,9 @@ public sealed class PlayerLauncher : Behaviour
         l.MuzzleLifeTime = 0.3f;
         l.isMissile = true;
         l.damage = 60;
+        // A rocket meeting cover at arm's length must not cost the player most of their health: the
+        // player's own blasts spare the player (they still reach hostages and props nearby).
+        l.IgnoreTag.Add(FPSPlayer.PlayerTag);
         l.FireRate = 0.3f;
         l.Spread = 0.5f;
         l.ForceShoot = 0f;

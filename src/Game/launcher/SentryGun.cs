@@ -13,7 +13,7 @@ namespace HollowSiege.Game.Launcher;
 /// fires whenever its barrel points at the player. Walls stop it seeing, so cover works. It stands down
 /// when the mission ends, and is destroyed through its <see cref="LN_DamageManager"/>.
 /// </summary>
-public sealed class SentryGun : Behaviour
+public sealed class SentryGun : Behaviour, ILevelTarget
 {
     public const string SentryTag = "Sentry";
 
@@ -29,7 +29,7 @@ public sealed class SentryGun : Behaviour
     /// <summary>Seconds it keeps watching the place it last saw the player.</summary>
     public float memory = 1.5f;
 
-    /// <summary>Its destruction counts on the level as a kill, and, with <see cref="isTarget"/>, as a step of the level's task.</summary>
+    /// <summary>Its destruction counts on the level as one of its enemies (never as a zombie kill), and, with <see cref="isTarget"/>, as a step of the level's task.</summary>
     public bool countsAsKill;
     public bool isTarget;
 
@@ -187,9 +187,13 @@ public sealed class SentryGun : Behaviour
         counted = true;
         if (countsAsKill && InGameController.Instance is { } game && game && game._levelManager is { } level && level)
         {
-            level.EnemyDead(isTarget);
+            level.TargetDestroyed(isTarget);
         }
     }
+
+    bool ILevelTarget.CountsOnLevel => countsAsKill;
+
+    bool ILevelTarget.IsTaskStep => isTarget;
 
     /// <summary>True while the sentry stands (its damage manager has hit points left).</summary>
     public bool Standing => GetComponent<LN_DamageManager>() is { HP: > 0 } && !GameObject.IsPendingDestroy;

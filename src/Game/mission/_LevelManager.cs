@@ -27,6 +27,12 @@ public sealed class _LevelManager : Behaviour
     private int totalEnemeisKilled;
     private bool isActnsObjectOn;
 
+    /// <summary>Fixtures of the wave groups whose destruction is a step of the level's task (sentry guns).</summary>
+    private int totalTaskTargets;
+
+    /// <summary>Level targets destroyed (they are not zombie kills).</summary>
+    private int totalTargetsDestroyed;
+
     private bool IsWaveLevel => !currentLevel.isSurvivalMission && !currentLevel.isEndLessEnemies;
 
     private bool HasNoTaskOrExtraction => !currentLevel.isSpecialTask && !currentLevel.GoToExractionPoint;
@@ -85,6 +91,7 @@ public sealed class _LevelManager : Behaviour
                     group.SetActive(false);
                 }
             }
+            totalTaskTargets = CountTaskTargets(level);
             totalEnemiesLeft = totalEnemies;
             totalWaves = level.Enemies.Count;
             totalWaveEnemy = level.nextWave.Count > 0 ? level.nextWave[0] : 0;
@@ -110,8 +117,16 @@ public sealed class _LevelManager : Behaviour
         if (ref_InGameUIC is not null)
         {
             ref_InGameUIC.isDisplayToTargetText(true);
-            bool countLeft = mission == MissionNames.Primary && !level.isEndLessEnemies && !level.isEndLessHasEnemiesCount;
-            ref_InGameUIC.UpdateTotalTargetText(countLeft ? totalEnemiesLeft : 0, "");
+            if (CountsTaskTargets)
+            {
+                // The task is to destroy targets: the counter says how many are left, not the zombies.
+                ref_InGameUIC.UpdateTotalTargetText(level.totalSpecialTask, "");
+            }
+            else
+            {
+                bool countLeft = mission == MissionNames.Primary && !level.isEndLessEnemies && !level.isEndLessHasEnemiesCount;
+                ref_InGameUIC.UpdateTotalTargetText(countLeft ? totalEnemiesLeft : 0, "");
+            }
         }
 
         if (level.ifPlayerStanding)
@@ -169,7 +184,8 @@ public sealed class _LevelManager : Behaviour
         var controller = InGameController.Instance;
         string mission = controller?.SelectedMission ?? "";
 
-        if (ref_InGameUIC is not null)
+        // A level whose task is to destroy targets keeps its counter on them; zombie kills leave it.
+        if (ref_InGameUIC is not null && !CountsTaskTargets)
         {
             if (mission == MissionNames.Primary && level.isEndLessEnemies && level.isEndLessHasEnemiesCount)
             {
@@ -185,30 +201,15 @@ public sealed class _LevelManager : Behaviour
             }
         }
 
-        if (isSpecialTask && level.isSpecialTask)
+        if (isSpecialTask && CompleteTaskStep())
         {
-            level.totalSpecialTask -= 1;
-            if (level.totalSpecialTask <= 0)
-            {
-                controller?.MissionComplete();
-                return;
-            }
+            return;
         }
-
-        if (IsWaveLevel)
+        if (isSpecialTask && CountsTaskTargets)
         {
-            if (totalEnemiesLeft <= 0)
-            {
-                if (HasNoTaskOrExtraction)
-                {
-                    controller?.MissionComplete();
-                }
-            }
-            else if (totalWaveEnemy <= 0)
-            {
-                StartNextWave();
-            }
+            ref_InGameUIC?.UpdateTotalTargetText(level.totalSpecialTask, "");
         }
+        AdvanceWaves();
 
         if (level.isToActiveObjAfterNoOfKills && !isActnsObjectOn)
         {
@@ -228,6 +229,106 @@ public sealed class _LevelManager : Behaviour
         {
             controller?.MissionComplete();
         }
+    }
+
+    /// <summary>
+    /// A level target (a sentry gun) was destroyed. It counts toward the wave and the level's end like
+    /// an enemy, and as a task step when it is one, but it is no zombie: the kills, the "ZOMBIES KILLED"
+    /// tally, the reveal and the kill target are left alone.
+    /// </summary>
+    public void TargetDestroyed(bool isTaskStep)
+    {
+        totalEnemiesLeft -= 1;
+        totalWaveEnemy -= 1;
+        totalTargetsDestroyed += 1;
+        var level = currentLevel;
+        if (isTaskStep && level.isSpecialTask)
+        {
+            level.totalSpecialTask -= 1;
+        }
+        if (ref_InGameUIC is not null)
+        {
+            if (CountsTaskTargets)
+            {
+                ref_InGameUIC.UpdateTotalTargetText(level.totalSpecialTask, "");
+            }
+            else if (totalEnemeisKilled == 0 && (InGameController.Instance?.SelectedMission ?? "") == MissionNames.Primary)
+            {
+                // No zombie down yet: the counter still reads the enemies left, now one fewer.
+                ref_InGameUIC.UpdateTotalTargetText(totalEnemiesLeft, "");
+            }
+        }
+        if (isTaskStep && level.isSpecialTask && level.totalSpecialTask <= 0)
+        {
+            InGameController.Instance?.MissionComplete();
+            return;
+        }
+        AdvanceWaves();
+    }
+
+    /// <summary>True when the level's special task is to destroy the targets placed in its waves.</summary>
+    public bool CountsTaskTargets => currentLevel.isSpecialTask && totalTaskTargets > 0;
+
+    public int GetTotalTargetsDestroyed() => totalTargetsDestroyed;
+
+    /// <summary>Counts down the special task; true when that completed the level.</summary>
+    private bool CompleteTaskStep()
+    {
+        var level = currentLevel;
+        if (!level.isSpecialTask)
+        {
+            return false;
+        }
+        level.totalSpecialTask -= 1;
+        if (level.totalSpecialTask > 0)
+        {
+            return false;
+        }
+        InGameController.Instance?.MissionComplete();
+        return true;
+    }
+
+    /// <summary>Wave level only: completes it on the last enemy, else wakes the next wave when this one is done.</summary>
+    private void AdvanceWaves()
+    {
+        if (!IsWaveLevel)
+        {
+            return;
+        }
+        if (totalEnemiesLeft <= 0)
+        {
+            if (HasNoTaskOrExtraction)
+            {
+                InGameController.Instance?.MissionComplete();
+            }
+        }
+        else if (totalWaveEnemy <= 0)
+        {
+            StartNextWave();
+        }
+    }
+
+    private static int CountTaskTargets(_Level level)
+    {
+        if (!level.isSpecialTask)
+        {
+            return 0;
+        }
+        int n = 0;
+        foreach (var group in level.Enemies)
+        {
+            if (group)
+            {
+                foreach (var target in group.GetComponentsInChildren<ILevelTarget>(includeInactive: true))
+                {
+                    if (target.CountsOnLevel && target.IsTaskStep)
+                    {
+                        n++;
+                    }
+                }
+            }
+        }
+        return n;
     }
 
     /// <summary>Deactivates the object of every NPC in the player kit's registry.</summary>

@@ -9,7 +9,8 @@ namespace HollowSiege.Game.Npc;
 /// <summary>
 /// A small bar over an NPC on the HUD canvas, shown for 1.5 s after each hit at the NPC's screen
 /// position. The panel template is a container spanning the canvas whose first child carries the
-/// fill image.
+/// fill image. The bar belongs to play: it is never drawn while the game is paused (the pause menu,
+/// an offer, the end of a result sequence) nor once the level has ended and its result screen comes.
 /// </summary>
 public sealed class EnemyHealthBar : Behaviour
 {
@@ -89,6 +90,11 @@ public sealed class EnemyHealthBar : Behaviour
     {
         if (!displayHealth || HealthBarPanel is null || !HealthBarPanel)
         {
+            return;
+        }
+        if (Time.TimeScale <= 0f || NpcMissionLink.IsMissionComplete || NpcMissionLink.IsGameOver)
+        {
+            HealthBarPanel.SetActive(false);
             return;
         }
         disalbeHealth -= Time.DeltaTime;

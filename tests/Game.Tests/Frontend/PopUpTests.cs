@@ -100,3 +100,25 @@ public class PopUpTests
         Assert.False(new UltimatePluginManager().isAnyRewardedVideoAvailable(GenericPopUp.FreeCashReward));
     }
 }
+
+public class PopUpLookTests
+{
+    // The red rule crowns the panel: it lies on the panel's fill, flush with its top edge, and covers none of the frame.
+    [Fact]
+    public void The_top_rule_lies_flush_along_the_top_of_the_panel_inside_its_frame()
+    {
+        using var rig = new FrontEndRig();
+        rig.World.MakeCurrent();
+        var canvas = Engine.UI.UIFactory.Canvas();
+        var popUp = PopUps.Show(PopUpTemplates.Get(rig.World), canvas.Transform, "TITLE", "MESSAGE", "GO", GenericPopUp.Ok, true)!;
+        rig.Host.RunFor(1f);
+        var panel = popUp.Transform.Find("Panel")!;
+        var fill = panel.Find("Fill")!.GetComponent<Engine.UI.RectTransform>()!.GetScreenRect();
+        var rule = panel.Find("TopRule")!.GetComponent<Engine.UI.RectTransform>()!.GetScreenRect();
+        Assert.Equal(fill.X, rule.X, 2);
+        Assert.Equal(fill.XMax, rule.XMax, 2);
+        // Screen rows grow downward: the rule's top row is the fill's top row.
+        Assert.Equal(fill.Y, rule.Y, 2);
+        Assert.InRange(rule.Height, 2f, 5f);
+    }
+}

@@ -91,6 +91,26 @@ public sealed class DamageTests
     }
 
     [Fact]
+    public void A_bolt_meeting_both_volumes_of_the_players_body_in_one_step_hurts_once()
+    {
+        using var arena = new LauncherArena();
+        var rig = PlayerFactory.Create(new Vector3(0f, 0f, 3f), new PlayerOptions { Visuals = false, MissionLink = false });
+        arena.Host.RunFrames(3);
+        var bolt = new GameObject("Bolt") { Tag = "Missile" };
+        bolt.Transform.Position = new Vector3(0f, 0.9f, 2.8f);
+        bolt.AddComponent<SphereCollider>().Radius = 0.1f;
+        var charge = bolt.AddComponent<LN_Damage>();
+        charge.Damage = 5f;
+
+        foreach (var volume in rig.Root.GetComponentsInChildren<Collider>(true))
+        {
+            charge.OnTriggerEnter(volume);
+            charge.OnTriggerEnter(volume);
+        }
+        Assert.Equal(95f, rig.Player.hitPoints);
+    }
+
+    [Fact]
     public void An_explosive_player_shot_hits_a_hostage_once_per_collider_and_at_full_damage_anywhere_in_the_radius()
     {
         using var arena = new LauncherArena();

@@ -40,6 +40,39 @@ public sealed class PlayerLauncherTests
     }
 
     [Fact]
+    public void A_rocket_going_off_on_cover_at_arms_length_spares_the_player_who_fired_it()
+    {
+        using var fixture = new PlayerFixture();
+        LauncherTemplates.Register(fixture.Host.World);
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 1.5f, 2f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 3f, 0.5f);
+        var pack = PlayerLauncher.Give(fixture.Rig.Root);
+        fixture.Host.RunFor(0.5f);
+        Press(fixture, InputNames.Launch);
+        Assert.NotNull(fixture.Host.World.FindWithTag(LauncherTemplates.MissileTag));
+        Assert.True(fixture.Host.RunUntil(() => fixture.Host.World.FindWithTag(LauncherTemplates.MissileTag) is null, 2f), "the rocket never went off");
+        Assert.Equal(100f, fixture.Rig.Player.hitPoints);
+    }
+
+    [Fact]
+    public void The_rockets_let_go_of_a_zombie_that_dies_and_never_lock_on_its_body()
+    {
+        using var fixture = new PlayerFixture();
+        LauncherTemplates.Register(fixture.Host.World);
+        var zombie = new GameObject("WALKER") { Tag = "Enemy" };
+        zombie.Transform.Position = new Vector3(0f, 0f, 12f);
+        var receiver = zombie.AddComponent<HollowSiege.Game.PlayerKit.NpcDamageReceiver>();
+        var pack = PlayerLauncher.Give(fixture.Rig.Root);
+        fixture.Host.RunFor(1.2f);
+        Assert.Same(zombie, pack.rocket!.target);
+
+        receiver.hitPoints = 0f;
+        fixture.Host.RunFor(1.5f);
+        Assert.Null(pack.rocket.target);
+    }
+
+    [Fact]
     public void A_rocket_from_the_players_launcher_locks_on_and_destroys_a_sentry_through_its_stream_of_bolts()
     {
         using var fixture = new PlayerFixture();

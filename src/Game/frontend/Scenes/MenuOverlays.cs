@@ -89,6 +89,11 @@ internal static class MenuOverlays
                     }
                 }),
         };
+        // The buy step names what the cash really buys.
+        var buyStep = steps[^1].Transform;
+        var callout = buyStep.GameObject.AddComponent<TutorialBuyCallout>();
+        callout.label = buyStep.Find("TutorialBuyFrame/TutorialBuyCallout/Text")?.GameObject.GetComponent<Text>();
+        callout.weapons = weapons;
         // Over the stand, clear of the tabs and the stats.
         var last = UIFactory.Rect("TutorialDone", weaponPage.Transform, new Vector2(-330f, 60f), new Vector2(560f, 170f));
         var box = Widgets.Panel("Box", last.Transform, Vector2.Zero, new Vector2(560f, 170f));

@@ -32,7 +32,8 @@ public static class PopUpTemplates
         grow.timeAnim = 0.35f;
         grow._animType = Ease.OutBack;
 
-        Widgets.Rule("TopRule", panel.Transform, new Vector2(0f, 168f), 644f, Theme.BloodBright);
+        // Flush with the top of the fill, inside the frame: half the fill's height less half the rule's.
+        Widgets.Rule("TopRule", panel.Transform, new Vector2(0f, 170f - 1.5f), 640f, Theme.BloodBright);
         popUp.popUpTitleText = Widgets.Label("Title", panel.Transform, "", new Vector2(0f, 110f), new Vector2(600f, 70f), 50, Theme.BloodBright);
         Widgets.Rule("TitleRule", panel.Transform, new Vector2(0f, 72f), 200f, Theme.Edge);
         popUp.MsgText = Widgets.Label("Message", panel.Transform, "", new Vector2(0f, 0f), new Vector2(560f, 120f), 22, Theme.Bone, Theme.BodyFont);

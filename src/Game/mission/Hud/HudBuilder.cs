@@ -124,7 +124,7 @@ public static class HudBuilder
         var bottom = new Vector2(0.5f, 0f);
         const float y = 20f;
         const float gap = 8f;
-        float[] widths = [140f, 140f, 168f, 164f, 120f];
+        float[] widths = [140f, 140f, 168f, 164f, 176f];
         float total = widths[0] + widths[1] + widths[2] + widths[3] + 3f * gap;
         float x = -total * 0.5f;
         float At(int i)
@@ -152,8 +152,9 @@ public static class HudBuilder
         hud.AutoFireObjects.Add(off.GameObject);
 
         var weapon = HudWidgets.KeyHint("WeaponSwitchButton", controls, bottom, new Vector2(At(3), y), widths[3], "SWITCH WEAPON", Cap(InputNames.SelectNextWeapon), null, out _);
-        // Hidden unless a level hands out the rocket launcher; it ends the row when shown.
-        var rpg = HudWidgets.KeyHint("RPGButton", controls, bottom, new Vector2(At(4), y), widths[4], "ROCKETS", null, null, out _);
+        // Hidden unless a level hands out the rocket launcher; it sits above the ammunition, clear of
+        // the row, with its key cap on the left like every hint and room for the shot pips on the right.
+        var rpg = HudWidgets.KeyHint("RPGButton", controls, new Vector2(1f, 0f), new Vector2(-20f, 116f), widths[4], "ROCKETS", Cap(InputNames.Launch), null, out _);
 
         // Movement hints sit above the health panel; standing levels hide them.
         var stick = MovementHint("JoyStick", controls, new Vector2(20f, 86f), 136f, MoveCap(), "MOVE");

@@ -261,7 +261,7 @@ public sealed partial class InGameUIController : Behaviour
             var level = controller?._levelManager;
             var record = level?.currentLevel;
             targetCaption.Value = TargetCaption.For(controller?.SelectedMission ?? "", record?.isEndLessEnemies ?? false,
-                record?.isEndLessHasEnemiesCount ?? false, level?.GetTotalEnemiesKilled() ?? 0, prefix);
+                record?.isEndLessHasEnemiesCount ?? false, level?.GetTotalEnemiesKilled() ?? 0, prefix, level?.CountsTaskTargets ?? false);
         }
     }
 
