@@ -3,6 +3,7 @@ using HollowSiege.Bench.Npc;
 using HollowSiege.Engine;
 using HollowSiege.Engine.Desktop.Hosting;
 using HollowSiege.Engine.Desktop.UI;
+using HollowSiege.Engine.Desktop.Rendering;
 using HollowSiege.Engine.Settings;
 using HollowSiege.Game.Profile;
 
@@ -108,6 +109,8 @@ public static class HordeBench
         }
 
         Report(run, zombies);
+        RenderStats s = host.Renderer!.LastStats;
+        Console.WriteLine($"last frame: {s.MeshDrawCalls} draw calls ({s.InstancedCalls} instanced) for {s.MeshInstances} mesh instances, {s.Triangles} triangles, {s.Vertices} vertices, {s.Culled} culled, {s.PointLights} point lights");
         Console.WriteLine(
             $"horde {zombies}: {1000.0 / Median(total):F1} fps, sim {Median(sim):F2} ms, submit {Median(submit):F2} ms, " +
             $"hud {Median(hud):F2} ms, present {Median(present):F2} ms");

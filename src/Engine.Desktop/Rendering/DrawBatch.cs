@@ -11,6 +11,12 @@ internal sealed class DrawBatch(GpuMeshPart part, EngineMaterial material)
     public Matrix4x4[] Transforms = new Matrix4x4[8];
     public int Count;
 
+    /// <summary>Squared eye distance of each instance, parallel to <see cref="Transforms"/>.</summary>
+    private float[] distances = new float[8];
+
+    /// <summary>Squared distance from the eye to the nearest instance (for front-to-back opaque drawing).</summary>
+    public float NearestSq = float.MaxValue;
+
     /// <summary>Squared distance from the eye to the farthest instance (for back-to-front blending).</summary>
     public float FarthestSq;
 
@@ -21,12 +27,37 @@ internal sealed class DrawBatch(GpuMeshPart part, EngineMaterial material)
         if (Count == Transforms.Length)
         {
             Array.Resize(ref Transforms, Count * 2);
+            Array.Resize(ref distances, Count * 2);
         }
 
+        distances[Count] = distanceSq;
         Transforms[Count++] = raylibMatrix;
         if (distanceSq > FarthestSq)
         {
             FarthestSq = distanceSq;
+        }
+
+        if (distanceSq < NearestSq)
+        {
+            NearestSq = distanceSq;
+        }
+    }
+
+    /// <summary>
+    /// Orders the instances by distance: nearest first for opaque batches, so the depth test
+    /// rejects what they hide before it is shaded; farthest first for blended ones.
+    /// </summary>
+    public void SortByDistance(bool nearFirst)
+    {
+        if (Count < 2)
+        {
+            return;
+        }
+
+        Array.Sort(distances, Transforms, 0, Count);
+        if (!nearFirst)
+        {
+            Array.Reverse(Transforms, 0, Count);
         }
     }
 }

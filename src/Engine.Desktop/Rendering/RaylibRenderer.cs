@@ -36,6 +36,7 @@ public sealed class RaylibRenderer : IDisposable
     private readonly float[] lightScores = new float[LitShaderSource.MaxPointLights];
     private int frame;
     private int sceneWidth, sceneHeight;
+    private long triangles, vertices;
     private int drawCalls, instancedCalls, instances, culled, particles, lineCount, billboardCount, pointLights, cameraCount;
 
     private RaylibRenderer(LitShader shader)
@@ -72,6 +73,7 @@ public sealed class RaylibRenderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(world);
         frame++;
+        triangles = vertices = 0;
         drawCalls = instancedCalls = instances = culled = particles = lineCount = billboardCount = pointLights = cameraCount = 0;
         RenderSystem rs = world.GetSystem<RenderSystem>();
         rs.GetCamerasInDrawOrder(cameraOrder);
@@ -100,7 +102,7 @@ public sealed class RaylibRenderer : IDisposable
             sceneTarget!.End(rs.Quality, rs.Settings, rs.ScreenWidth, rs.ScreenHeight);
         }
 
-        LastStats = new RenderStats(cameraCount, drawCalls, instancedCalls, instances, culled, particles, lineCount, billboardCount, pointLights, sceneWidth, sceneHeight);
+        LastStats = new RenderStats(cameraCount, drawCalls, instancedCalls, instances, culled, particles, lineCount, billboardCount, pointLights, sceneWidth, sceneHeight, triangles, vertices);
         if (frame % 300 == 0)
         {
             EvictUnused();
@@ -124,13 +126,16 @@ public sealed class RaylibRenderer : IDisposable
         GatherLighting(rs, eye, frustum);
         shader.SetView(eye, lighting);
         Collect(rs, cam, frustum, eye);
-        DrawBatches(opaque);
+        // Near things first: on a software rasteriser every hidden fragment that is shaded
+        // before the one in front of it is drawn is paid for in full.
+        opaque.Sort(static (a, b) => a.NearestSq.CompareTo(b.NearestSq));
+        DrawBatches(opaque, nearFirst: true);
         if (blended.Count > 0)
         {
             blended.Sort(static (a, b) => b.FarthestSq.CompareTo(a.FarthestSq));
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            DrawBatches(blended);
+            DrawBatches(blended, nearFirst: false);
             Rlgl.EnableDepthMask();
         }
 
@@ -322,6 +327,7 @@ public sealed class RaylibRenderer : IDisposable
                 if (batch.Count == 0)
                 {
                     batch.FarthestSq = 0f;
+                    batch.NearestSq = float.MaxValue;
                     (m.Colour.A < 0.999f ? blended : opaque).Add(batch);
                 }
 
@@ -330,12 +336,15 @@ public sealed class RaylibRenderer : IDisposable
         }
     }
 
-    private void DrawBatches(List<DrawBatch> list)
+    private void DrawBatches(List<DrawBatch> list, bool nearFirst)
     {
         foreach (DrawBatch b in list)
         {
+            b.SortByDistance(nearFirst);
             shader.SetMaterial(b.Material, textures.Get(b.Material));
             instances += b.Count;
+            triangles += (long)b.Part.Mesh.TriangleCount * b.Count;
+            vertices += (long)b.Part.Mesh.VertexCount * b.Count;
             if (b.Count == 1 || !Instancing)
             {
                 for (int i = 0; i < b.Count; i++)

@@ -13,8 +13,11 @@ public static class BlobShadow
 {
     private static readonly Lazy<Mesh> Disc = new(BuildDisc);
 
-    /// <summary>Shared by every shadow; nearly opaque black so it draws with the blended pass.</summary>
-    public static readonly Material Material = new(new Colour(0f, 0f, 0f, 0.995f), "Blob shadow");
+    /// <summary>
+    /// Shared by every shadow; nearly opaque black so it draws with the blended pass, and unlit:
+    /// black takes no light anyway, and a crowd's overlapping discs would otherwise pay for it.
+    /// </summary>
+    public static readonly Material Material = new(new Colour(0f, 0f, 0f, 0.995f), "Blob shadow") { Unlit = true };
 
     /// <summary>Adds a shadow of the given size (metres across X and Z) under <paramref name="parent"/>, at its origin's height.</summary>
     public static GameObject Add(Transform parent, float width, float depth)
