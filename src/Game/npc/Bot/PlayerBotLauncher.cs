@@ -42,10 +42,8 @@ public sealed class PlayerBotLauncher : Behaviour, IVirtualInput
     [NoClone] private PlayerBot? bot;
     [NoClone] private readonly List<SentryGun> sentries = new();
     [NoClone] private readonly List<LN_DamageManager> destructibles = new();
-    [NoClone] private readonly List<Vector3> corners = new(16);
-    [NoClone] private int corner;
-    [NoClone] private Vector3 pathEnd = new(float.NaN, 0f, 0f);
-    [NoClone] private float nextPath;
+    [NoClone] private readonly BotPath path = new();
+    [NoClone] private readonly List<Vector3> reachCheck = new(16);
     [NoClone] private float nextScan;
     [NoClone] private float nextReach;
     [NoClone] private bool zombiesBlocked;
@@ -350,7 +348,7 @@ public sealed class PlayerBotLauncher : Behaviour, IVirtualInput
             // Zombies of a later wave may be behind the wall, not yet in the registry.
             return destructibles.Count > 0;
         }
-        return nav.CalculatePath(Transform.Position, nearest.Transform.Position, corners) != NavPathStatus.Complete;
+        return nav.CalculatePath(Transform.Position, nearest.Transform.Position, reachCheck) != NavPathStatus.Complete;
     }
 
     private LN_DamageManager? VisibleDestructible(out Collider? part, out Vector3 point)
@@ -478,32 +476,7 @@ public sealed class PlayerBotLauncher : Behaviour, IVirtualInput
     /// <summary>Walks the mesh toward a point, sideways if need be: the view stays the other skills'.</summary>
     private void WalkTo(Vector3 target, float now)
     {
-        var nav = GameObject.World.GetSystem<NavigationSystem>();
-        if (nav.Mesh is null)
-        {
-            corners.Clear();
-            corners.Add(Transform.Position);
-            corners.Add(target);
-            corner = 1;
-        }
-        else if (now >= nextPath || Vector3.DistanceSquared(pathEnd, target) > 1f)
-        {
-            nextPath = now + 0.5f;
-            pathEnd = target;
-            nav.CalculatePath(Transform.Position, target, corners);
-            if (corners.Count == 0)
-            {
-                corners.Add(Transform.Position);
-                corners.Add(target);
-            }
-            corner = 1;
-        }
-        while (corner < corners.Count - 1 && Flat(corners[corner] - Transform.Position).Length() < 0.6f)
-        {
-            corner++;
-        }
-        Vector3 next = corner < corners.Count - 1 ? corners[corner] : target;
-        Vector3 way = Flat(next - Transform.Position);
+        Vector3 way = path.Toward(GameObject.World, Transform.Position, target, now);
         float len = way.Length();
         if (len < 0.3f)
         {

@@ -33,14 +33,11 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
     [NoClone] private PlayerBot? bot;
     [NoClone] private InputControl? input;
     [NoClone] private NpcRegistry? registry;
-    [NoClone] private readonly List<Vector3> corners = new(16);
-    [NoClone] private int corner;
-    [NoClone] private float nextPath;
+    [NoClone] private readonly BotPath path = new();
     [NoClone] private float nextScan;
     [NoClone] private float nextClick;
     [NoClone] private Transform? goal;
     [NoClone] private bool goalIsHostage;
-    [NoClone] private Vector3 pathEnd;
     [NoClone] private float moveX, moveY;
     [NoClone] private bool walking, sprint;
     [NoClone] private bool holdFire, fireWas, fireNow, fireDown, fireUp;
@@ -180,7 +177,7 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
         }
         if (best != goal)
         {
-            nextPath = 0f;
+            path.Replan();
         }
         goal = best;
         goalIsHostage = hostage && best is not null;
@@ -198,37 +195,7 @@ public sealed class PlayerBotObjectives : Behaviour, IVirtualInput
 
     private void WalkTo(Vector3 target, float now, float distance)
     {
-        var nav = GameObject.World.GetSystem<NavigationSystem>();
-        if (nav.Mesh is null)
-        {
-            corners.Clear();
-            corners.Add(Transform.Position);
-            corners.Add(target);
-            corner = 1;
-        }
-        else if (now >= nextPath || Vector3.DistanceSquared(pathEnd, target) > 1f)
-        {
-            nextPath = now + 0.5f;
-            pathEnd = target;
-            nav.CalculatePath(Transform.Position, target, corners);
-            if (corners.Count == 0)
-            {
-                corners.Add(Transform.Position);
-                corners.Add(target);
-            }
-            corner = 1;
-        }
-        while (corner < corners.Count - 1 && Flat(corners[corner] - Transform.Position).Length() < 0.6f)
-        {
-            corner++;
-        }
-        Vector3 next = corner < corners.Count ? corners[corner] : target;
-        if (corner >= corners.Count - 1)
-        {
-            // The last stretch goes to the objective itself, not to the mesh's edge near it.
-            next = target;
-        }
-        Vector3 world = Flat(next - Transform.Position);
+        Vector3 world = path.Toward(GameObject.World, Transform.Position, target, now);
         float len = world.Length();
         if (len < 1e-3f)
         {
