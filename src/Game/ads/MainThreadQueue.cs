@@ -17,6 +17,28 @@ public sealed class MainThreadQueue
     /// <summary>Queues <paramref name="action"/>; safe from any thread.</summary>
     public void Post(Action action) => pending.Enqueue(action ?? throw new ArgumentNullException(nameof(action)));
 
+    /// <summary>Queues a report for <paramref name="owner"/>, dropped when it runs after the owner is gone; safe from any thread.</summary>
+    public void PostFor(Behaviour owner, Action handler) => Post(() =>
+    {
+        if (!owner.IsDestroyed)
+        {
+            handler();
+        }
+    });
+
+    /// <summary>Calls into a network's SDK; whatever it throws is logged under <paramref name="network"/> and dropped, so no ad ever breaks play.</summary>
+    public static void Guard(string network, Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"<color=orange>{network}:</color> " + e.Message);
+        }
+    }
+
     /// <summary>Runs every queued report (and those they queue meanwhile are left for the next drain). Call on the main thread.</summary>
     public void Drain()
     {

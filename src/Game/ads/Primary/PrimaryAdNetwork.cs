@@ -178,25 +178,7 @@ public sealed partial class PrimaryAdNetwork : Behaviour
         return request;
     }
 
-    // Reports handled on the main thread only, and never once the adapter is gone.
-    private void Post(Action handler) => mainThread.Post(() =>
-    {
-        if (!IsDestroyed)
-        {
-            handler();
-        }
-    });
+    private void Post(Action handler) => mainThread.PostFor(this, handler);
 
-    private static void Guard(Action call)
-    {
-        try
-        {
-            call();
-        }
-        catch (Exception e)
-        {
-            // SDK failures are ignored: no ad never breaks play.
-            Log.Warning("<color=orange>Primary ad network:</color> " + e.Message);
-        }
-    }
+    private static void Guard(Action call) => MainThreadQueue.Guard("Primary ad network", call);
 }

@@ -275,23 +275,7 @@ public sealed class SecondaryAdNetwork : Behaviour, IInterstitialNetwork,
         StartRoutine(LoadADOnInitComplete(Rand.Range(ReloadDelayMin, ReloadDelayMax)), nameof(LoadADOnInitComplete));
     }
 
-    private void Post(Action handler) => mainThread.Post(() =>
-    {
-        if (!IsDestroyed)
-        {
-            handler();
-        }
-    });
+    private void Post(Action handler) => mainThread.PostFor(this, handler);
 
-    private static void Guard(Action call)
-    {
-        try
-        {
-            call();
-        }
-        catch (Exception e)
-        {
-            Log.Warning("<color=orange>Secondary ad network:</color> " + e.Message);
-        }
-    }
+    private static void Guard(Action call) => MainThreadQueue.Guard("Secondary ad network", call);
 }
