@@ -35,16 +35,7 @@ public sealed class LN_ChainDamage : LN_WeaponBase
             for (int k = 0; k < found.Count; k++)
             {
                 var candidate = found[k];
-                if (candidate is null || !candidate)
-                {
-                    continue;
-                }
-                Vector3 d = LauncherTags.Toward(origin, candidate.Transform.Position, out float r);
-                if (r >= bound)
-                {
-                    continue;
-                }
-                if (Vector3.Dot(d, facing) >= Direction && ChainObject is not null && i <= NumberChain)
+                if (LauncherTags.InCone(origin, facing, candidate, Direction, bound, out float r) && ChainObject is not null && i <= NumberChain)
                 {
                     var link = Instantiate(ChainObject, origin, Transform.Rotation);
                     LinkFrom(link, candidate);

@@ -115,12 +115,7 @@ public sealed class LN_MoverMissile : WeaponBase
             for (int i = 0; i < found.Count; i++)
             {
                 var candidate = found[i];
-                if (candidate is null || !candidate)
-                {
-                    continue;
-                }
-                Vector3 d = LauncherTags.Toward(here, candidate.Transform.Position, out float r);
-                if (Vector3.Dot(d, facing) >= TargetLockDirection && r < DistanceLock)
+                if (LauncherTags.InCone(here, facing, candidate, TargetLockDirection, DistanceLock, out float r))
                 {
                     if (r < nearest)
                     {

@@ -149,12 +149,7 @@ public sealed partial class LN_WeaponLauncher : WeaponBase
             for (int i = 0; i < found.Count; i++)
             {
                 var candidate = found[i];
-                if (candidate is null || !candidate)
-                {
-                    continue;
-                }
-                Vector3 d = LauncherTags.Toward(here, candidate.Transform.Position, out float r);
-                if (Vector3.Dot(d, facing) >= AimDirection && r < nearest && r < DistanceLock && delayOver)
+                if (delayOver && LauncherTags.InCone(here, facing, candidate, AimDirection, DistanceLock, out float r) && r < nearest)
                 {
                     target = candidate;
                     nearest = r;

@@ -50,6 +50,21 @@ public static class LauncherTags
     /// <summary>True for a zombie that has died (its body still lies in the level).</summary>
     public static bool IsDeadBody(GameObject? gob) => gob is not null && gob && gob.GetComponent<PlayerKit.NpcDamageReceiver>() is { IsDead: true };
 
+    /// <summary>
+    /// True when <paramref name="candidate"/> still exists, lies nearer than <paramref name="range"/> and within
+    /// the cone round <paramref name="facing"/> whose cosine is <paramref name="minDot"/>; <paramref name="distance"/> is how far it is.
+    /// </summary>
+    public static bool InCone(Vector3 here, Vector3 facing, GameObject? candidate, float minDot, float range, out float distance)
+    {
+        distance = float.PositiveInfinity;
+        if (candidate is null || !candidate)
+        {
+            return false;
+        }
+        Vector3 d = Toward(here, candidate.Transform.Position, out distance);
+        return distance < range && Vector3.Dot(d, facing) >= minDot;
+    }
+
     /// <summary>The unit vector from <paramref name="from"/> to <paramref name="to"/> and their distance (zero vector when they meet).</summary>
     public static Vector3 Toward(Vector3 from, Vector3 to, out float distance)
     {
