@@ -8,6 +8,17 @@ namespace HollowSiege.Game.Tests.Frontend;
 
 public class SettingsScreenTests
 {
+    /// <summary>The menu opened on a scripted keyboard, with the settings screen showing.</summary>
+    private static (ScriptedInputDevice Device, SettingsScreen Settings) OpenSettingsWithKeys(FrontEndRig rig)
+    {
+        var device = new ScriptedInputDevice();
+        rig.World.GetSystem<InputSystem>().Device = device;
+        rig.OpenMenu();
+        var settings = rig.World.FindObjectOfType<SettingsScreen>(true)!;
+        settings.Open();
+        return (device, settings);
+    }
+
     [Fact]
     public void MusicAndSoundSwitchTheStoredFlagsBothWays()
     {
@@ -110,11 +121,7 @@ public class SettingsScreenTests
     public void ARebindTakesTheNextKeyKeepsTheGamepadAndIsStored()
     {
         using var rig = new FrontEndRig();
-        var device = new ScriptedInputDevice();
-        rig.World.GetSystem<InputSystem>().Device = device;
-        rig.OpenMenu();
-        var settings = rig.World.FindObjectOfType<SettingsScreen>(true)!;
-        settings.Open();
+        var (device, settings) = OpenSettingsWithKeys(rig);
         int row = Array.FindIndex(SettingsScreen.RebindableControls, c => c.Action == InputNames.Reload);
         settings.StartRebind(row);
         Assert.True(settings.IsListening);
@@ -145,11 +152,7 @@ public class SettingsScreenTests
     public void AMovementDirectionTakesItsOwnKeyAndLeavesTheOtherDirectionAlone()
     {
         using var rig = new FrontEndRig();
-        var device = new ScriptedInputDevice();
-        rig.World.GetSystem<InputSystem>().Device = device;
-        rig.OpenMenu();
-        var settings = rig.World.FindObjectOfType<SettingsScreen>(true)!;
-        settings.Open();
+        var (device, settings) = OpenSettingsWithKeys(rig);
         int row = Array.FindIndex(SettingsScreen.RebindableControls, c => c.Caption == "MOVE BACK");
         Assert.Equal("S", settings.rows[row].caption!.Value);
         settings.StartRebind(row);
@@ -172,11 +175,7 @@ public class SettingsScreenTests
     public void A_key_already_in_use_swaps_with_the_control_that_had_it_and_says_so()
     {
         using var rig = new FrontEndRig();
-        var device = new ScriptedInputDevice();
-        rig.World.GetSystem<InputSystem>().Device = device;
-        rig.OpenMenu();
-        var settings = rig.World.FindObjectOfType<SettingsScreen>(true)!;
-        settings.Open();
+        var (device, settings) = OpenSettingsWithKeys(rig);
         int reload = Array.FindIndex(SettingsScreen.RebindableControls, c => c.Action == InputNames.Reload);
         settings.StartRebind(reload);
         rig.Host.RunFrames(1);
@@ -192,11 +191,7 @@ public class SettingsScreenTests
     public void The_key_pressed_for_a_binding_does_not_move_the_menu_focus()
     {
         using var rig = new FrontEndRig();
-        var device = new ScriptedInputDevice();
-        rig.World.GetSystem<InputSystem>().Device = device;
-        rig.OpenMenu();
-        var settings = rig.World.FindObjectOfType<SettingsScreen>(true)!;
-        settings.Open();
+        var (device, settings) = OpenSettingsWithKeys(rig);
         rig.Host.RunFrames(2);
         int back = Array.FindIndex(SettingsScreen.RebindableControls, c => c.Caption == "MOVE BACK");
         rig.Click("MOVEBACKKeyButton");
