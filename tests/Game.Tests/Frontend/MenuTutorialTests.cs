@@ -6,19 +6,25 @@ namespace HollowSiege.Game.Tests.Frontend;
 
 public class MenuTutorialTests
 {
-    [Theory]
-    [InlineData(1499, false)]
-    [InlineData(1500, true)]
-    public void The_buy_step_moves_on_only_when_the_weapon_is_really_bought(int cash, bool bought)
+    /// <summary>Opens the menu with <paramref name="cash"/> and follows the tutorial to its buy step.</summary>
+    private static void ToTheBuyStep(FrontEndRig rig, int cash, float settle)
     {
-        using var rig = new FrontEndRig();
         rig.OpenMenu();
         Prefs.SetInt(ProfileKeys.TotalCoins, cash);
         rig.Host.RunFor(0.3f);
         rig.Click("TutorialStoreFrame");
         rig.Host.RunFor(0.3f);
         rig.Click("TutorialWeaponsFrame");
-        rig.Host.RunFor(0.3f);
+        rig.Host.RunFor(settle);
+    }
+
+    [Theory]
+    [InlineData(1499, false)]
+    [InlineData(1500, true)]
+    public void The_buy_step_moves_on_only_when_the_weapon_is_really_bought(int cash, bool bought)
+    {
+        using var rig = new FrontEndRig();
+        ToTheBuyStep(rig, cash, 0.3f);
         Assert.True(rig.Showing("TutorialBuyFrame"));
 
         rig.Click("TutorialBuyFrame");
@@ -58,13 +64,7 @@ public class MenuTutorialTests
     public void The_buy_step_names_a_weapon_the_player_can_afford(int cash, string words)
     {
         using var rig = new FrontEndRig();
-        rig.OpenMenu();
-        Prefs.SetInt(ProfileKeys.TotalCoins, cash);
-        rig.Host.RunFor(0.3f);
-        rig.Click("TutorialStoreFrame");
-        rig.Host.RunFor(0.3f);
-        rig.Click("TutorialWeaponsFrame");
-        rig.Host.RunFor(0.5f);
+        ToTheBuyStep(rig, cash, 0.5f);
 
         Assert.True(rig.Showing("TutorialBuyFrame"));
         Assert.Equal(words, CalloutText(rig, "TutorialBuy"));
