@@ -147,6 +147,9 @@ public static class Program
     {
         using World world = CreateWorld(dataDir, options);
         world.GetSystem<Engine.Rendering.RenderSystem>().SetScreenSize(options.Width, options.Height);
+
+        // Nothing draws a headless run's canvases: lay them out only when the pointer, the menu keys or the bot's clicks need it.
+        world.GetSystem<Engine.UI.UISystem>().LayoutOnDemand = true;
         if (!StartGame(world, options, out AutoplayRun? autoplay))
         {
             return ExitUsage;

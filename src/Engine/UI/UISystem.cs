@@ -42,6 +42,7 @@ public sealed class UISystem : WorldSystem
     private int serial;
     private Selectable? pressed;
     private Vector2 lastNav;
+    private bool layoutStale;
 
     public override int Order => -900;
 
@@ -78,14 +79,35 @@ public sealed class UISystem : WorldSystem
     public bool TryGetFocusFrame(out ScreenRect frame)
     {
         frame = default;
-        return FocusVisible && Selected && modals.Reaches(Selected) && TryRectOf(Selected, out frame);
+        if (!FocusVisible || !Selected || !modals.Reaches(Selected))
+        {
+            return false;
+        }
+        EnsureLayout();
+        return TryRectOf(Selected, out frame);
     }
 
     /// <summary>True when the pointer is over a graphic that catches it (so a click there is not meant for the game).</summary>
     public bool IsPointerOverUI { get; private set; }
 
+    /// <summary>
+    /// Set where nothing draws this world's canvases (a headless run): the frame then lays them out only when
+    /// its result is asked for, by the pointer or the menu keys while the pointer is free, a modal that opens
+    /// without a selection, or the first caller in the frame of <see cref="DrawItems"/>, <see cref="Raycast"/> or
+    /// <see cref="TryGetFocusFrame"/> (who then sees the canvases as they are at that call). Off by default:
+    /// every frame starts with a layout pass.
+    /// </summary>
+    public bool LayoutOnDemand { get; set; }
+
     /// <summary>The graphics of the last layout pass, in draw order (first drawn first).</summary>
-    public IReadOnlyList<UIDrawItem> DrawItems => items;
+    public IReadOnlyList<UIDrawItem> DrawItems
+    {
+        get
+        {
+            EnsureLayout();
+            return items;
+        }
+    }
 
     public int CanvasCount => canvases.Count;
 
@@ -147,9 +169,18 @@ public sealed class UISystem : WorldSystem
         {
             ScreenSize = input.ScreenSize;
         }
-        Layout();
-        RefreshModalFocus();
         bool free = input.CursorPolicy.Effective == CursorLockMode.None;
+        if (LayoutOnDemand && !free)
+        {
+            // Neither the pointer nor the menu keys act this frame; the layout waits until someone needs it.
+            CollectRoots();
+            layoutStale = true;
+        }
+        else
+        {
+            Layout();
+        }
+        RefreshModalFocus();
         HandlePointer(input, free);
         if (free)
         {
@@ -188,6 +219,26 @@ public sealed class UISystem : WorldSystem
     {
         items.Clear();
         navigable.Clear();
+        CollectRoots();
+        layoutStale = false;
+        foreach (var c in roots)
+        {
+            c.RootSpace(ScreenSize, out var m, out var min, out var size);
+            Visit(c.GameObject, c, m, min, size, true, 1f, true, true);
+        }
+    }
+
+    private void EnsureLayout()
+    {
+        if (layoutStale)
+        {
+            Layout();
+        }
+    }
+
+    /// <summary>The showing root canvases in draw order.</summary>
+    private void CollectRoots()
+    {
         roots.Clear();
         foreach (var c in canvases)
         {
@@ -207,11 +258,6 @@ public sealed class UISystem : WorldSystem
                 j--;
             }
             roots[j + 1] = c;
-        }
-        foreach (var c in roots)
-        {
-            c.RootSpace(ScreenSize, out var m, out var min, out var size);
-            Visit(c.GameObject, c, m, min, size, true, 1f, true, true);
         }
     }
 
@@ -292,6 +338,7 @@ public sealed class UISystem : WorldSystem
     /// <summary>The topmost graphic under the window point that catches the pointer, from the last layout.</summary>
     public Graphic? Raycast(Vector2 point)
     {
+        EnsureLayout();
         for (int i = items.Count - 1; i >= 0; i--)
         {
             var it = items[i];
@@ -400,6 +447,7 @@ public sealed class UISystem : WorldSystem
 
     private Selectable? FirstNavigable()
     {
+        EnsureLayout();
         var top = modals.Top;
         if (top is not null)
         {
