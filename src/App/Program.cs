@@ -74,9 +74,9 @@ public static class Program
             return Bench.HordeBench.Run(options);
         }
 
-        // The game's sounds are synthesised on first use; start them on the thread pool now so the
+        // Sounds, textures and the like are made on first use; start them on the thread pool now so the
         // work overlaps start-up instead of stalling the first scene that needs them.
-        SoundLibrary.Prewarm();
+        StartupPrewarm.Start();
         return options.Headless ? RunHeadless(options, dataDir) : RunWindowed(options, dataDir);
     }
 
