@@ -145,6 +145,7 @@ public static class Program
 
     private static int RunHeadless(AppOptions options, string dataDir)
     {
+        long launched = System.Diagnostics.Stopwatch.GetTimestamp();
         using World world = CreateWorld(dataDir, options);
         world.GetSystem<Engine.Rendering.RenderSystem>().SetScreenSize(options.Width, options.Height);
 
@@ -156,8 +157,10 @@ public static class Program
         }
 
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        var startUp = System.Diagnostics.Stopwatch.GetElapsedTime(launched);
         const float step = HeadlessHost.DefaultFrameStep;
-        for (long frame = 0; options.Frames is not int n || frame < n; frame++)
+        long frame = 0;
+        for (; options.Frames is not int n || frame < n; frame++)
         {
             if (world.QuitRequested)
             {
@@ -176,6 +179,9 @@ public static class Program
             }
         }
 
+        // For the developer timing a run: where its wall time went.
+        world.Log.Write(Engine.LogLevel.Info, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"headless run: start-up {startUp.TotalMilliseconds:0} ms, then {frame} frames ({frame * step:0.0} s of frame time) in {clock.Elapsed.TotalMilliseconds:0} ms"));
         return AutoplayExit(autoplay);
     }
 
