@@ -282,23 +282,18 @@ public sealed class UISystem : WorldSystem
         {
             return;
         }
-        if (!isRoot)
+        FindParts(go, out var nested, out var rt, out var group, out var graphic, out var sel);
+        if (!isRoot && nested is not null && !nested.IsActiveAndEnabled)
         {
-            var nested = go.GetComponent<Canvas>();
-            if (nested is not null && !nested.IsActiveAndEnabled)
-            {
-                return;
-            }
+            return;
         }
         Matrix3x2 m = parentToScreen;
         Vector2 min = parentMin, size = parentSize;
-        var rt = go.GetComponent<RectTransform>();
         if (rt is not null && !isRoot)
         {
             rt.Place(parentMin, parentSize, out var local, out min, out size);
             m = local * parentToScreen;
         }
-        var group = go.GetComponent<CanvasGroup>();
         if (group is not null && group.IsActiveAndEnabled)
         {
             if (group.IgnoreParentGroups)
@@ -314,12 +309,10 @@ public sealed class UISystem : WorldSystem
                 blocks &= group.BlocksRaycasts;
             }
         }
-        var graphic = go.GetComponent<Graphic>();
         if (graphic is not null && graphic.IsActiveAndEnabled && rt is not null)
         {
             items.Add(new UIDrawItem(graphic, root, m, min, size, alpha, interactable, blocks));
         }
-        var sel = go.GetComponent<Selectable>();
         if (sel is not null && interactable && sel.Interactable && sel.IsActiveAndEnabled)
         {
             var a = Vector2.Transform(min, m);
@@ -330,6 +323,43 @@ public sealed class UISystem : WorldSystem
         for (int i = 0; i < t.ChildCount; i++)
         {
             Visit(t.GetChild(i).GameObject, root, m, min, size, false, alpha, interactable, blocks);
+        }
+    }
+
+    /// <summary>The first of each kind of UI component on <paramref name="go"/>, as GetComponent would find them, in one pass.</summary>
+    private static void FindParts(GameObject go, out Canvas? canvas, out RectTransform? rt, out CanvasGroup? group, out Graphic? graphic, out Selectable? sel)
+    {
+        canvas = null;
+        rt = null;
+        group = null;
+        graphic = null;
+        sel = null;
+        var components = go.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+            switch (c)
+            {
+                case RectTransform r:
+                    rt ??= r;
+                    break;
+                case Graphic g:
+                    graphic ??= g;
+                    break;
+                case Selectable s:
+                    sel ??= s;
+                    break;
+                case Canvas k:
+                    canvas ??= k;
+                    break;
+                case CanvasGroup cg:
+                    group ??= cg;
+                    break;
+            }
         }
     }
 
