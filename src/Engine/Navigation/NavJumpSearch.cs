@@ -27,7 +27,7 @@ internal sealed class NavJumpSearch
     private float cs;
     private NavGoalEstimate estimate = null!;
 
-    /// <summary>Cells scanned by the last run (jumps included).</summary>
+    /// <summary>Cells scanned and table look-ups made by the last run (the search's measure of work).</summary>
     public int Scanned => scanned;
 
     /// <summary>Runs the search; true when the goal was reached (its chain of parents then leads back to the start).</summary>

@@ -74,7 +74,7 @@ public sealed class LevelPathTests(ITestOutputHelper output)
             totalShortest += shortest;
             if (length > shortest * LengthFactor + LengthSlack) faults.AppendLine($"{pair}: {length:0.00} m against the shortest cell path's {shortest:0.00} m");
         }
-        output.WriteLine($"{level}: {complete} of {Pairs} pairs connected, longest path {worst:0.000} × the shortest cell path, all paths {total / MathF.Max(totalShortest, 1e-3f):0.000} ×");
+        output.WriteLine($"{level} ({mesh.CellCount} cells): {complete} of {Pairs} pairs connected, longest path {worst:0.000} × the shortest cell path, all paths {total / MathF.Max(totalShortest, 1e-3f):0.000} ×");
         Assert.True(faults.Length == 0, faults.ToString());
         Assert.True(total <= totalShortest, $"all paths {total:0.0} m against the shortest cell paths' {totalShortest:0.0} m");
     }
