@@ -133,7 +133,7 @@ internal sealed class NavJumpSearch
         int j = JumpStraight(c, d, out int steps);
         if (j < 0) return;
         int jx = cx + NavMesh.DirX[d] * steps, jz = cz + NavMesh.DirZ[d] * steps;
-        NavSearchNode.Relax(nodes, heap, gen, j, c, g + steps * cs, estimate.Of(j, jx, jz));
+        NavSearchNode.Relax(nodes, heap, gen, j, c, g + steps * cs, estimate, jx, jz);
     }
 
     private void TryDiagonal(NavSearchNode[] nodes, NavCellHeap heap, int gen, int c, int d1, int d2, float g, int cx, int cz)
@@ -141,7 +141,7 @@ internal sealed class NavJumpSearch
         int j = JumpDiagonal(c, d1, d2, out int steps);
         if (j < 0) return;
         int jx = cx + (NavMesh.DirX[d1] + NavMesh.DirX[d2]) * steps, jz = cz + (NavMesh.DirZ[d1] + NavMesh.DirZ[d2]) * steps;
-        NavSearchNode.Relax(nodes, heap, gen, j, c, g + steps * cs * Sqrt2, estimate.Of(j, jx, jz));
+        NavSearchNode.Relax(nodes, heap, gen, j, c, g + steps * cs * Sqrt2, estimate, jx, jz);
     }
 
 

@@ -206,7 +206,7 @@ public sealed class NavMeshQuery
                 int nx = cx + NavMesh.DirX[dir], nz = cz + NavMesh.DirZ[dir];
                 float dy = cellY[n] - yc;
                 float g = gc + (dy == 0f ? orth : MathF.Sqrt(orth * orth + dy * dy));
-                NavSearchNode.Relax(nodes, heap, gen, n, c, g, estimate.Of(n, nx, nz));
+                NavSearchNode.Relax(nodes, heap, gen, n, c, g, estimate, nx, nz);
 
                 // Diagonal toward the next direction: both ways around the corner must lead to the same open cell.
                 int dir2 = (dir + 1) & 3;
@@ -216,7 +216,7 @@ public sealed class NavMeshQuery
                 if (b < 0 || blocked[b] != 0 || links[b * 4 + dir] != m) continue;
                 float dy2 = cellY[m] - yc;
                 float g2 = gc + (dy2 == 0f ? diag : MathF.Sqrt(diag * diag + dy2 * dy2));
-                NavSearchNode.Relax(nodes, heap, gen, m, c, g2, estimate.Of(m, nx + NavMesh.DirX[dir2], nz + NavMesh.DirZ[dir2]));
+                NavSearchNode.Relax(nodes, heap, gen, m, c, g2, estimate, nx + NavMesh.DirX[dir2], nz + NavMesh.DirZ[dir2]);
             }
         }
         LastExpandedCells = expanded;
