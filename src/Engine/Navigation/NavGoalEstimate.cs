@@ -11,7 +11,7 @@ internal sealed class NavGoalEstimate
 {
     private const float Sqrt2 = 1.41421356f;
     private NavLandmarks? landmarks;
-    private Vector256<float> goalMarks;
+    private Vector128<ushort> goalMarks;
     private float cellScale;
     private float weight;
     private int gx, gz;
@@ -25,9 +25,7 @@ internal sealed class NavGoalEstimate
         if (marks.Covers(goal))
         {
             landmarks = marks;
-            Span<float> g = stackalloc float[NavLandmarks.Count];
-            marks.Read(goal, g);
-            goalMarks = Vector256.Create<float>(g);
+            goalMarks = marks.Read(goal);
         }
         else
         {

@@ -12,7 +12,7 @@ namespace HollowSiege.Engine.Navigation;
 /// </summary>
 internal sealed class NavLandmarks
 {
-    /// <summary>Landmarks per area: one Vector256 of distances per cell.</summary>
+    /// <summary>Landmarks per area: one Vector128 of 16-bit distances per cell.</summary>
     public const int Count = 8;
 
     /// <summary>Areas with fewer cells than this get no landmarks (ways inside them are short anyway).</summary>
@@ -22,55 +22,67 @@ internal sealed class NavLandmarks
     private const int OrthCost = 29;
     private const int DiagCost = 41;
 
-    // Cell-major: the Count distances of cell c start at c * Count; negative where the area has no landmarks.
-    private readonly float[] distances;
+    // Distances are kept in steps of a cell / OrthCost, saturating here (over 500 m at the usual cell size;
+    // saturation can only lower an estimate, so it stays a lower bound).
+    private const int MaxStored = ushort.MaxValue - 1;
+    private const ushort Unreached = ushort.MaxValue;
 
-    private NavLandmarks(float[] distances) => this.distances = distances;
+    // Cell-major: the Count distances of cell c start at c * Count; Unreached where the area has no landmarks.
+    private readonly ushort[] distances;
+    private readonly float unit;
+
+    private NavLandmarks(ushort[] distances, float unit)
+    {
+        this.distances = distances;
+        this.unit = unit;
+    }
 
     /// <summary>Whether the cell's area has landmarks.</summary>
-    public bool Covers(int cell) => distances[cell * Count] >= 0f;
+    public bool Covers(int cell) => distances[cell * Count] != Unreached;
 
-    /// <summary>Copies the cell's landmark distances (for the goal of a search).</summary>
-    public void Read(int cell, Span<float> into) => distances.AsSpan(cell * Count, Count).CopyTo(into);
+    /// <summary>The cell's landmark distances (for the goal of a search).</summary>
+    public Vector128<ushort> Read(int cell) => Vector128.LoadUnsafe(ref distances[cell * Count]);
 
     /// <summary>Lower bound on the way between <paramref name="cell"/> and the cell whose distances are <paramref name="goal"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public float Estimate(int cell, in Vector256<float> goal)
+    public float Estimate(int cell, in Vector128<ushort> goal)
     {
-        ref float row = ref distances[cell * Count];
-        if (Vector256.IsHardwareAccelerated)
+        ref ushort row = ref distances[cell * Count];
+        if (Vector128.IsHardwareAccelerated)
         {
-            var d = Vector256.Abs(Vector256.LoadUnsafe(ref row) - goal);
-            var m = Vector128.Max(d.GetLower(), d.GetUpper());
-            m = Vector128.Max(m, Vector128.Shuffle(m, Vector128.Create(2, 3, 0, 1)));
-            return MathF.Max(m.GetElement(0), m.GetElement(1));
+            var v = Vector128.LoadUnsafe(ref row);
+            var d = Vector128.Max(v, goal) - Vector128.Min(v, goal);
+            d = Vector128.Max(d, Vector128.Shuffle(d, Vector128.Create((ushort)4, 5, 6, 7, 0, 1, 2, 3)));
+            d = Vector128.Max(d, Vector128.Shuffle(d, Vector128.Create((ushort)2, 3, 0, 1, 2, 3, 0, 1)));
+            d = Vector128.Max(d, Vector128.Shuffle(d, Vector128.Create((ushort)1, 0, 1, 0, 1, 0, 1, 0)));
+            return d.GetElement(0) * unit;
         }
-        float best = 0f;
-        for (int k = 0; k < Count; k++) best = MathF.Max(best, MathF.Abs(Unsafe.Add(ref row, k) - goal.GetElement(k)));
-        return best;
+        int best = 0;
+        for (int k = 0; k < Count; k++) best = Math.Max(best, Math.Abs(Unsafe.Add(ref row, k) - goal.GetElement(k)));
+        return best * unit;
     }
 
     /// <summary>Picks the landmarks of every large area (its outermost cells in eight directions) and measures the distances.</summary>
     public static NavLandmarks Build(NavMesh mesh)
     {
         int cells = mesh.CellCount;
-        var distances = new float[cells * Count];
+        var distances = new ushort[cells * Count];
+        float unit = mesh.CellSize / OrthCost;
         var sources = PickLandmarks(mesh);
         if (sources.Length == 0)
         {
-            Array.Fill(distances, -1f);
-            return new NavLandmarks(distances);
+            Array.Fill(distances, Unreached);
+            return new NavLandmarks(distances, unit);
         }
         // Each landmark slot is one multi-source sweep (areas never touch, so their sweeps cannot mix).
         Parallel.For(0, Count, () => new Sweep(cells), (k, _, sweep) =>
         {
             sweep.Run(mesh, sources, k);
-            float scale = mesh.CellSize / OrthCost;
             var dist = sweep.Distance;
-            for (int c = 0; c < cells; c++) distances[c * Count + k] = dist[c] == int.MaxValue ? -1f : dist[c] * scale;
+            for (int c = 0; c < cells; c++) distances[c * Count + k] = dist[c] == int.MaxValue ? Unreached : (ushort)Math.Min(dist[c], MaxStored);
             return sweep;
         }, _ => { });
-        return new NavLandmarks(distances);
+        return new NavLandmarks(distances, unit);
     }
 
     /// <summary>Cells of the landmarks: Count per large area, area after area.</summary>

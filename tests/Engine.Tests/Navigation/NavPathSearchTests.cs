@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 using HollowSiege.Engine.Navigation;
 
 namespace HollowSiege.Engine.Tests.Navigation;
@@ -47,14 +46,12 @@ public class NavPathSearchTests
     {
         var mesh = Level.Value;
         var rng = new Random(11);
-        Span<float> goalMarks = stackalloc float[NavLandmarks.Count];
         double estimates = 0, straight = 0, ways = 0;
         for (int g = 0; g < 6; g++)
         {
             int goal = RandomCell(mesh, rng);
             Assert.True(mesh.Landmarks.Covers(goal));
-            mesh.Landmarks.Read(goal, goalMarks);
-            var marks = Vector256.Create<float>(goalMarks);
+            var marks = mesh.Landmarks.Read(goal);
             var way = ShortestWays(mesh, goal);
             for (int i = 0; i < 400; i++)
             {
