@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics;
 
 namespace HollowSiege.Engine.Navigation;
 
@@ -11,7 +10,7 @@ internal sealed class NavGoalEstimate
 {
     private const float Sqrt2 = 1.41421356f;
     private NavLandmarks? landmarks;
-    private Vector128<ushort> goalMarks;
+    private NavLandmarks.Marks goalMarks;
     private float cellScale;
     private float weight;
     private int gx, gz;

@@ -21,27 +21,38 @@ internal sealed class NavJumpTable
     public static NavJumpTable Build(NavMesh mesh)
     {
         int cells = mesh.CellCount;
-        var stop = new int[cells * 4];
         int longest = Math.Max(mesh.Width, mesh.Depth) + 2;
+        // One array per direction while building (so parallel directions never share a cache line), then woven cell by cell.
+        var ways = new int[4][];
         if (cells < 4096)
         {
             var chain = new int[longest];
-            for (int d = 0; d < 4; d++) BuildDirection(mesh.Links, cells, d, stop, chain);
+            for (int d = 0; d < 4; d++) ways[d] = BuildDirection(mesh.Links, cells, d, chain);
         }
         else
         {
-            Parallel.For(0, 4, d => BuildDirection(mesh.Links, cells, d, stop, new int[longest]));
+            Parallel.For(0, 4, d => ways[d] = BuildDirection(mesh.Links, cells, d, new int[longest]));
+        }
+        var stop = new int[cells * 4];
+        int[] w0 = ways[0], w1 = ways[1], w2 = ways[2], w3 = ways[3];
+        for (int c = 0; c < cells; c++)
+        {
+            stop[c * 4] = w0[c];
+            stop[c * 4 + 1] = w1[c];
+            stop[c * 4 + 2] = w2[c];
+            stop[c * 4 + 3] = w3[c];
         }
         return new NavJumpTable(stop);
     }
 
-    private static void BuildDirection(int[] links, int cells, int d, int[] stop, int[] chain)
+    private static int[] BuildDirection(int[] links, int cells, int d, int[] chain)
     {
-        for (int c = 0; c < cells; c++) stop[c * 4 + d] = Unknown;
+        var stop = new int[cells];
+        Array.Fill(stop, Unknown);
         int side1 = (d + 1) & 3, side2 = (d + 3) & 3;
         for (int c = 0; c < cells; c++)
         {
-            if (stop[c * 4 + d] != Unknown) continue;
+            if (stop[c] != Unknown) continue;
             // Walk along d until the way forks, ends, or meets a cell already known; every cell walked shares that answer.
             int top = 0, x = c, result;
             while (true)
@@ -58,7 +69,7 @@ internal sealed class NavJumpTable
                     result = next;
                     break;
                 }
-                int known = stop[next * 4 + d];
+                int known = stop[next];
                 if (known != Unknown)
                 {
                     result = known;
@@ -66,8 +77,9 @@ internal sealed class NavJumpTable
                 }
                 x = next;
             }
-            for (int i = 0; i < top; i++) stop[chain[i] * 4 + d] = result;
+            for (int i = 0; i < top; i++) stop[chain[i]] = result;
         }
+        return stop;
     }
 
     /// <summary>The side is open at <paramref name="x"/> but not reached the same way from <paramref name="prev"/>.</summary>

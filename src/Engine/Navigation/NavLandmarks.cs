@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics;
 
 namespace HollowSiege.Engine.Navigation;
 
@@ -12,8 +11,8 @@ namespace HollowSiege.Engine.Navigation;
 /// </summary>
 internal sealed class NavLandmarks
 {
-    /// <summary>Landmarks per area: one Vector128 of 16-bit distances per cell.</summary>
-    public const int Count = 8;
+    /// <summary>Landmarks per area: the outermost cells toward its four corners.</summary>
+    public const int Count = 4;
 
     /// <summary>Areas with fewer cells than this get no landmarks (ways inside them are short anyway).</summary>
     public const int MinAreaCells = 2048;
@@ -41,28 +40,28 @@ internal sealed class NavLandmarks
     public bool Covers(int cell) => distances[cell * Count] != Unreached;
 
     /// <summary>The cell's landmark distances (for the goal of a search).</summary>
-    public Vector128<ushort> Read(int cell) => Vector128.LoadUnsafe(ref distances[cell * Count]);
+    public Marks Read(int cell)
+    {
+        int row = cell * Count;
+        return new Marks(distances[row], distances[row + 1], distances[row + 2], distances[row + 3]);
+    }
 
     /// <summary>Lower bound on the way between <paramref name="cell"/> and the cell whose distances are <paramref name="goal"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public float Estimate(int cell, in Vector128<ushort> goal)
+    public float Estimate(int cell, in Marks goal)
     {
         ref ushort row = ref distances[cell * Count];
-        if (Vector128.IsHardwareAccelerated)
-        {
-            var v = Vector128.LoadUnsafe(ref row);
-            var d = Vector128.Max(v, goal) - Vector128.Min(v, goal);
-            d = Vector128.Max(d, Vector128.Shuffle(d, Vector128.Create((ushort)4, 5, 6, 7, 0, 1, 2, 3)));
-            d = Vector128.Max(d, Vector128.Shuffle(d, Vector128.Create((ushort)2, 3, 0, 1, 2, 3, 0, 1)));
-            d = Vector128.Max(d, Vector128.Shuffle(d, Vector128.Create((ushort)1, 0, 1, 0, 1, 0, 1, 0)));
-            return d.GetElement(0) * unit;
-        }
-        int best = 0;
-        for (int k = 0; k < Count; k++) best = Math.Max(best, Math.Abs(Unsafe.Add(ref row, k) - goal.GetElement(k)));
-        return best * unit;
+        int a = Math.Abs(row - goal.A);
+        int b = Math.Abs(Unsafe.Add(ref row, 1) - goal.B);
+        int c = Math.Abs(Unsafe.Add(ref row, 2) - goal.C);
+        int d = Math.Abs(Unsafe.Add(ref row, 3) - goal.D);
+        return Math.Max(Math.Max(a, b), Math.Max(c, d)) * unit;
     }
 
-    /// <summary>Picks the landmarks of every large area (its outermost cells in eight directions) and measures the distances.</summary>
+    /// <summary>One cell's distances to the landmarks of its area.</summary>
+    public readonly record struct Marks(int A, int B, int C, int D);
+
+    /// <summary>Picks the landmarks of every large area (its outermost cells toward its corners) and measures the distances.</summary>
     public static NavLandmarks Build(NavMesh mesh)
     {
         int cells = mesh.CellCount;
@@ -74,14 +73,23 @@ internal sealed class NavLandmarks
             Array.Fill(distances, Unreached);
             return new NavLandmarks(distances, unit);
         }
-        // Each landmark slot is one multi-source sweep (areas never touch, so their sweeps cannot mix).
+        // Each landmark slot is one multi-source sweep (areas never touch, so their sweeps cannot mix). Sweeps
+        // write their own arrays; the cell-major table is woven from them afterwards, so no two threads share a cache line.
+        var slots = new ushort[Count][];
         Parallel.For(0, Count, () => new Sweep(cells), (k, _, sweep) =>
         {
             sweep.Run(mesh, sources, k);
             var dist = sweep.Distance;
-            for (int c = 0; c < cells; c++) distances[c * Count + k] = dist[c] == int.MaxValue ? Unreached : (ushort)Math.Min(dist[c], MaxStored);
+            var slot = new ushort[cells];
+            for (int c = 0; c < cells; c++) slot[c] = dist[c] == int.MaxValue ? Unreached : (ushort)Math.Min(dist[c], MaxStored);
+            slots[k] = slot;
             return sweep;
         }, _ => { });
+        for (int c = 0; c < cells; c++)
+        {
+            int row = c * Count;
+            for (int k = 0; k < Count; k++) distances[row + k] = slots[k][c];
+        }
         return new NavLandmarks(distances, unit);
     }
 
