@@ -33,7 +33,7 @@ public sealed class NavMesh
     /// <summary>Distances to landmark cells, the path search's estimate of the way left.</summary>
     internal readonly NavLandmarks Landmarks;
 
-    /// <summary>Where the path search's straight scans stop while nothing is carved.</summary>
+    /// <summary>Where the path search's straight scans stop on the mesh as baked.</summary>
     internal readonly NavJumpTable JumpTable;
     private readonly NavMeshCarver carver = new();
 
