@@ -5,8 +5,8 @@ namespace HollowSiege.Engine.Navigation;
 /// <summary>
 /// Path finding on a <see cref="NavMesh"/>: jump point search over cells (eight directions, binary heap,
 /// straight scans looked up in the bake's table, the larger of the octile and the landmark distance as the
-/// estimate), plain A* when carving cuts the goal off, then string pulling over the cells the path crosses. A query owns its
-/// search buffers and allocates nothing per call once they have grown; use one per thread.
+/// estimate), plain A* when carving cuts the goal off, then string pulling over the cells the path crosses.
+/// A query owns its search buffers and allocates nothing per call once they have grown; use one per thread.
 /// </summary>
 public sealed class NavMeshQuery
 {
