@@ -150,4 +150,23 @@ public sealed class RigidbodyTests : IDisposable
         Assert.True(Vector3.Distance(socketOnArm, socketOnTorso) < 0.05f, $"gap {Vector3.Distance(socketOnArm, socketOnTorso)}");
         Assert.True(float.IsFinite(torso.Transform.Position.Y) && torso.Transform.Position.Y < 1f);
     }
+
+    [Fact]
+    public void LayerHiddenFromQueries_StillCollidesButNoRayOrOverlapFindsIt()
+    {
+        f.Floor();
+        var debris = f.Ball("Debris", new Vector3(0, 2, 0), layer: 14);
+        f.System.HideLayerFromQueries(14);
+        f.Host.RunFor(2f);
+        Assert.Equal(0.5f, debris.Position.Y, 1);
+        Assert.True(f.System.IsLayerHiddenFromQueries(14));
+
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 10f, Engine.Physics.AllLayers));
+        Assert.Equal("Floor", hit.Collider.GameObject.Name);
+        Assert.DoesNotContain(Engine.Physics.OverlapSphere(debris.Position, 0.2f), c => c.GameObject.Name == "Debris");
+
+        f.System.HideLayerFromQueries(14, false);
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out hit, 10f, Engine.Physics.AllLayers));
+        Assert.Same(debris, hit.Rigidbody);
+    }
 }
