@@ -6,14 +6,14 @@ namespace HollowSiege.Bench.Npc;
 
 /// <summary>
 /// Simulated frames (no drawing) of the last shipped survival level with a horde pressing round the
-/// player while it is cut down: before each measured half second the nearest zombies are shot dead at
+/// player while it is cut down: before each measured second the nearest zombies are shot dead at
 /// once, so their bodies fall as rag-dolls (up to the cap; the rest through their death clip) while the
 /// spawners bring the horde back. Reported per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class DyingHordeFrameBenchmark
 {
-    private const int FramesPerRun = 30;
+    private const int FramesPerRun = 60;
 
     private ShippedSurvivalLevel run = null!;
 
@@ -38,7 +38,7 @@ public class DyingHordeFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        Console.WriteLine($"// after measuring: {run.LiveZombies()} live zombies, {run.World.GetSystem<RagdollBudget>().LiveCount} rag-dolls falling, level ended: {run.Controller.isMissionComplete || run.Controller.isGameOver}");
+        Console.WriteLine($"// after measuring: {run.ZombiesNearPlayer(1000f)} live zombies, {run.World.GetSystem<RagdollBudget>().LiveCount} rag-dolls falling, level ended: {run.Controller.isMissionComplete || run.Controller.isGameOver}");
         run.Dispose();
     }
 
