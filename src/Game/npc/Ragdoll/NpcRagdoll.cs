@@ -9,7 +9,9 @@ namespace HollowSiege.Game.Npc.Ragdoll;
 /// <summary>
 /// Makes a dying NPC fall as a rag-doll. At death (when <see cref="RagdollBudget"/> has room) the
 /// animation stops, and at the next fixed step every bone of <see cref="bones"/> gets a dynamic body
-/// with a cheap solid on the corpse layer, joined to its parent bone with limits. The hits of the killing
+/// with a cheap solid on the corpse layer, centred on the bone's mass (so gravity turns a limb about its
+/// joint) and joined to its parent bone's body with limits; the bones of the rig follow their bodies
+/// every frame. The hits of the killing
 /// frame push the bones they struck (a head shot snaps the head back, a shotgun's pellets add up on the
 /// torso); a blast throws every bone away from its centre. The bones keep the NPC's own hit volumes,
 /// so the corpse is hit where it is drawn. Once still, or after a few seconds, the bodies are frozen
@@ -44,7 +46,15 @@ public sealed class NpcRagdoll : Behaviour
     private Rigidbody?[] bodies = [];
 
     [NoClone]
-    private Behaviour?[] extras = [];
+    private Transform?[] parts = [];
+
+    /// <summary>Each bone's pivot in its body's space (the body sits on the bone's centre of mass).</summary>
+    [NoClone]
+    private Vector3[] pivots = [];
+
+    /// <summary>Bone indices, parents first, for writing the bodies' poses back into the rig.</summary>
+    [NoClone]
+    private int[] rootFirst = [];
 
     [NoClone]
     private RagdollBudget? budget;
@@ -99,8 +109,6 @@ public sealed class NpcRagdoll : Behaviour
             receiver.Died -= OnDied;
         }
     }
-
-    protected override void OnDestroy() => budget?.Leave(this);
 
     /// <summary>
     /// Notes a hit on a body part, to push that part when the hit kills (called by the part before the
@@ -164,35 +172,53 @@ public sealed class NpcRagdoll : Behaviour
 
     protected override void LateUpdate()
     {
+        if (!IsSimulated)
+        {
+            return;
+        }
+
+        Follow();
+
         // The soft shadow follows the fallen body rather than the spot where it stood.
-        if (IsSimulated && shadow is not null && bodies.Length > 0 && bodies[0] is { } root)
+        if (shadow is not null && bodies.Length > 0 && bodies[0] is { } root)
         {
             Vector3 at = root.Transform.Position;
             shadow.Position = new Vector3(at.X, shadow.Position.Y, at.Z);
         }
     }
 
+    /// <summary>Puts every bone of the rig where its body lies, parents first.</summary>
+    private void Follow()
+    {
+        foreach (int i in rootFirst)
+        {
+            if (bodies[i] is { } rb && parts[i] is { } part)
+            {
+                Transform t = rb.Transform;
+                part.SetPositionAndRotation(t.TransformPoint(pivots[i]), t.Rotation);
+            }
+        }
+    }
+
     private void Build()
     {
         shadow = Transform.Find("Shadow");
-        bodies = new Rigidbody?[bones.Length];
-        extras = new Behaviour?[bones.Length * 2];
+        int n = bones.Length;
+        bodies = new Rigidbody?[n];
+        parts = new Transform?[n];
+        pivots = new Vector3[n];
         Vector3 carried = GetComponent<NavMeshAgent>() is { } agent ? agent.Velocity : Vector3.Zero;
-
-        // Deepest bones first, so that each one's colliders join its own body and not an ancestor's.
-        var order = new int[bones.Length];
-        for (int i = 0; i < order.Length; i++)
-        {
-            order[i] = i;
-        }
-
-        Array.Sort(order, (a, b) => Depth(bones[b].Path).CompareTo(Depth(bones[a].Path)));
-        foreach (int i in order)
+        var holder = new GameObject("Ragdoll", Transform);
+        for (int i = 0; i < n; i++)
         {
             var bone = bones[i];
             Transform part = model!.Find(bone.Path) ?? throw new InvalidOperationException($"the rag-doll has no bone '{bone.Path}'");
-            extras[(i * 2) + 1] = AddSolid(part, bone);
-            var body = part.GameObject.AddComponent<Rigidbody>();
+            parts[i] = part;
+            var go = new GameObject(part.GameObject.Name, holder.Transform) { Layer = RagdollBudget.CorpseLayer };
+            go.Transform.SetPositionAndRotation(part.TransformPoint(bone.Centre), part.Rotation);
+            pivots[i] = -bone.Centre;
+            AddSolid(go, bone);
+            var body = go.AddComponent<Rigidbody>();
             body.Mass = bone.Mass;
             body.Drag = drag;
             body.AngularDrag = angularDrag;
@@ -200,7 +226,14 @@ public sealed class NpcRagdoll : Behaviour
             bodies[i] = body;
         }
 
-        for (int i = 0; i < bones.Length; i++)
+        rootFirst = new int[n];
+        for (int i = 0; i < n; i++)
+        {
+            rootFirst[i] = i;
+        }
+
+        Array.Sort(rootFirst, (a, b) => Depth(bones[a].Path).CompareTo(Depth(bones[b].Path)));
+        for (int i = 0; i < n; i++)
         {
             var bone = bones[i];
             if (bone.Joint == BoneJoint.None || bone.Parent is null)
@@ -228,9 +261,8 @@ public sealed class NpcRagdoll : Behaviour
                 joint = ball;
             }
 
-            joint.Anchor = Vector3.Zero;
+            joint.Anchor = pivots[i];
             joint.ConnectedBody = parent;
-            extras[i * 2] = joint;
         }
 
         IsSimulated = true;
@@ -238,31 +270,27 @@ public sealed class NpcRagdoll : Behaviour
         restSeconds = 0f;
     }
 
-    private static Collider AddSolid(Transform part, RagdollBone bone)
+    private static void AddSolid(GameObject go, RagdollBone bone)
     {
-        var go = new GameObject(part.GameObject.Name + "Solid", part) { Layer = RagdollBudget.CorpseLayer };
-        go.Transform.LocalPosition = bone.Centre;
         switch (bone.Shape)
         {
             case BoneShape.Box:
-                var box = go.AddComponent<BoxCollider>();
-                box.Size = bone.Size;
-                return box;
+                go.AddComponent<BoxCollider>().Size = bone.Size;
+                break;
             case BoneShape.Capsule:
                 var capsule = go.AddComponent<CapsuleCollider>();
                 capsule.Radius = bone.Size.X;
                 capsule.Height = bone.Size.Y;
-                return capsule;
+                break;
             default:
-                var sphere = go.AddComponent<SphereCollider>();
-                sphere.Radius = bone.Size.X;
-                return sphere;
+                go.AddComponent<SphereCollider>().Radius = bone.Size.X;
+                break;
         }
     }
 
     /// <summary>
     /// The killing frame's hits as pushes on the bones they reached, each at the point it struck, so that
-    /// a bone turns about its joint as well as moving (the bodies turn about their pivots, the joints).
+    /// a bone turns about its joint as well as moving.
     /// </summary>
     private void Push()
     {
@@ -320,15 +348,15 @@ public sealed class NpcRagdoll : Behaviour
         }
     }
 
-    private Vector3 SolidCentre(int bone) => bodies[bone]!.Transform.TransformPoint(bones[bone].Centre);
+    private Vector3 SolidCentre(int bone) => bodies[bone]!.Transform.Position;
 
     private int BoneIndexOf(Transform part)
     {
         for (var t = part; t is not null && t != model; t = t.Parent)
         {
-            for (int i = 0; i < bodies.Length; i++)
+            for (int i = 0; i < parts.Length; i++)
             {
-                if (bodies[i] is { } rb && rb.Transform == t)
+                if (parts[i] == t)
                 {
                     return i;
                 }
@@ -386,22 +414,13 @@ public sealed class NpcRagdoll : Behaviour
             return;
         }
 
+        Follow();
         IsSimulated = false;
         IsFrozen = true;
-        foreach (var extra in extras)
+        if (bodies.Length > 0 && bodies[0] is { } first && first.Transform.Parent is { } holder)
         {
-            if (extra is not null && !extra.IsDestroyed)
-            {
-                extra.Enabled = false;
-            }
-        }
-
-        foreach (var rb in bodies)
-        {
-            if (rb is not null && !rb.IsDestroyed)
-            {
-                rb.Enabled = false;
-            }
+            holder.GameObject.SetActive(false);
+            Destroy(holder.GameObject);
         }
 
         for (int i = 0; i < bodies.Length; i++)
@@ -409,6 +428,8 @@ public sealed class NpcRagdoll : Behaviour
             bodies[i] = null;
         }
     }
+
+    protected override void OnDestroy() => budget?.Leave(this);
 
     private static int Depth(string path)
     {
