@@ -21,7 +21,7 @@ public class DyingHordeFrameBenchmark
     public int Zombies { get; set; }
 
     /// <summary>Zombies killed together before each measured run.</summary>
-    [Params(4, 12)]
+    [Params(4, 8)]
     public int Killed { get; set; }
 
     [GlobalSetup]

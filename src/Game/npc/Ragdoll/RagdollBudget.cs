@@ -14,10 +14,10 @@ public sealed class RagdollBudget : WorldSystem
     /// <summary>The layer of the rag-dolls' solids.</summary>
     public const int CorpseLayer = 14;
 
-    public const int Cap = 8;
+    public const int Cap = 6;
 
     /// <summary>Longest a body is simulated, seconds.</summary>
-    public const float MaxSeconds = 4f;
+    public const float MaxSeconds = 3f;
 
     /// <summary>A rag-doll younger than this is never frozen to make room.</summary>
     public const float MinSeconds = 0.6f;
