@@ -9,13 +9,13 @@ namespace HollowSiege.Game.Npc.Ragdoll;
 /// <summary>
 /// Makes a dying NPC fall as a rag-doll. At death (when <see cref="RagdollBudget"/> has room) the
 /// animation stops, and at the next fixed step every bone of <see cref="bones"/> gets a dynamic body
-/// with a cheap solid on the corpse layer, centred on the bone's mass (so gravity turns a limb about its
-/// joint) and joined to its parent bone's body with limits; the bones of the rig follow their bodies
-/// every frame. The hits of the killing
-/// frame push the bones they struck (a head shot snaps the head back, a shotgun's pellets add up on the
-/// torso); a blast throws every bone away from its centre. The bones keep the NPC's own hit volumes,
-/// so the corpse is hit where it is drawn. Once still, or after a few seconds, the bodies are frozen
-/// where they lie. Without room the NPC falls through its death clip as before.
+/// with a cheap solid on the corpse layer, centred on the bone's mass (so gravity turns a limb about
+/// its joint) and joined to its parent bone's body with limits; the rig's bones follow their bodies
+/// every frame. The hits of the killing frame push the bones they struck (a head shot snaps the head
+/// back, a shotgun's pellets add up on the torso); a blast throws every bone away from its centre.
+/// The bones keep the NPC's own hit volumes, so the corpse is hit where it is drawn. Once still, or
+/// after a few seconds, the bodies are removed and the bones stay where they lie. Without room the
+/// NPC falls through its death clip as before.
 /// </summary>
 public sealed class NpcRagdoll : Behaviour
 {

@@ -28,7 +28,10 @@ public enum BoneJoint
 /// One bone of a rag-doll, all in the bone's own (unscaled) space: its joint path in the rig, the
 /// parent bone it hangs on, its solid (a box's size, or a capsule's radius and height, or a sphere's
 /// radius in <see cref="Size"/>.X), its share of the mass, and its joint with limits in degrees.
-/// The joint sits at the bone's pivot; <see cref="Axis"/> points along the bone.
+/// The joint sits at the bone's pivot; <see cref="Axis"/> points along the bone. A cone limits the
+/// swing of that axis to <see cref="Swing"/> and the twist about it to [<see cref="TwistMin"/>,
+/// <see cref="TwistMax"/>]; a hinge bends about the bone's X axis within that same range. Angles are
+/// measured from the pose the body dies in.
 /// </summary>
 public sealed record RagdollBone(
     string Path,
