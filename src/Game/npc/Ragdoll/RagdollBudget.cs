@@ -14,7 +14,7 @@ public sealed class RagdollBudget : WorldSystem
     /// <summary>The layer of the rag-dolls' solids.</summary>
     public const int CorpseLayer = 14;
 
-    public const int Cap = 6;
+    public const int Cap = 4;
 
     /// <summary>Longest a body is simulated, seconds.</summary>
     public const float MaxSeconds = 3f;
