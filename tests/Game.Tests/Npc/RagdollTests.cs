@@ -100,6 +100,28 @@ public sealed class RagdollTests
     }
 
     [Fact]
+    public void A_shotguns_pellets_add_up_and_throw_the_torso_further_than_one_pistol_round()
+    {
+        using var arena = Arena();
+        var pistol = Zombie(arena, NpcKinds.Walker, new Vector3(-3f, 0f, 6f));
+        var shotgun = Zombie(arena, NpcKinds.Walker, new Vector3(3f, 0f, 6f));
+        arena.Host.RunFrames(3);
+        Vector3 pistolFrom = PartCollider(pistol, "Torso").Bounds.Center;
+        Vector3 shotgunFrom = PartCollider(shotgun, "Torso").Bounds.Center;
+
+        Shoot(pistol, "Torso", Vector3.UnitZ, amount: 120f);
+        for (int i = 0; i < 8; i++)
+        {
+            Shoot(shotgun, "Torso", Vector3.UnitZ, amount: 15f);
+        }
+
+        arena.Host.RunFor(0.3f);
+        float pistolThrow = PartCollider(pistol, "Torso").Bounds.Center.Z - pistolFrom.Z;
+        float shotgunThrow = PartCollider(shotgun, "Torso").Bounds.Center.Z - shotgunFrom.Z;
+        Assert.True(shotgunThrow > pistolThrow * 1.5f, $"shotgun {shotgunThrow}, pistol {pistolThrow}");
+    }
+
+    [Fact]
     public void A_corpse_blocks_no_shot_and_takes_no_hit_that_counts()
     {
         using var arena = Arena();
