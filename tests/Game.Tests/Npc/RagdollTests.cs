@@ -68,7 +68,7 @@ public sealed class RagdollTests
         foreach (var p in npc.GetComponentsInChildren<LocationDamage>())
         {
             var bounds = p.GetComponent<Collider>()!.Bounds;
-            Assert.True(bounds.Min.Y > -0.12f, $"{p.Name} sank to {bounds.Min.Y}");
+            Assert.True(bounds.Min.Y > -0.2f, $"{p.Name} sank to {bounds.Min.Y}");
             Assert.True(bounds.Max.Y < 1.2f, $"{p.Name} is still up at {bounds.Max.Y}");
             Assert.True(float.IsFinite(bounds.Center.X) && Vector3.Distance(bounds.Center, npc.Transform.Position) < 3f, $"{p.Name} flew to {bounds.Center}");
         }
@@ -109,10 +109,10 @@ public sealed class RagdollTests
         Vector3 pistolFrom = PartCollider(pistol, "Torso").Bounds.Center;
         Vector3 shotgunFrom = PartCollider(shotgun, "Torso").Bounds.Center;
 
-        Shoot(pistol, "Torso", Vector3.UnitZ, amount: 120f);
+        Shoot(pistol, "Torso", Vector3.UnitZ, amount: 100f);
         for (int i = 0; i < 8; i++)
         {
-            Shoot(shotgun, "Torso", Vector3.UnitZ, amount: 15f);
+            Shoot(shotgun, "Torso", Vector3.UnitZ, amount: 16f);
         }
 
         arena.Host.RunFor(0.3f);

@@ -28,8 +28,11 @@ public sealed class NpcRagdoll : Behaviour
     public float drag = 0.15f;
     public float angularDrag = 1.2f;
 
+    /// <summary>Friction of the bones: a body skids a little, then lies where it fell.</summary>
+    public float friction = 0.9f;
+
     /// <summary>Fastest any bone may be sent by the killing hits, metres per second.</summary>
-    public float maxThrowSpeed = 8f;
+    public float maxThrowSpeed = 6f;
 
     private const int MaxNotedHits = 16;
 
@@ -222,6 +225,7 @@ public sealed class NpcRagdoll : Behaviour
             body.Mass = bone.Mass;
             body.Drag = drag;
             body.AngularDrag = angularDrag;
+            body.Friction = friction;
             body.Velocity = carried;
             bodies[i] = body;
         }
@@ -300,7 +304,7 @@ public sealed class NpcRagdoll : Behaviour
             if (hit.Kind == DamageKind.Blast)
             {
                 // Away from the centre and upwards, harder the closer (the amount already falls with distance).
-                float speed = Math.Clamp(hit.Amount * 0.045f, 2.5f, maxThrowSpeed);
+                float speed = Math.Clamp(hit.Amount * 0.03f, 2f, maxThrowSpeed);
                 for (int i = 0; i < bodies.Length; i++)
                 {
                     if (bodies[i] is not { } rb)
@@ -326,7 +330,7 @@ public sealed class NpcRagdoll : Behaviour
             Vector3 dir = Vector3.Normalize(hit.Direction);
             int struck = BoneIndexOf(hit.Part);
             bool head = struck >= 0 && bones[struck].Shape == BoneShape.Sphere;
-            float dv = Math.Clamp(0.8f + (hit.Amount * 0.05f), 1f, 4f) * (head ? 2f : 1f) * (hit.Kind == DamageKind.Melee ? 0.6f : 1f);
+            float dv = Math.Clamp(0.4f + (hit.Amount * 0.025f), 0.6f, 2.5f) * (head ? 2f : 1f) * (hit.Kind == DamageKind.Melee ? 0.6f : 1f);
             if (struck >= 0 && bodies[struck] is { } part)
             {
                 Vector3 at = Vector3.DistanceSquared(hit.Point, SolidCentre(struck)) < 0.25f ? hit.Point : SolidCentre(struck);
