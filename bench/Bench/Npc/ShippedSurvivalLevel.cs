@@ -144,6 +144,30 @@ public sealed class ShippedSurvivalLevel : IDisposable
         return alive;
     }
 
+    /// <summary>Kills the <paramref name="count"/> live zombies nearest the player with shots to the chest, as a burst of fire would.</summary>
+    public int KillNearest(int count)
+    {
+        World.MakeCurrent();
+        var at = Player.Transform.Position;
+        int killed = 0;
+        foreach (var ai in Alive().OrderBy(ai => Vector3.DistanceSquared(ai.Transform.Position, at)).Take(count).ToList())
+        {
+            var torso = ai.GetComponentsInChildren<LocationDamage>().FirstOrDefault(p => p.Name == "Torso" || p.Name == "Body");
+            if (torso?.GetComponent<Collider>() is not { } part)
+            {
+                continue;
+            }
+
+            Vector3 point = part.Bounds.Center;
+            Vector3 dir = point - (at + new Vector3(0f, 1.6f, 0f));
+            dir = dir.LengthSquared() > 1e-6f ? Vector3.Normalize(dir) : Vector3.UnitZ;
+            HollowSiege.Game.PlayerKit.Damage.Apply(part, DamageInfo.ByPlayerHit(10_000f, DamageKind.Bullet, Player.Transform, point - dir, dir, point));
+            killed++;
+        }
+
+        return killed;
+    }
+
     /// <summary>Live zombies within <paramref name="range"/> units of the player.</summary>
     public int ZombiesNearPlayer(float range)
     {
