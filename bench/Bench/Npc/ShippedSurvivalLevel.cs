@@ -112,12 +112,25 @@ public sealed class ShippedSurvivalLevel : IDisposable
         return true;
     }
 
-    /// <summary>Runs frames until nine in ten zombies press round the player (within 5 m).</summary>
+    /// <summary>
+    /// Runs frames until nine in ten zombies press round the player (within 5 m), getting stragglers that
+    /// wedged behind the level's crates on the way moving again (<see cref="HordeStragglers"/>).
+    /// </summary>
     public bool CloseIn(float timeoutSeconds = 90f)
     {
         int zombies = LiveZombies();
-        return RunUntil(() => ZombiesNearPlayer(5f) >= zombies * 9 / 10, timeoutSeconds);
+        var stragglers = new HordeStragglers();
+        bool closed = RunUntil(() =>
+        {
+            stragglers.Check(World, Alive(), Player.Transform.Position, 5f);
+            return ZombiesNearPlayer(5f) >= zombies * 9 / 10;
+        }, timeoutSeconds);
+        Replanned = stragglers.Replanned;
+        return closed;
     }
+
+    /// <summary>Paths of stuck stragglers dropped while the horde closed in.</summary>
+    public int Replanned { get; private set; }
 
     /// <summary>Live spawned zombies: the mission's counter, checked against the brains in the scene.</summary>
     public int LiveZombies()

@@ -137,7 +137,7 @@ public static class HordeBench
     private static void Report(ShippedSurvivalLevel run, int zombies)
     {
         int live = run.LiveZombies();
-        Console.WriteLine($"survival level {MissionCatalogue.SurvivalLevels}: {live} of {zombies} zombies alive, {run.ZombiesNearPlayer(5f)} within 5 m of the player after {run.World.Time.Time:0} s of play");
+        Console.WriteLine($"survival level {MissionCatalogue.SurvivalLevels}: {live} of {zombies} zombies alive, {run.ZombiesNearPlayer(5f)} within 5 m of the player after {run.World.Time.Time:0} s of play ({run.Replanned} stuck on the way sent round again)");
     }
 
     private static double Median(double[] values)

@@ -29,6 +29,12 @@ public sealed class NavMesh
     internal readonly int[] Regions;
     internal readonly ushort[] Blocked;
     internal readonly ushort[] Unblocked;
+
+    /// <summary>Distances to landmark cells, the path search's estimate of the way left.</summary>
+    internal readonly NavLandmarks Landmarks;
+
+    /// <summary>Where the path search's straight scans stop on the mesh as baked.</summary>
+    internal readonly NavJumpTable JumpTable;
     private readonly NavMeshCarver carver = new();
 
     internal NavMesh(NavMeshBuildSettings settings, Vector3 origin, int width, int depth,
@@ -48,6 +54,8 @@ public sealed class NavMesh
         RegionCount = regionCount;
         Blocked = new ushort[cellY.Length];
         Unblocked = new ushort[cellY.Length];
+        Landmarks = NavLandmarks.Build(this);
+        JumpTable = NavJumpTable.Build(this);
     }
 
     /// <summary>The values the mesh was baked with (a private copy).</summary>
@@ -76,6 +84,11 @@ public sealed class NavMesh
 
     /// <summary>Number of carving obstacles currently set.</summary>
     public int ObstacleCount => carver.Count;
+
+    /// <summary>Column rectangles of the obstacles that block cells (see <see cref="NavMeshCarver.Rects"/>).</summary>
+    internal int[] CarvedRects => carver.Rects;
+
+    internal int CarvedRectCount => carver.RectCount;
 
     internal static int TileCount(int columns) => (columns + TileSize - 1) >> TileShift;
 

@@ -16,6 +16,15 @@ internal sealed class NavMeshCarver
 
     public int Count => obstacles.Count;
 
+    /// <summary>
+    /// Column rectangles (x0, z0, x1, z1, inclusive) of the obstacles that block at least one cell, so a search
+    /// can tell which parts of the mesh are as baked.
+    /// </summary>
+    public int[] Rects { get; private set; } = new int[16];
+
+    /// <summary>Number of rectangles in <see cref="Rects"/>.</summary>
+    public int RectCount { get; private set; }
+
     public bool Contains(int id) => obstacles.ContainsKey(id);
 
     public void Set(NavMesh mesh, int id, in NavObstacleShape shape)
@@ -26,12 +35,14 @@ internal sealed class NavMeshCarver
             Unblock(mesh, obstacle);
             Carve(mesh, obstacle, shape);
             Record(MathF.Min(oMinX, obstacle.MinX), MathF.Min(oMinZ, obstacle.MinZ), MathF.Max(oMaxX, obstacle.MaxX), MathF.Max(oMaxZ, obstacle.MaxZ));
+            CollectRects();
             return;
         }
         obstacle = pool.Count > 0 ? pool.Pop() : new CarvedObstacle();
         Carve(mesh, obstacle, shape);
         obstacles.Add(id, obstacle);
         Record(obstacle.MinX, obstacle.MinZ, obstacle.MaxX, obstacle.MaxZ);
+        CollectRects();
     }
 
     public bool Remove(NavMesh mesh, int id)
@@ -40,7 +51,30 @@ internal sealed class NavMeshCarver
         Unblock(mesh, obstacle);
         Record(obstacle.MinX, obstacle.MinZ, obstacle.MaxX, obstacle.MaxZ);
         pool.Push(obstacle);
+        CollectRects();
         return true;
+    }
+
+    private void CollectRects()
+    {
+        int n = 0;
+        var rects = Rects;
+        foreach (var o in obstacles.Values)
+        {
+            if (o.Cells.Count == 0) continue;
+            if (n + 4 > rects.Length) Rects = rects = Resized(rects);
+            rects[n++] = o.X0;
+            rects[n++] = o.Z0;
+            rects[n++] = o.X1;
+            rects[n++] = o.Z1;
+        }
+        RectCount = n / 4;
+    }
+
+    private static int[] Resized(int[] rects)
+    {
+        Array.Resize(ref rects, rects.Length * 2);
+        return rects;
     }
 
     public bool ChangedSince(int version, float minX, float minZ, float maxX, float maxZ)
@@ -85,6 +119,10 @@ internal sealed class NavMeshCarver
         var o = mesh.Origin;
         int x0 = Math.Max(0, (int)MathF.Floor((minX - o.X) / cs)), x1 = Math.Min(mesh.Width - 1, (int)MathF.Floor((maxX - o.X) / cs));
         int z0 = Math.Max(0, (int)MathF.Floor((minZ - o.Z) / cs)), z1 = Math.Min(mesh.Depth - 1, (int)MathF.Floor((maxZ - o.Z) / cs));
+        obstacle.X0 = x0;
+        obstacle.Z0 = z0;
+        obstacle.X1 = x1;
+        obstacle.Z1 = z1;
         for (int z = z0; z <= z1; z++)
         {
             float wz = o.Z + (z + 0.5f) * cs;

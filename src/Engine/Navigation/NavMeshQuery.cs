@@ -3,15 +3,17 @@ using System.Numerics;
 namespace HollowSiege.Engine.Navigation;
 
 /// <summary>
-/// Path finding on a <see cref="NavMesh"/>: A* over cells (eight directions, octile heuristic,
-/// binary heap) followed by string pulling over the cells the path crosses. A query owns its
-/// search buffers and allocates nothing per call once they have grown; use one per thread.
+/// Path finding on a <see cref="NavMesh"/>: jump point search over cells (eight directions, binary heap,
+/// straight scans looked up in the bake's table, the larger of the octile and the landmark distance as the
+/// estimate), plain A* when carving cuts the goal off, then string pulling over the cells the path crosses.
+/// A query owns its search buffers and allocates nothing per call once they have grown; use one per thread.
 /// </summary>
 public sealed class NavMeshQuery
 {
     private const float Sqrt2 = 1.41421356f;
     private readonly NavCellHeap heap = new();
     private readonly NavJumpSearch jump = new();
+    private readonly NavGoalEstimate estimate = new();
     private int[] jumps = new int[64];
     private NavSearchNode[] nodes = [];
     private int[] path = new int[256];
@@ -39,6 +41,12 @@ public sealed class NavMeshQuery
     /// fewer cells, at the price of paths up to this factor longer before string pulling straightens them.
     /// </summary>
     public float HeuristicWeight { get; set; } = 1.5f;
+
+    /// <summary>
+    /// Whether straight scans of the search are looked up in the bake's table where nothing is carved (the
+    /// default); off, every scan walks the cells. Both find the same paths.
+    /// </summary>
+    internal bool LookUpScans { get; set; } = true;
 
     /// <summary>Cells expanded by the last search (for diagnostics and tuning).</summary>
     public int LastExpandedCells { get; private set; }
@@ -86,7 +94,8 @@ public sealed class NavMeshQuery
         }
 
         Prepare(mesh.CellCount);
-        if (jump.Run(mesh, startCell, goalCell, nodes, heap, generation, MathF.Max(1f, HeuristicWeight), MaxExpandedCells))
+        estimate.Set(mesh, goalCell, MathF.Max(1f, HeuristicWeight));
+        if (jump.Run(mesh, startCell, goalCell, nodes, heap, generation, estimate, MaxExpandedCells, LookUpScans))
         {
             LastExpandedCells = jump.Scanned;
             int cells = ReconstructJumps(mesh, goalCell);
@@ -149,7 +158,8 @@ public sealed class NavMeshQuery
         int[] cellColumn = mesh.CellColumn;
         int goalColumn = cellColumn[goal];
         int gx = goalColumn % width, gz = goalColumn / width;
-        float hScale = cs * MathF.Max(1f, HeuristicWeight);
+        var estimate = this.estimate;
+        estimate.Set(mesh, goal, MathF.Max(1f, HeuristicWeight));
         float orth = cs, diag = cs * Sqrt2;
         float goalY = goalPos.Y;
 
@@ -158,7 +168,7 @@ public sealed class NavMeshQuery
         s0.G = 0f;
         s0.Parent = NavMesh.NoCell;
         s0.Generation = gen;
-        heap.Push(start, Octile(startColumn % width - gx, startColumn / width - gz) * hScale);
+        heap.Push(start, estimate.Of(start, startColumn % width, startColumn / width));
         int best = start;
         float bestDistance = float.MaxValue;
         int expanded = 0;
@@ -197,7 +207,7 @@ public sealed class NavMeshQuery
                 int nx = cx + NavMesh.DirX[dir], nz = cz + NavMesh.DirZ[dir];
                 float dy = cellY[n] - yc;
                 float g = gc + (dy == 0f ? orth : MathF.Sqrt(orth * orth + dy * dy));
-                NavSearchNode.Relax(nodes, heap, gen, n, c, g, Octile(nx - gx, nz - gz) * hScale);
+                NavSearchNode.Relax(nodes, heap, gen, n, c, g, estimate, nx, nz);
 
                 // Diagonal toward the next direction: both ways around the corner must lead to the same open cell.
                 int dir2 = (dir + 1) & 3;
@@ -207,7 +217,7 @@ public sealed class NavMeshQuery
                 if (b < 0 || blocked[b] != 0 || links[b * 4 + dir] != m) continue;
                 float dy2 = cellY[m] - yc;
                 float g2 = gc + (dy2 == 0f ? diag : MathF.Sqrt(diag * diag + dy2 * dy2));
-                NavSearchNode.Relax(nodes, heap, gen, m, c, g2, Octile(nx + NavMesh.DirX[dir2] - gx, nz + NavMesh.DirZ[dir2] - gz) * hScale);
+                NavSearchNode.Relax(nodes, heap, gen, m, c, g2, estimate, nx + NavMesh.DirX[dir2], nz + NavMesh.DirZ[dir2]);
             }
         }
         LastExpandedCells = expanded;
@@ -215,12 +225,6 @@ public sealed class NavMeshQuery
     }
 
 
-    private static float Octile(int dx, int dz)
-    {
-        dx = Math.Abs(dx);
-        dz = Math.Abs(dz);
-        return dx > dz ? dx + (Sqrt2 - 1f) * dz : dz + (Sqrt2 - 1f) * dx;
-    }
 
     /// <summary>Writes every cell from the start to the goal (following the jump points' runs) into the path buffer; 0 on failure.</summary>
     private int ReconstructJumps(NavMesh mesh, int goal)

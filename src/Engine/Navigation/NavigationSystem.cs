@@ -44,7 +44,7 @@ public sealed class NavigationSystem : WorldSystem
     /// </summary>
     public int SearchCellBudgetPerFrame { get; set; } = DefaultSearchCellBudget;
 
-    /// <summary>About 2 ms of searching on a desktop machine of today.</summary>
+    /// <summary>Cells scanned or looked up in the jump table; well under a millisecond of searching on a desktop machine of today.</summary>
     public const int DefaultSearchCellBudget = 20000;
 
     /// <summary>

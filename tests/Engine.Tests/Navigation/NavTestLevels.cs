@@ -51,6 +51,30 @@ internal static class NavTestLevels
         return g;
     }
 
+    /// <summary>
+    /// 40 × 40 m of ground split by two long walls with doorways, strewn with turned crates, and crossed by a
+    /// bridge (z = −14, x −10 … 10, 2.5 m up, ramps at both ends) with open floor underneath: two layers in one column.
+    /// </summary>
+    public static NavMeshGeometry Cluttered(int seed)
+    {
+        var g = new NavMeshGeometry();
+        AddGround(g, 40, 40);
+        for (float x = -20f; x < 20f; x += 10f) g.AddBox(new Vector3(x + 3.75f, 1.5f, 6f), new Vector3(7.5f, 3f, 0.5f));
+        for (float z = -8f; z < 20f; z += 7f) g.AddBox(new Vector3(5f, 1.5f, z + 2.5f), new Vector3(0.5f, 3f, 5f));
+        var rng = new Random(seed);
+        for (int i = 0; i < 40; i++)
+        {
+            var c = new Vector3(rng.NextSingle() * 32f - 16f, 0, rng.NextSingle() * 24f - 8f);
+            var size = new Vector3(0.6f + rng.NextSingle() * 2f, 0.8f + rng.NextSingle() * 1.5f, 0.6f + rng.NextSingle() * 2f);
+            c.Y = size.Y * 0.5f;
+            g.AddBox(c, size, Quaternion.CreateFromAxisAngle(Vector3.UnitY, rng.NextSingle() * MathF.PI));
+        }
+        g.AddBox(new Vector3(0, 2.4f, -14), new Vector3(20, 0.2f, 3));
+        g.AddRamp(new Vector3(-16, 0, -14), new Vector3(-10, 2.5f, -14), 3f);
+        g.AddRamp(new Vector3(16, 0, -14), new Vector3(10, 2.5f, -14), 3f);
+        return g;
+    }
+
     public static NavMesh Build(NavMeshGeometry g, NavMeshBuildSettings? settings = null) =>
         NavMeshBuilder.BuildMesh(g, settings ?? Settings());
 
