@@ -68,17 +68,18 @@ public sealed partial class World
         componentCounts[type] = componentCounts.GetValueOrDefault(type) + 1;
     }
 
-    /// <summary>Marks a component destroyed, once.</summary>
-    internal void MarkDestroyed(Component c)
+    /// <summary>Marks a component destroyed, once, and takes it off its own world's count.</summary>
+    internal static void MarkDestroyed(Component c)
     {
         if (c.IsDestroyed)
         {
             return;
         }
         c.IsDestroyed = true;
-        if (componentCounts.TryGetValue(c.GetType(), out int n))
+        var counts = c.GameObject.World.componentCounts;
+        if (counts.TryGetValue(c.GetType(), out int n))
         {
-            componentCounts[c.GetType()] = n - 1;
+            counts[c.GetType()] = n - 1;
         }
     }
 

@@ -96,20 +96,13 @@ public sealed class NpcRagdoll : Behaviour
         return null;
     }
 
-    protected override void OnEnable()
+    // Switched off while the NPC lives (a horde pays nothing per frame for its bodies); death switches it on.
+    protected override void Awake()
     {
         receiver = GetComponent<NpcDamageReceiver>();
         if (receiver is not null)
         {
             receiver.Died += OnDied;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (receiver is not null)
-        {
-            receiver.Died -= OnDied;
         }
     }
 
@@ -158,6 +151,7 @@ public sealed class NpcRagdoll : Behaviour
         }
 
         pending = true;
+        Enabled = true;
     }
 
     protected override void FixedUpdate()
@@ -421,6 +415,7 @@ public sealed class NpcRagdoll : Behaviour
         Follow();
         IsSimulated = false;
         IsFrozen = true;
+        Enabled = false;
         if (bodies.Length > 0 && bodies[0] is { } first && first.Transform.Parent is { } holder)
         {
             holder.GameObject.SetActive(false);
@@ -433,7 +428,14 @@ public sealed class NpcRagdoll : Behaviour
         }
     }
 
-    protected override void OnDestroy() => budget?.Leave(this);
+    protected override void OnDestroy()
+    {
+        budget?.Leave(this);
+        if (receiver is not null)
+        {
+            receiver.Died -= OnDied;
+        }
+    }
 
     private static int Depth(string path)
     {

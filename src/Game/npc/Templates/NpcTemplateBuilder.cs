@@ -92,6 +92,7 @@ public static class NpcTemplateBuilder
         var ragdoll = root.AddComponent<Ragdoll.NpcRagdoll>();
         ragdoll.model = model.Transform;
         ragdoll.bones = kind.IsDog ? Ragdoll.RagdollBone.Dog() : Ragdoll.RagdollBone.Biped(kind.Bulk);
+        ragdoll.Enabled = false;
         return root;
     }
 
