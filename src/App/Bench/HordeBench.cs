@@ -96,6 +96,7 @@ public static class HordeBench
 
         // The gameplay scene applies the stored render settings when it loads; the bench's own come after.
         DrawBench.ApplyRenderScale(world, options);
+        if (float.TryParse(Environment.GetEnvironmentVariable("HS_DETAIL"), System.Globalization.CultureInfo.InvariantCulture, out float ds)) world.GetSystem<Engine.Rendering.RenderSystem>().Quality.DetailDistanceScale = ds;
         run.RunFramesWith(() => host.RunFrame(world));
         for (int i = 0; i < WarmupFrames; i++)
         {
@@ -110,6 +111,7 @@ public static class HordeBench
         // Processor time of every thread (the software rasteriser's included): on a shared machine it
         // moves far less with the load than the frame rate does.
         TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        double? mainBefore = ThreadClock.NowMs();
         for (int i = 0; i < frames; i++)
         {
             if (!run.RunFrame())
@@ -123,6 +125,7 @@ public static class HordeBench
         }
 
         double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
+        double? mainPerFrame = ThreadClock.NowMs() - mainBefore;
 
         if (options.ScreenshotPath is string path)
         {
@@ -133,7 +136,7 @@ public static class HordeBench
 
         Report(run, zombies);
         RenderStats s = host.Renderer!.LastStats;
-        Console.WriteLine($"processor time of all threads: {cpuPerFrame:F1} ms per frame");
+        Console.WriteLine($"processor time of all threads: {cpuPerFrame:F1} ms per frame" + (mainPerFrame is double m ? $", of the main thread: {m / frames:F2} ms" : ""));
         Console.WriteLine($"last frame: {s.MeshDrawCalls} draw calls ({s.InstancedCalls} instanced) for {s.MeshInstances} mesh instances, {s.Triangles} triangles, {s.Vertices} vertices, {s.Culled} culled, {s.PointLights} point lights");
         Console.WriteLine(
             $"horde {zombies}: {1000.0 / Median(total):F1} fps, sim {Median(sim):F2} ms, submit {Median(submit):F2} ms, " +

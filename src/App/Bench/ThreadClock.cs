@@ -30,7 +30,7 @@ internal static class ThreadClock
         }
     }
 
-    [DllImport("libc", EntryPoint = "clock_gettime")]
+    [DllImport("libc.so.6", EntryPoint = "clock_gettime")]
     private static extern int ClockGetTime(int clock, out TimeSpec time);
 
     [StructLayout(LayoutKind.Sequential)]

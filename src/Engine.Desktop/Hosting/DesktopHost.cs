@@ -71,6 +71,7 @@ public sealed class DesktopHost : IDisposable
             return false;
         }
 
+        NativeHeapTuning.Apply();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.VSyncHint;
         if (Options.Multisampling)
