@@ -16,11 +16,23 @@ public sealed class Transform : Component
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
+    private int version;
 
     public Transform? Parent { get; private set; }
 
-    /// <summary>Increases whenever this transform's world placement may have changed.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Increases whenever this transform's world placement may have changed since it was last
+    /// read. Reading it brings the placement up to date, so the next change of this transform
+    /// or of any parent above it counts again (see <see cref="MarkDirty"/>).
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            Refresh();
+            return version;
+        }
+    }
 
     public int ChildCount => children.Count;
 
@@ -299,19 +311,22 @@ public sealed class Transform : Component
 
     internal void DetachChildEntry(Transform child) => children.Remove(child);
 
+    /// <summary>
+    /// Marks this transform and everything below it as out of date. A dirty transform's children
+    /// are always dirty too (a child is only brought up to date through its parent, and reading a
+    /// version does that), and nobody has seen its placement since it became dirty, so a second
+    /// change stops here: a bone moved by every clip layer each frame costs one walk of its
+    /// subtree, not one per change.
+    /// </summary>
     private void MarkDirty()
     {
-        Version++;
         if (dirty)
         {
-            // Children may have refreshed since; they still need the version bump.
-            foreach (var c in children)
-            {
-                c.MarkDirty();
-            }
             return;
         }
+
         dirty = true;
+        version++;
         foreach (var c in children)
         {
             c.MarkDirty();

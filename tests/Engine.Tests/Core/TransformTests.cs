@@ -51,6 +51,29 @@ public class TransformTests
     }
 
     [Fact]
+    public void A_version_seen_once_counts_every_later_move_of_any_parent()
+    {
+        // Readers (physics, agents, obstacles) keep the version they last acted on, often without
+        // reading the placement itself; each later move above them must still show.
+        using var host = new HeadlessHost();
+        var root = new GameObject("root").Transform;
+        var mid = new GameObject("mid", root).Transform;
+        var leaf = new GameObject("leaf", mid).Transform;
+        leaf.LocalPosition = new Vector3(0, 0, 1);
+        int seen = leaf.Version;
+        foreach (Transform moved in new[] { root, root, mid, root, leaf })
+        {
+            moved.LocalPosition += Vector3.UnitX;
+            moved.LocalPosition += Vector3.UnitY;
+            Assert.NotEqual(seen, leaf.Version);
+            seen = leaf.Version;
+        }
+
+        Near(new Vector3(5, 5, 1), leaf.Position);
+        Assert.Equal(seen, leaf.Version);
+    }
+
+    [Fact]
     public void SetParentKeepsWorldPlacementWhenAsked()
     {
         using var host = new HeadlessHost();
