@@ -74,9 +74,9 @@ public static class Program
             return Bench.HordeBench.Run(options);
         }
 
-        // The game's sounds are synthesised on first use; start them on the thread pool now so the
+        // Sounds, textures and the like are made on first use; start them on the thread pool now so the
         // work overlaps start-up instead of stalling the first scene that needs them.
-        SoundLibrary.Prewarm();
+        StartupPrewarm.Start();
         return options.Headless ? RunHeadless(options, dataDir) : RunWindowed(options, dataDir);
     }
 
@@ -145,16 +145,22 @@ public static class Program
 
     private static int RunHeadless(AppOptions options, string dataDir)
     {
+        long launched = System.Diagnostics.Stopwatch.GetTimestamp();
         using World world = CreateWorld(dataDir, options);
         world.GetSystem<Engine.Rendering.RenderSystem>().SetScreenSize(options.Width, options.Height);
+
+        // Nothing draws a headless run's canvases: lay them out only when the pointer, the menu keys or the bot's clicks need it.
+        world.GetSystem<Engine.UI.UISystem>().LayoutOnDemand = true;
         if (!StartGame(world, options, out AutoplayRun? autoplay))
         {
             return ExitUsage;
         }
 
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        var startUp = System.Diagnostics.Stopwatch.GetElapsedTime(launched);
         const float step = HeadlessHost.DefaultFrameStep;
-        for (long frame = 0; options.Frames is not int n || frame < n; frame++)
+        long frame = 0;
+        for (; options.Frames is not int n || frame < n; frame++)
         {
             if (world.QuitRequested)
             {
@@ -173,6 +179,9 @@ public static class Program
             }
         }
 
+        // For the developer timing a run: where its wall time went.
+        world.Log.Write(Engine.LogLevel.Info, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"headless run: start-up {startUp.TotalMilliseconds:0} ms, then {frame} frames ({frame * step:0.0} s of frame time) in {clock.Elapsed.TotalMilliseconds:0} ms"));
         return AutoplayExit(autoplay);
     }
 

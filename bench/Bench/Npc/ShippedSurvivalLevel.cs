@@ -112,12 +112,25 @@ public sealed class ShippedSurvivalLevel : IDisposable
         return true;
     }
 
-    /// <summary>Runs frames until nine in ten zombies press round the player (within 5 m).</summary>
+    /// <summary>
+    /// Runs frames until nine in ten zombies press round the player (within 5 m), getting stragglers that
+    /// wedged behind the level's crates on the way moving again (<see cref="HordeStragglers"/>).
+    /// </summary>
     public bool CloseIn(float timeoutSeconds = 90f)
     {
         int zombies = LiveZombies();
-        return RunUntil(() => ZombiesNearPlayer(5f) >= zombies * 9 / 10, timeoutSeconds);
+        var stragglers = new HordeStragglers();
+        bool closed = RunUntil(() =>
+        {
+            stragglers.Check(World, Alive(), Player.Transform.Position, 5f);
+            return ZombiesNearPlayer(5f) >= zombies * 9 / 10;
+        }, timeoutSeconds);
+        Replanned = stragglers.Replanned;
+        return closed;
     }
+
+    /// <summary>Paths of stuck stragglers dropped while the horde closed in.</summary>
+    public int Replanned { get; private set; }
 
     /// <summary>Live spawned zombies: the mission's counter, checked against the brains in the scene.</summary>
     public int LiveZombies()
@@ -129,6 +142,30 @@ public sealed class ShippedSurvivalLevel : IDisposable
             throw new InvalidOperationException($"The mission counts {counted} live zombies but {alive} are alive.");
         }
         return alive;
+    }
+
+    /// <summary>Kills the <paramref name="count"/> live zombies nearest the player with shots to the chest, as a burst of fire would.</summary>
+    public int KillNearest(int count)
+    {
+        World.MakeCurrent();
+        var at = Player.Transform.Position;
+        int killed = 0;
+        foreach (var ai in Alive().OrderBy(ai => Vector3.DistanceSquared(ai.Transform.Position, at)).Take(count).ToList())
+        {
+            var torso = ai.GetComponentsInChildren<LocationDamage>().FirstOrDefault(p => p.Name == "Torso" || p.Name == "Body");
+            if (torso?.GetComponent<Collider>() is not { } part)
+            {
+                continue;
+            }
+
+            Vector3 point = part.Bounds.Center;
+            Vector3 dir = point - (at + new Vector3(0f, 1.6f, 0f));
+            dir = dir.LengthSquared() > 1e-6f ? Vector3.Normalize(dir) : Vector3.UnitZ;
+            HollowSiege.Game.PlayerKit.Damage.Apply(part, DamageInfo.ByPlayerHit(10_000f, DamageKind.Bullet, Player.Transform, point - dir, dir, point));
+            killed++;
+        }
+
+        return killed;
     }
 
     /// <summary>Live zombies within <paramref name="range"/> units of the player.</summary>

@@ -71,7 +71,16 @@ public static class HordeBench
         world.Log.Console = null;
         using var ui = new RaylibUiDrawer();
         ui.Attach(world);
-        host.DrawOverlay += () => ui.Draw(world);
+        string? shot = null;
+        host.DrawOverlay += () =>
+        {
+            ui.Draw(world);
+            if (shot is not null)
+            {
+                host.TakeScreenshot(shot);
+                shot = null;
+            }
+        };
         // The horde gathers without drawing, on the headless frame step, so the set-up takes seconds, not minutes;
         // the warm-up and the measured frames are drawn.
         using var run = ShippedSurvivalLevel.Play(world, () =>
@@ -85,6 +94,8 @@ public static class HordeBench
             return Program.ExitCannotRun;
         }
 
+        // The gameplay scene applies the stored render settings when it loads; the bench's own come after.
+        DrawBench.ApplyRenderScale(world, options);
         run.RunFramesWith(() => host.RunFrame(world));
         for (int i = 0; i < WarmupFrames; i++)
         {
@@ -96,6 +107,9 @@ public static class HordeBench
         var submit = new double[frames];
         var hud = new double[frames];
         var present = new double[frames];
+        // Processor time of every thread (the software rasteriser's included): on a shared machine it
+        // moves far less with the load than the frame rate does.
+        TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         for (int i = 0; i < frames; i++)
         {
             if (!run.RunFrame())
@@ -108,8 +122,18 @@ public static class HordeBench
             (total[i], sim[i], submit[i], hud[i], present[i]) = (t.TotalMs, t.SimMs, t.SubmitMs, t.HudMs, t.PresentMs);
         }
 
+        double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
+
+        if (options.ScreenshotPath is string path)
+        {
+            // One more frame, after the measured ones, that saves what the player sees.
+            shot = path;
+            run.RunFrame();
+        }
+
         Report(run, zombies);
         RenderStats s = host.Renderer!.LastStats;
+        Console.WriteLine($"processor time of all threads: {cpuPerFrame:F1} ms per frame");
         Console.WriteLine($"last frame: {s.MeshDrawCalls} draw calls ({s.InstancedCalls} instanced) for {s.MeshInstances} mesh instances, {s.Triangles} triangles, {s.Vertices} vertices, {s.Culled} culled, {s.PointLights} point lights");
         Console.WriteLine(
             $"horde {zombies}: {1000.0 / Median(total):F1} fps, sim {Median(sim):F2} ms, submit {Median(submit):F2} ms, " +
@@ -137,7 +161,7 @@ public static class HordeBench
     private static void Report(ShippedSurvivalLevel run, int zombies)
     {
         int live = run.LiveZombies();
-        Console.WriteLine($"survival level {MissionCatalogue.SurvivalLevels}: {live} of {zombies} zombies alive, {run.ZombiesNearPlayer(5f)} within 5 m of the player after {run.World.Time.Time:0} s of play");
+        Console.WriteLine($"survival level {MissionCatalogue.SurvivalLevels}: {live} of {zombies} zombies alive, {run.ZombiesNearPlayer(5f)} within 5 m of the player after {run.World.Time.Time:0} s of play ({run.Replanned} stuck on the way sent round again)");
     }
 
     private static double Median(double[] values)

@@ -3,11 +3,14 @@ using EngineMaterial = HollowSiege.Engine.Rendering.Material;
 
 namespace HollowSiege.Engine.Desktop.Rendering;
 
-/// <summary>Every visible instance of one mesh chunk with one material in the current view (raylib matrix layout).</summary>
-internal sealed class DrawBatch(GpuMeshPart part, EngineMaterial material)
+/// <summary>Every visible instance of one mesh chunk with one material and one way of lighting in the current view (raylib matrix layout).</summary>
+internal sealed class DrawBatch(GpuMeshPart part, EngineMaterial material, bool vertexLit)
 {
     public GpuMeshPart Part { get; } = part;
     public EngineMaterial Material { get; } = material;
+
+    /// <summary>Lit per vertex (small things) rather than per pixel.</summary>
+    public bool VertexLit { get; } = vertexLit;
     public Matrix4x4[] Transforms = new Matrix4x4[8];
     public int Count;
 

@@ -7,60 +7,78 @@ using RlMaterial = Raylib_cs.Material;
 namespace HollowSiege.Engine.Desktop.Rendering;
 
 /// <summary>
-/// The lit shader in its two forms (one mesh per call, and instanced), each wrapped in a
-/// raylib material whose albedo colour and texture are rewritten before every draw.
+/// The lit shader in its four forms — one mesh per call or instanced, each lit per pixel or
+/// per vertex — each wrapped in a raylib material whose albedo colour and texture are
+/// rewritten before every draw.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly Variant single;
-    private readonly Variant instanced;
+    private readonly Variant[] variants;
     private readonly Texture2D white;
 
-    private LitShader(Variant single, Variant instanced)
+    private LitShader(Variant[] variants)
     {
-        this.single = single;
-        this.instanced = instanced;
-        white = single.Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        this.variants = variants;
+        white = variants[0].Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
-    public RlMaterial Single => single.Material;
-    public RlMaterial Instanced => instanced.Material;
-
-    /// <summary>Compiles both forms; null (after logging the compiler's warning) when either fails.</summary>
+    /// <summary>Compiles every form; null (after logging the compiler's warning) when any fails.</summary>
     public static LitShader? Create()
     {
-        Shader a = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
-        Shader b = Raylib.LoadShaderFromMemory(LitShaderSource.InstancedVertex, LitShaderSource.Fragment);
-        if (!Raylib.IsShaderValid(a) || !Raylib.IsShaderValid(b))
+        (string Vertex, string Fragment, bool Instanced)[] sources =
+        [
+            (LitShaderSource.Vertex, LitShaderSource.Fragment, false),
+            (LitShaderSource.InstancedVertex, LitShaderSource.Fragment, true),
+            (LitShaderSource.VertexLitVertex, LitShaderSource.VertexLitFragment, false),
+            (LitShaderSource.VertexLitInstancedVertex, LitShaderSource.VertexLitFragment, true),
+        ];
+        var shaders = new Shader[sources.Length];
+        for (int i = 0; i < sources.Length; i++)
         {
-            Log.Error("the lit shader did not compile; see the GL warnings above");
-            return null;
+            shaders[i] = Raylib.LoadShaderFromMemory(sources[i].Vertex, sources[i].Fragment);
+            if (!Raylib.IsShaderValid(shaders[i]))
+            {
+                for (int k = 0; k < i; k++)
+                {
+                    Raylib.UnloadShader(shaders[k]);
+                }
+
+                Log.Error("the lit shader did not compile; see the GL warnings above");
+                return null;
+            }
+
+            if (sources[i].Instanced)
+            {
+                shaders[i].Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shaders[i], "instanceTransform");
+            }
         }
 
-        b.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(b, "instanceTransform");
-        return new LitShader(new Variant(a), new Variant(b));
+        return new LitShader(Array.ConvertAll(shaders, s => new Variant(s)));
     }
 
     /// <summary>Per-view values: eye, sun, ambient, fog and the chosen point lights.</summary>
     public void SetView(Vector3 eye, in LightingState lights)
     {
-        single.SetView(eye, lights);
-        instanced.SetView(eye, lights);
+        foreach (Variant v in variants)
+        {
+            v.SetView(eye, lights);
+        }
     }
 
-    /// <summary>Points both forms at a material's colour, texture, emissive and unlit switch.</summary>
-    public void SetMaterial(EngineMaterial m, Texture2D? texture)
+    /// <summary>Points the form a batch is drawn with at a material's colour, texture, emissive and unlit switch, and returns it.</summary>
+    public RlMaterial Use(EngineMaterial m, Texture2D? texture, bool vertexLit, bool instanced)
     {
-        Color colour = m.Colour.ToRaylib();
-        Texture2D tex = texture ?? white;
-        single.SetMaterial(colour, tex, m);
-        instanced.SetMaterial(colour, tex, m);
+        Variant v = variants[(vertexLit ? 2 : 0) + (instanced ? 1 : 0)];
+        v.SetMaterial(m.Colour.ToRaylib(), texture ?? white, m);
+        return v.Material;
     }
 
     public void Dispose()
     {
-        single.Dispose();
-        instanced.Dispose();
+        foreach (Variant v in variants)
+        {
+            v.Dispose();
+        }
     }
 
     private sealed class Variant : IDisposable

@@ -21,20 +21,32 @@ public sealed class RaylibRenderer : IDisposable
 {
     private const int EvictAfterFrames = 600;
 
+    /// <summary>Triangles submitted between two hand-overs to the rasteriser (see <see cref="DrawBatches"/>).</summary>
+    private const int FlushEveryTriangles = 4000;
+
+    /// <summary>
+    /// Things no larger than this across (in metres, on their longest side) are lit per vertex:
+    /// their faces are small against a light's reach, so the shading looks the same while each
+    /// pixel costs a fraction. Larger surfaces — ground, walls, merged scenery — keep per-pixel
+    /// light, where a lamp's pool falls across a single face.
+    /// </summary>
+    public const float VertexLitMaxSize = 3f;
+
     private readonly LitShader shader;
     private readonly TextureCache textures = new();
     private readonly EffectsDrawer effects;
     private readonly SceneTarget? sceneTarget;
     private readonly Dictionary<EngineMesh, GpuEntry> meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<(GpuMeshPart, EngineMaterial), DrawBatch> batches = [];
+    private readonly Dictionary<(GpuMeshPart, EngineMaterial, bool), DrawBatch> batches = [];
     private readonly List<DrawBatch> opaque = [];
     private readonly List<DrawBatch> blended = [];
     private readonly List<Camera> cameraOrder = [];
     private readonly List<EngineMesh> evictScratch = [];
-    private readonly List<(GpuMeshPart, EngineMaterial)> evictBatchScratch = [];
+    private readonly List<(GpuMeshPart, EngineMaterial, bool)> evictBatchScratch = [];
     private readonly LightingState lighting = new();
     private readonly float[] lightScores = new float[LitShaderSource.MaxPointLights];
     private int frame;
+    private int unflushedTriangles;
     private int sceneWidth, sceneHeight;
     private long triangles, vertices;
     private int drawCalls, instancedCalls, instances, culled, particles, lineCount, billboardCount, pointLights, cameraCount;
@@ -271,6 +283,7 @@ public sealed class RaylibRenderer : IDisposable
         opaque.Clear();
         blended.Clear();
         bool shadows = rs.Quality.Shadows;
+        bool vertexLighting = rs.Quality.VertexLighting;
         RenderSettings look = rs.Settings;
         float fogEndSq = look.FogEnabled ? look.FogEnd * look.FogEnd : float.MaxValue;
         float detail = rs.Quality.DetailDistanceScale;
@@ -314,6 +327,7 @@ public sealed class RaylibRenderer : IDisposable
 
             GpuMesh gpu = Gpu(mesh);
             Matrix4x4 rl = Matrix4x4.Transpose(world);
+            bool vertexLit = vertexLighting && LitPerVertex(b);
             List<GpuMeshPart> parts = gpu.Parts;
             for (int p = 0; p < parts.Count; p++)
             {
@@ -323,7 +337,7 @@ public sealed class RaylibRenderer : IDisposable
                     continue;
                 }
 
-                DrawBatch batch = Batch(parts[p], m);
+                DrawBatch batch = Batch(parts[p], m, vertexLit);
                 if (batch.Count == 0)
                 {
                     batch.FarthestSq = 0f;
@@ -336,28 +350,47 @@ public sealed class RaylibRenderer : IDisposable
         }
     }
 
+    /// <summary>Whether something with these world bounds is lit per vertex (when the quality allows it) rather than per pixel.</summary>
+    public static bool LitPerVertex(in Bounds worldBounds)
+    {
+        Vector3 e = worldBounds.Extents;
+        return MathF.Max(e.X, MathF.Max(e.Y, e.Z)) * 2f <= VertexLitMaxSize;
+    }
+
     private void DrawBatches(List<DrawBatch> list, bool nearFirst)
     {
         foreach (DrawBatch b in list)
         {
             b.SortByDistance(nearFirst);
-            shader.SetMaterial(b.Material, textures.Get(b.Material));
+            bool instanced = b.Count > 1 && Instancing;
+            Raylib_cs.Material drawWith = shader.Use(b.Material, textures.Get(b.Material), b.VertexLit, instanced);
             instances += b.Count;
             triangles += (long)b.Part.Mesh.TriangleCount * b.Count;
             vertices += (long)b.Part.Mesh.VertexCount * b.Count;
-            if (b.Count == 1 || !Instancing)
+            if (!instanced)
             {
                 for (int i = 0; i < b.Count; i++)
                 {
-                    Raylib.DrawMesh(b.Part.Mesh, shader.Single, b.Transforms[i]);
+                    Raylib.DrawMesh(b.Part.Mesh, drawWith, b.Transforms[i]);
                     drawCalls++;
                 }
             }
             else
             {
-                Raylib.DrawMeshInstanced(b.Part.Mesh, shader.Instanced, b.Transforms, b.Count);
+                Raylib.DrawMeshInstanced(b.Part.Mesh, drawWith, b.Transforms, b.Count);
                 drawCalls++;
                 instancedCalls++;
+            }
+
+            // Hand the rasteriser's threads what is binned so far every few thousand triangles,
+            // so they shade the near things while this thread goes on with the far ones;
+            // otherwise nothing is rasterised until the image is first read.
+            unflushedTriangles += b.Part.Mesh.TriangleCount * b.Count;
+            if (unflushedTriangles >= FlushEveryTriangles)
+            {
+                Rlgl.DrawRenderBatchActive();
+                GlNative.Flush();
+                unflushedTriangles = 0;
             }
 
             b.Count = 0;
@@ -385,12 +418,12 @@ public sealed class RaylibRenderer : IDisposable
         return gpu;
     }
 
-    private DrawBatch Batch(GpuMeshPart part, EngineMaterial m)
+    private DrawBatch Batch(GpuMeshPart part, EngineMaterial m, bool vertexLit)
     {
-        if (!batches.TryGetValue((part, m), out DrawBatch? b))
+        if (!batches.TryGetValue((part, m, vertexLit), out DrawBatch? b))
         {
-            b = new DrawBatch(part, m);
-            batches[(part, m)] = b;
+            b = new DrawBatch(part, m, vertexLit);
+            batches[(part, m, vertexLit)] = b;
         }
 
         b.LastUsedFrame = frame;
@@ -417,7 +450,7 @@ public sealed class RaylibRenderer : IDisposable
         }
 
         evictBatchScratch.Clear();
-        foreach (KeyValuePair<(GpuMeshPart, EngineMaterial), DrawBatch> kv in batches)
+        foreach (KeyValuePair<(GpuMeshPart, EngineMaterial, bool), DrawBatch> kv in batches)
         {
             if (frame - kv.Value.LastUsedFrame > EvictAfterFrames)
             {
@@ -425,7 +458,7 @@ public sealed class RaylibRenderer : IDisposable
             }
         }
 
-        foreach ((GpuMeshPart, EngineMaterial) k in evictBatchScratch)
+        foreach ((GpuMeshPart, EngineMaterial, bool) k in evictBatchScratch)
         {
             batches.Remove(k);
         }
@@ -434,7 +467,7 @@ public sealed class RaylibRenderer : IDisposable
     private void DropBatchesOf(GpuMesh gpu)
     {
         evictBatchScratch.Clear();
-        foreach (KeyValuePair<(GpuMeshPart, EngineMaterial), DrawBatch> kv in batches)
+        foreach (KeyValuePair<(GpuMeshPart, EngineMaterial, bool), DrawBatch> kv in batches)
         {
             if (gpu.Parts.Contains(kv.Key.Item1))
             {
@@ -442,7 +475,7 @@ public sealed class RaylibRenderer : IDisposable
             }
         }
 
-        foreach ((GpuMeshPart, EngineMaterial) k in evictBatchScratch)
+        foreach ((GpuMeshPart, EngineMaterial, bool) k in evictBatchScratch)
         {
             batches.Remove(k);
         }

@@ -39,7 +39,7 @@ public sealed partial class World
                 b.GameObject.RemoveComponentEntry(b);
                 break;
             case Component c:
-                c.IsDestroyed = true;
+                MarkDestroyed(c);
                 c.GameObject.RemoveComponentEntry(c);
                 break;
         }
@@ -67,7 +67,7 @@ public sealed partial class World
             {
                 DestroyBehaviour(b);
             }
-            go.components[i].IsDestroyed = true;
+            MarkDestroyed(go.components[i]);
         }
         go.IsDestroyed = true;
         if (detach)
@@ -103,7 +103,7 @@ public sealed partial class World
                 Engine.Log.Exception(e, b);
             }
         }
-        b.IsDestroyed = true;
+        MarkDestroyed(b);
     }
 
     internal void UnloadScene(Scene scene)

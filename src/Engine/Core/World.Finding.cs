@@ -3,6 +3,14 @@ namespace HollowSiege.Engine;
 /// <summary>Finding loaded objects by type, name, path and tag.</summary>
 public sealed partial class World
 {
+    // Components not yet destroyed, by concrete type (templates' included), so that a search for a type no
+    // object has ends at once instead of walking every loaded object.
+    private readonly Dictionary<Type, int> componentCounts = new();
+
+    // Per searched type, the concrete component types met so far that are of it, and how many concrete
+    // types had been met when that list was made (the key count only grows).
+    private readonly Dictionary<Type, (Type[] Types, int Seen)> searchedTypes = new();
+
     /// <summary>Loaded root objects: the active scene's, then those kept across loads.</summary>
     public IEnumerable<GameObject> RootObjects()
     {
@@ -18,6 +26,10 @@ public sealed partial class World
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
+        if (!AnyComponentOf(typeof(T)))
+        {
+            return null;
+        }
         foreach (var root in RootObjects())
         {
             if (root.IsDestroyed)
@@ -36,6 +48,10 @@ public sealed partial class World
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
+        if (!AnyComponentOf(typeof(T)))
+        {
+            return list;
+        }
         foreach (var root in RootObjects())
         {
             if (!root.IsDestroyed)
@@ -44,6 +60,53 @@ public sealed partial class World
             }
         }
         return list;
+    }
+
+    internal void CountComponent(Component c)
+    {
+        var type = c.GetType();
+        componentCounts[type] = componentCounts.GetValueOrDefault(type) + 1;
+    }
+
+    /// <summary>Marks a component destroyed, once, and takes it off its own world's count.</summary>
+    internal static void MarkDestroyed(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+        c.IsDestroyed = true;
+        var counts = c.GameObject.World.componentCounts;
+        if (counts.TryGetValue(c.GetType(), out int n))
+        {
+            counts[c.GetType()] = n - 1;
+        }
+    }
+
+    /// <summary>False when no component of <paramref name="type"/> (or a type derived from it) exists in this world.</summary>
+    private bool AnyComponentOf(Type type)
+    {
+        if (!searchedTypes.TryGetValue(type, out var known) || known.Seen != componentCounts.Count)
+        {
+            var types = new List<Type>();
+            foreach (var concrete in componentCounts.Keys)
+            {
+                if (type.IsAssignableFrom(concrete))
+                {
+                    types.Add(concrete);
+                }
+            }
+            known = (types.ToArray(), componentCounts.Count);
+            searchedTypes[type] = known;
+        }
+        foreach (var concrete in known.Types)
+        {
+            if (componentCounts[concrete] > 0)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     public GameObject? Find(string nameOrPath)

@@ -44,6 +44,7 @@ public sealed partial class World
 
     internal void RegisterNewObject(GameObject go)
     {
+        CountComponent(go.Transform);
         if (templateDepth > 0)
         {
             go.Scene = null;
@@ -72,6 +73,7 @@ public sealed partial class World
 
     internal void OnComponentAdded(Component c)
     {
+        CountComponent(c);
         if (c is not Behaviour b)
         {
             return;

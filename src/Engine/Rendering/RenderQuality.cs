@@ -28,6 +28,13 @@ public sealed class RenderQuality
     /// <summary>Vignette and colour grading over the 3-D image.</summary>
     public bool PostEffects { get; set; } = true;
 
+    /// <summary>
+    /// Small things (figures, props, debris) lit per vertex instead of per pixel: on a software
+    /// rasteriser it takes about a third off a crowded frame's shading work and looks the same
+    /// at their size. Off, everything is lit per pixel.
+    /// </summary>
+    public bool VertexLighting { get; set; } = true;
+
     /// <summary>Soft round shadows under characters and props.</summary>
     public bool Shadows { get; set; } = true;
 

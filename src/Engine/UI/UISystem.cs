@@ -42,6 +42,7 @@ public sealed class UISystem : WorldSystem
     private int serial;
     private Selectable? pressed;
     private Vector2 lastNav;
+    private bool layoutStale;
 
     public override int Order => -900;
 
@@ -78,14 +79,35 @@ public sealed class UISystem : WorldSystem
     public bool TryGetFocusFrame(out ScreenRect frame)
     {
         frame = default;
-        return FocusVisible && Selected && modals.Reaches(Selected) && TryRectOf(Selected, out frame);
+        if (!FocusVisible || !Selected || !modals.Reaches(Selected))
+        {
+            return false;
+        }
+        EnsureLayout();
+        return TryRectOf(Selected, out frame);
     }
 
     /// <summary>True when the pointer is over a graphic that catches it (so a click there is not meant for the game).</summary>
     public bool IsPointerOverUI { get; private set; }
 
+    /// <summary>
+    /// Set where nothing draws this world's canvases (a headless run): the frame then lays them out only when
+    /// its result is asked for, by the pointer or the menu keys while the pointer is free, a modal that opens
+    /// without a selection, or the first caller in the frame of <see cref="DrawItems"/>, <see cref="Raycast"/> or
+    /// <see cref="TryGetFocusFrame"/> (who then sees the canvases as they are at that call). Off by default:
+    /// every frame starts with a layout pass.
+    /// </summary>
+    public bool LayoutOnDemand { get; set; }
+
     /// <summary>The graphics of the last layout pass, in draw order (first drawn first).</summary>
-    public IReadOnlyList<UIDrawItem> DrawItems => items;
+    public IReadOnlyList<UIDrawItem> DrawItems
+    {
+        get
+        {
+            EnsureLayout();
+            return items;
+        }
+    }
 
     public int CanvasCount => canvases.Count;
 
@@ -147,9 +169,18 @@ public sealed class UISystem : WorldSystem
         {
             ScreenSize = input.ScreenSize;
         }
-        Layout();
-        RefreshModalFocus();
         bool free = input.CursorPolicy.Effective == CursorLockMode.None;
+        if (LayoutOnDemand && !free)
+        {
+            // Neither the pointer nor the menu keys act this frame; the layout waits until someone needs it.
+            CollectRoots();
+            layoutStale = true;
+        }
+        else
+        {
+            Layout();
+        }
+        RefreshModalFocus();
         HandlePointer(input, free);
         if (free)
         {
@@ -188,6 +219,26 @@ public sealed class UISystem : WorldSystem
     {
         items.Clear();
         navigable.Clear();
+        CollectRoots();
+        layoutStale = false;
+        foreach (var c in roots)
+        {
+            c.RootSpace(ScreenSize, out var m, out var min, out var size);
+            Visit(c.GameObject, c, m, min, size, true, 1f, true, true);
+        }
+    }
+
+    private void EnsureLayout()
+    {
+        if (layoutStale)
+        {
+            Layout();
+        }
+    }
+
+    /// <summary>The showing root canvases in draw order.</summary>
+    private void CollectRoots()
+    {
         roots.Clear();
         foreach (var c in canvases)
         {
@@ -207,11 +258,6 @@ public sealed class UISystem : WorldSystem
                 j--;
             }
             roots[j + 1] = c;
-        }
-        foreach (var c in roots)
-        {
-            c.RootSpace(ScreenSize, out var m, out var min, out var size);
-            Visit(c.GameObject, c, m, min, size, true, 1f, true, true);
         }
     }
 
@@ -236,23 +282,18 @@ public sealed class UISystem : WorldSystem
         {
             return;
         }
-        if (!isRoot)
+        FindParts(go, out var nested, out var rt, out var group, out var graphic, out var sel);
+        if (!isRoot && nested is not null && !nested.IsActiveAndEnabled)
         {
-            var nested = go.GetComponent<Canvas>();
-            if (nested is not null && !nested.IsActiveAndEnabled)
-            {
-                return;
-            }
+            return;
         }
         Matrix3x2 m = parentToScreen;
         Vector2 min = parentMin, size = parentSize;
-        var rt = go.GetComponent<RectTransform>();
         if (rt is not null && !isRoot)
         {
             rt.Place(parentMin, parentSize, out var local, out min, out size);
             m = local * parentToScreen;
         }
-        var group = go.GetComponent<CanvasGroup>();
         if (group is not null && group.IsActiveAndEnabled)
         {
             if (group.IgnoreParentGroups)
@@ -268,12 +309,10 @@ public sealed class UISystem : WorldSystem
                 blocks &= group.BlocksRaycasts;
             }
         }
-        var graphic = go.GetComponent<Graphic>();
         if (graphic is not null && graphic.IsActiveAndEnabled && rt is not null)
         {
             items.Add(new UIDrawItem(graphic, root, m, min, size, alpha, interactable, blocks));
         }
-        var sel = go.GetComponent<Selectable>();
         if (sel is not null && interactable && sel.Interactable && sel.IsActiveAndEnabled)
         {
             var a = Vector2.Transform(min, m);
@@ -287,11 +326,49 @@ public sealed class UISystem : WorldSystem
         }
     }
 
+    /// <summary>The first of each kind of UI component on <paramref name="go"/>, as GetComponent would find them, in one pass.</summary>
+    private static void FindParts(GameObject go, out Canvas? canvas, out RectTransform? rt, out CanvasGroup? group, out Graphic? graphic, out Selectable? sel)
+    {
+        canvas = null;
+        rt = null;
+        group = null;
+        graphic = null;
+        sel = null;
+        var components = go.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+            switch (c)
+            {
+                case RectTransform r:
+                    rt ??= r;
+                    break;
+                case Graphic g:
+                    graphic ??= g;
+                    break;
+                case Selectable s:
+                    sel ??= s;
+                    break;
+                case Canvas k:
+                    canvas ??= k;
+                    break;
+                case CanvasGroup cg:
+                    group ??= cg;
+                    break;
+            }
+        }
+    }
+
     // ---- hit testing ----
 
     /// <summary>The topmost graphic under the window point that catches the pointer, from the last layout.</summary>
     public Graphic? Raycast(Vector2 point)
     {
+        EnsureLayout();
         for (int i = items.Count - 1; i >= 0; i--)
         {
             var it = items[i];
@@ -400,6 +477,7 @@ public sealed class UISystem : WorldSystem
 
     private Selectable? FirstNavigable()
     {
+        EnsureLayout();
         var top = modals.Top;
         if (top is not null)
         {

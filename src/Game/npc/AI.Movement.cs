@@ -376,7 +376,7 @@ public sealed partial class AI
     /// <summary>Angle in degrees between the facing and the horizontal direction from the eye to the point.</summary>
     private float HorizontalAngleTo(Vector3 point)
     {
-        Vector3 eye = Transform.Position + Transform.Up * eyeHeight;
+        Vector3 eye = Transform.Position + Transform.Up * (eyeHeight * heightScale);
         Vector3 to = point - eye;
         to.Y = 0f;
         Vector3 fwd = Transform.Forward;

@@ -130,6 +130,9 @@ public sealed partial class AI : Behaviour
     public float delayShootTime = 0.35f;
     public float randShotDelay = 0.75f;
     public float eyeHeight = 0.4f;
+
+    /// <summary>This NPC's height against its kind's (<see cref="NpcHeight"/>): scales its eye height and striking distance.</summary>
+    public float heightScale = 1f;
     public bool drawDebugGizmos;
     public Transform? target;
     public bool targetVisible;
@@ -223,7 +226,7 @@ public sealed partial class AI : Behaviour
     public bool HitStopActive => hitStopActive;
 
     /// <summary>The NPC's eye point.</summary>
-    public Vector3 EyePosition => Transform.Position + upVec * eyeHeight;
+    public Vector3 EyePosition => Transform.Position + upVec * (eyeHeight * heightScale);
 
     protected override void OnEnable()
     {
@@ -298,7 +301,7 @@ public sealed partial class AI : Behaviour
             Destroy(GameObject);
             return;
         }
-        shootRange = isNPCIsDogAndEndlessMission ? 4f : 3f;
+        shootRange = (isNPCIsDogAndEndlessMission ? 4f : 3f) * heightScale;
     }
 
     private void FindPlayer()

@@ -55,6 +55,18 @@ public sealed class LocationDamage : Behaviour, IDamageable, IHeadPart, ICollisi
 
     public void TakeDamage(in DamageInfo hit)
     {
+        var ai = AIComponent;
+        if (ai is not null && ai.GetComponent<Ragdoll.NpcRagdoll>() is { } ragdoll)
+        {
+            ragdoll.NoteHit(Transform, hit);
+        }
+
+        // A corpse takes hits (they push it as it falls) but none that count: no damage, no head shot.
+        if (ai is not null && (ai.CharacterDamageComponent ?? ai.GetComponent<NpcDamageReceiver>()) is { IsDead: true })
+        {
+            return;
+        }
+
         if (hit.ByPlayer && hit.Kind == DamageKind.Bullet)
         {
             IsPlayerTakeHeadShot();

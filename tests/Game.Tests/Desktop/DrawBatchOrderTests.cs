@@ -10,7 +10,7 @@ public class DrawBatchOrderTests
 {
     private static DrawBatch BatchAt(params float[] distancesSq)
     {
-        var b = new DrawBatch(new GpuMeshPart(new RlMesh(), 0), new EngineMaterial(Engine.Rendering.Colour.White, "test"));
+        var b = new DrawBatch(new GpuMeshPart(new RlMesh(), 0), new EngineMaterial(Engine.Rendering.Colour.White, "test"), vertexLit: false);
         foreach (float d in distancesSq)
         {
             // The transform carries its own distance, so a lost pairing shows.

@@ -23,6 +23,13 @@ public sealed partial class PhysicsScene
     private static readonly Comparison<PhysicsRayHit> ByDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     /// <summary>
+    /// Layers whose colliders take part in the simulation only: rays, sphere casts and overlaps never find them,
+    /// whatever mask they are given (bodies that should collide with the level but stay out of the game's
+    /// queries, such as debris). Character sweeps follow the layer collision matrix instead.
+    /// </summary>
+    public int QueryHiddenLayers { get; set; }
+
+    /// <summary>
     /// The nearest collider hit by a ray within <paramref name="maxDistance"/> on the layers of <paramref name="layerMask"/>.
     /// A ray that starts inside a collider does not hit that collider. <paramref name="ignoreBody"/> is skipped.
     /// </summary>
@@ -30,6 +37,7 @@ public sealed partial class PhysicsScene
         QueryTriggerInteraction triggers, out PhysicsRayHit hit, PhysicsBody? ignoreBody = null)
     {
         hit = default;
+        layerMask &= ~QueryHiddenLayers;
         if (!PrepareRay(ref direction, maxDistance, layerMask, triggers, ignoreBody)) return false;
         rayPre ??= RayPre;
         rayPostNearest ??= RayPostNearest;
@@ -54,6 +62,7 @@ public sealed partial class PhysicsScene
     public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask,
         QueryTriggerInteraction triggers, List<PhysicsRayHit> results, PhysicsBody? ignoreBody = null)
     {
+        layerMask &= ~QueryHiddenLayers;
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         if (!PrepareRay(ref direction, maxDistance, layerMask, triggers, ignoreBody)) return 0;
@@ -93,6 +102,7 @@ public sealed partial class PhysicsScene
         QueryTriggerInteraction triggers, out PhysicsSweepHit hit, PhysicsBody? ignoreBody = null)
     {
         hit = default;
+        layerMask &= ~QueryHiddenLayers;
         if (!PrepareRay(ref direction, maxDistance, layerMask, triggers, ignoreBody)) return false;
         sweepPre ??= SweepPre;
         float max = float.IsFinite(maxDistance) ? maxDistance : 1e7f;
@@ -152,6 +162,7 @@ public sealed partial class PhysicsScene
     private int Overlap<T>(in T support, Quaternion orientation, Vector3 position, JBoundingBox box, int layerMask,
         QueryTriggerInteraction triggers, List<PhysicsShape> results) where T : ISupportMappable
     {
+        layerMask &= ~QueryHiddenLayers;
         queryCandidates.Clear();
         querySeen.Clear();
         world.DynamicTree.Query(queryCandidates, box);

@@ -20,6 +20,7 @@ public sealed class Rigidbody : Behaviour
     private Vector3 velocity;
     private Vector3 angularVelocity;
     private bool continuous;
+    private float friction = -1f;
 
     [NoClone]
     internal PhysicsBody? Body;
@@ -86,6 +87,17 @@ public sealed class Rigidbody : Behaviour
         {
             angularDrag = MathF.Max(0f, value);
             if (Body is { IsValid: true } b) b.AngularDrag = angularDrag;
+        }
+    }
+
+    /// <summary>Friction of the body's surfaces (0 slides like ice; about 1 grips); negative keeps the physics default.</summary>
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            friction = value;
+            if (value >= 0f && Body is { IsValid: true } b) b.Friction = value;
         }
     }
 
@@ -191,6 +203,7 @@ public sealed class Rigidbody : Behaviour
         b.AngularDrag = angularDrag;
         b.Constraints = constraints;
         b.ContinuousCollision = continuous;
+        if (friction >= 0f) b.Friction = friction;
         b.Velocity = velocity;
         b.AngularVelocity = angularVelocity;
     }

@@ -26,6 +26,16 @@ public sealed partial class PhysicsSystem
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => Scene.LayerMatrix.IsIgnored(layerA, layerB);
 
+    /// <summary>Hides a layer from rays, sphere casts and overlaps (its colliders still collide), or shows it again.</summary>
+    public void HideLayerFromQueries(int layer, bool hide = true)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(layer);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(layer, LayerNames.Count);
+        Scene.QueryHiddenLayers = hide ? Scene.QueryHiddenLayers | (1 << layer) : Scene.QueryHiddenLayers & ~(1 << layer);
+    }
+
+    public bool IsLayerHiddenFromQueries(int layer) => (uint)layer < LayerNames.Count && (Scene.QueryHiddenLayers & (1 << layer)) != 0;
+
     private void ApplyIgnoredPairs(Collider c)
     {
         if (ignoredPairs.Count == 0 || c.Shape is not { } shape) return;

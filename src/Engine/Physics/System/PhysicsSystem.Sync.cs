@@ -80,8 +80,10 @@ public sealed partial class PhysicsSystem
             rb.MovedByTarget = false;
             if (moved) rb.Transform.SetPositionAndRotation(body.Position, body.Rotation);
         }
-        // Only the bodies moved transforms since the push; what they moved is already in step.
+        // Only the bodies moved transforms since the push; what they moved is already in step, except colliders
+        // with bodies of their own (hit volumes below a falling body), which follow at the next push.
         foreach (var rb in rigidbodies) rb.SyncedVersion = rb.Transform.Version;
-        foreach (var c in colliders) c.SyncedVersion = c.Transform.Version;
+        foreach (var c in colliders)
+            if (c.OwnBody is null) c.SyncedVersion = c.Transform.Version;
     }
 }

@@ -9,7 +9,8 @@ namespace HollowSiege.Game.Art.Models;
 /// limbs) and head size and shape, chosen from where and on which frame it appears (so the game's own random draws
 /// are left alone and a run plays out the same). The choices come from small shared sets, so the horde still
 /// draws in a few instanced batches. Only the drawn shapes change: the joints and hit volumes
-/// stay where the kind puts them, so a taller or broader zombie is not easier to hit.
+/// stay where the kind puts them, so a broader zombie is not easier to hit. Height is varied
+/// apart, by <c>NpcHeight</c>, which scales the whole body with its hit volumes.
 /// </summary>
 public sealed class ZombieVariation : Behaviour
 {

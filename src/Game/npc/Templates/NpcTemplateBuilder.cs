@@ -88,6 +88,11 @@ public static class NpcTemplateBuilder
             animator.Controller = NpcAnimatorFactory.Build(kind.Name, BipedClipSet());
         }
         Art.Models.ZombieDresser.Dress(root, model.Transform, kind);
+        root.AddComponent<NpcHeight>();
+        var ragdoll = root.AddComponent<Ragdoll.NpcRagdoll>();
+        ragdoll.model = model.Transform;
+        ragdoll.bones = kind.IsDog ? Ragdoll.RagdollBone.Dog() : Ragdoll.RagdollBone.Biped(kind.Bulk);
+        ragdoll.Enabled = false;
         return root;
     }
 

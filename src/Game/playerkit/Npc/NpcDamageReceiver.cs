@@ -61,8 +61,11 @@ public sealed class NpcDamageReceiver : Behaviour, INpcDamageReceiver, IDamageab
     public object DamageOwner => (object?)(ai ??= GetComponent<AI>()) ?? this;
 
     /// <summary>A hit on a collider of the NPC that is no body part (its root's own collider): unscaled.</summary>
-    public void TakeDamage(in DamageInfo hit) =>
+    public void TakeDamage(in DamageInfo hit)
+    {
+        GetComponent<Npc.Ragdoll.NpcRagdoll>()?.NoteHit(Transform, hit);
         ApplyDamage(hit.Amount, hit.Direction, hit.Origin, hit.Attacker, hit.IsPlayerWeaponHit, hit.IsExplosion);
+    }
 
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion,
         Rigidbody? hitBody = null, float bodyForce = 0f)

@@ -154,4 +154,26 @@ public sealed class HitVolumeTests : IDisposable
 
         public int GetHashCode(Vector3 v) => 0;
     }
+    [Fact]
+    public void HitVolumes_BelowAFallingBody_FollowIt()
+    {
+        f.Floor();
+        var (root, parts) = Figure(new Vector3(0f, 2f, 0f), hitVolume: true);
+        var torso = parts[0].GameObject;
+        var solid = new GameObject("Solid", torso.Transform);
+        solid.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.7f, 0.3f);
+        torso.AddComponent<Rigidbody>().Mass = 20f;
+        f.Host.RunFor(2f);
+
+        Assert.True(torso.Transform.Position.Y < 0.6f, $"fell to {torso.Transform.Position.Y}");
+        foreach (var part in parts)
+        {
+            Vector3 drawn = part.Transform.Position;
+            Assert.True(Vector3.Distance(part.Bounds.Center, drawn) < 0.6f, $"{part.Name} is found at {part.Bounds.Center}, drawn at {drawn}");
+        }
+
+        Vector3 at = parts[1].Transform.Position;
+        Assert.True(Engine.Physics.Raycast(at + new Vector3(0f, 3f, 0f), -Vector3.UnitY, out var hit, 5f));
+        Assert.Same(parts[1], hit.Collider);
+    }
 }

@@ -150,4 +150,44 @@ public sealed class RigidbodyTests : IDisposable
         Assert.True(Vector3.Distance(socketOnArm, socketOnTorso) < 0.05f, $"gap {Vector3.Distance(socketOnArm, socketOnTorso)}");
         Assert.True(float.IsFinite(torso.Transform.Position.Y) && torso.Transform.Position.Y < 1f);
     }
+
+    [Fact]
+    public void LayerHiddenFromQueries_StillCollidesButNoRayOrOverlapFindsIt()
+    {
+        f.Floor();
+        var debris = f.Ball("Debris", new Vector3(0, 2, 0), layer: 14);
+        f.System.HideLayerFromQueries(14);
+        f.Host.RunFor(2f);
+        Assert.Equal(0.5f, debris.Position.Y, 1);
+        Assert.True(f.System.IsLayerHiddenFromQueries(14));
+
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 10f, Engine.Physics.AllLayers));
+        Assert.Equal("Floor", hit.Collider.GameObject.Name);
+        Assert.DoesNotContain(Engine.Physics.OverlapSphere(debris.Position, 0.2f), c => c.GameObject.Name == "Debris");
+
+        f.System.HideLayerFromQueries(14, false);
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out hit, 10f, Engine.Physics.AllLayers));
+        Assert.Same(debris, hit.Rigidbody);
+    }
+    [Fact]
+    public void Friction_DecidesHowFarASlidingBodyGoes()
+    {
+        f.Floor();
+        Rigidbody Crate(float friction, float x)
+        {
+            var go = new GameObject("Crate");
+            go.Transform.Position = new Vector3(x, 0.5f, 0);
+            go.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 1);
+            var rb = go.AddComponent<Rigidbody>();
+            rb.Friction = friction;
+            rb.Velocity = new Vector3(0, 0, 5);
+            return rb;
+        }
+
+        var icy = Crate(0f, -3f);
+        var grippy = Crate(1f, 3f);
+        f.Host.RunFor(2f);
+        Assert.True(grippy.Position.Z < icy.Position.Z - 1f, $"grippy {grippy.Position.Z}, icy {icy.Position.Z}");
+        Assert.Equal(1f, grippy.Friction);
+    }
 }
