@@ -30,6 +30,9 @@ public sealed class NavMesh
     internal readonly ushort[] Blocked;
     internal readonly ushort[] Unblocked;
 
+    /// <summary>Distances to landmark cells, the path search's estimate of the way left.</summary>
+    internal readonly NavLandmarks Landmarks;
+
     /// <summary>Where the path search's straight scans stop on the mesh as baked.</summary>
     internal readonly NavJumpTable JumpTable;
     private readonly NavMeshCarver carver = new();
@@ -51,6 +54,7 @@ public sealed class NavMesh
         RegionCount = regionCount;
         Blocked = new ushort[cellY.Length];
         Unblocked = new ushort[cellY.Length];
+        Landmarks = NavLandmarks.Build(this);
         JumpTable = NavJumpTable.Build(this);
     }
 

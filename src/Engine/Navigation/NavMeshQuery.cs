@@ -4,8 +4,8 @@ namespace HollowSiege.Engine.Navigation;
 
 /// <summary>
 /// Path finding on a <see cref="NavMesh"/>: jump point search over cells (eight directions, binary heap,
-/// straight scans looked up in the bake's table, weighted octile estimate), plain A* when carving cuts the
-/// goal off, then string pulling over the cells the path crosses.
+/// straight scans looked up in the bake's table, the larger of the octile and the landmark distance as the
+/// estimate), plain A* when carving cuts the goal off, then string pulling over the cells the path crosses.
 /// A query owns its search buffers and allocates nothing per call once they have grown; use one per thread.
 /// </summary>
 public sealed class NavMeshQuery
@@ -168,7 +168,7 @@ public sealed class NavMeshQuery
         s0.G = 0f;
         s0.Parent = NavMesh.NoCell;
         s0.Generation = gen;
-        heap.Push(start, estimate.Of(startColumn % width, startColumn / width));
+        heap.Push(start, estimate.Of(start, startColumn % width, startColumn / width));
         int best = start;
         float bestDistance = float.MaxValue;
         int expanded = 0;

@@ -15,7 +15,7 @@ internal struct NavSearchNode
     /// <summary>
     /// Offers node <paramref name="n"/>, in column (x, z), the cost <paramref name="g"/> through <paramref name="from"/>
     /// in search <paramref name="gen"/>: taken (and queued at g plus the estimate of the way left) unless the node
-    /// is closed or already cheaper. The estimate is worked out only for an offer taken.
+    /// is closed or already cheaper. The estimate is looked up only for an offer taken.
     /// </summary>
     public static void Relax(NavSearchNode[] nodes, NavCellHeap heap, int gen, int n, int from, float g, NavGoalEstimate estimate, int x, int z)
     {
@@ -24,6 +24,6 @@ internal struct NavSearchNode
         node.Generation = gen;
         node.G = g;
         node.Parent = from;
-        heap.Push(n, g + estimate.Of(x, z));
+        heap.Push(n, g + estimate.Of(n, x, z));
     }
 }

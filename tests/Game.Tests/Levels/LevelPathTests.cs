@@ -11,7 +11,7 @@ namespace HollowSiege.Game.Tests.Levels;
 /// Path queries on the baked mesh of every shipped level, checked against a plain shortest-way search
 /// over the same cells: the query reaches exactly what that search reaches, starts and ends where it
 /// was asked to, keeps every leg on the surface, and is never much longer than the shortest cell path.
-/// (The search before the bake's jump table found these same paths: at most 1.23 × on one
+/// (The search before the bake's jump table and landmarks measured the same here: at most 1.23 × on one
 /// path, 0.956 to 0.976 × over a level's paths.)
 /// </summary>
 public sealed class LevelPathTests(ITestOutputHelper output)
