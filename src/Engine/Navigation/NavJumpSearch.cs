@@ -20,6 +20,7 @@ internal sealed class NavJumpSearch
     private bool lookUp;
     private int width;
     private int tilesX;
+    private int cellCount;
     private int gx, gz;
     private int goal;
     private int scanned;
@@ -40,6 +41,7 @@ internal sealed class NavJumpSearch
         width = mesh.Width;
         tilesX = mesh.TilesX;
         stops = mesh.JumpTable.Stop;
+        cellCount = mesh.CellCount;
         rects = mesh.CarvedRects;
         rectCount = mesh.CarvedRectCount;
         this.lookUp = lookUp;
@@ -153,7 +155,7 @@ internal sealed class NavJumpSearch
     {
         steps = 0;
         scanned++;
-        int stop = stops[c * 4 + d];
+        int stop = stops[d * cellCount + c];
         int end = stop >= 0 ? stop : -stop - 2;
         if (!AsBaked(c, end)) return ScanStraight(c, d, out steps);
         if (end == c) return -1;
@@ -172,7 +174,7 @@ internal sealed class NavJumpSearch
     private bool StraightStops(int x, int d)
     {
         scanned++;
-        int stop = stops[x * 4 + d];
+        int stop = stops[d * cellCount + x];
         int end = stop >= 0 ? stop : -stop - 2;
         if (!AsBaked(x, end)) return ScanStraight(x, d, out _) >= 0;
         if (stop >= 0) return true;

@@ -11,7 +11,7 @@ internal sealed class NavJumpTable
     private const int Unknown = int.MinValue;
 
     /// <summary>
-    /// Per cell and direction (cell * 4 + direction): the jump point's cell when it is ≥ 0, otherwise
+    /// Per direction and cell (direction * cell count + cell): the jump point's cell when it is ≥ 0, otherwise
     /// −(last cell + 2) for a way that ends without one (−(cell + 2) when the first step is already closed).
     /// </summary>
     public readonly int[] Stop;
@@ -21,34 +21,15 @@ internal sealed class NavJumpTable
     public static NavJumpTable Build(NavMesh mesh)
     {
         int cells = mesh.CellCount;
-        int longest = Math.Max(mesh.Width, mesh.Depth) + 2;
-        // One array per direction while building (so parallel directions never share a cache line), then woven cell by cell.
-        var ways = new int[4][];
-        if (cells < 4096)
-        {
-            var chain = new int[longest];
-            for (int d = 0; d < 4; d++) ways[d] = BuildDirection(mesh.Links, cells, d, chain);
-        }
-        else
-        {
-            Parallel.For(0, 4, d => ways[d] = BuildDirection(mesh.Links, cells, d, new int[longest]));
-        }
         var stop = new int[cells * 4];
-        int[] w0 = ways[0], w1 = ways[1], w2 = ways[2], w3 = ways[3];
-        for (int c = 0; c < cells; c++)
-        {
-            stop[c * 4] = w0[c];
-            stop[c * 4 + 1] = w1[c];
-            stop[c * 4 + 2] = w2[c];
-            stop[c * 4 + 3] = w3[c];
-        }
+        var chain = new int[Math.Max(mesh.Width, mesh.Depth) + 2];
+        for (int d = 0; d < 4; d++) BuildDirection(mesh.Links, cells, d, stop.AsSpan(d * cells, cells), chain);
         return new NavJumpTable(stop);
     }
 
-    private static int[] BuildDirection(int[] links, int cells, int d, int[] chain)
+    private static void BuildDirection(int[] links, int cells, int d, Span<int> stop, int[] chain)
     {
-        var stop = new int[cells];
-        Array.Fill(stop, Unknown);
+        stop.Fill(Unknown);
         int side1 = (d + 1) & 3, side2 = (d + 3) & 3;
         for (int c = 0; c < cells; c++)
         {
@@ -79,7 +60,6 @@ internal sealed class NavJumpTable
             }
             for (int i = 0; i < top; i++) stop[chain[i]] = result;
         }
-        return stop;
     }
 
     /// <summary>The side is open at <paramref name="x"/> but not reached the same way from <paramref name="prev"/>.</summary>
