@@ -96,7 +96,6 @@ public static class HordeBench
 
         // The gameplay scene applies the stored render settings when it loads; the bench's own come after.
         DrawBench.ApplyRenderScale(world, options);
-        if (float.TryParse(Environment.GetEnvironmentVariable("HS_DETAIL"), System.Globalization.CultureInfo.InvariantCulture, out float ds)) world.GetSystem<Engine.Rendering.RenderSystem>().Quality.DetailDistanceScale = ds;
         run.RunFramesWith(() => host.RunFrame(world));
         for (int i = 0; i < WarmupFrames; i++)
         {
