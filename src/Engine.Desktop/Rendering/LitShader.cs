@@ -83,7 +83,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     private sealed class Variant : IDisposable
     {
-        private readonly int viewPos, sunDir, sunColour, skyAmbient, groundAmbient, pointCount, pointPos, pointColour, pointRange, fogColour, fogRange, emissive, unlit, worldUv, groundAo;
+        private readonly int viewPos, sunDir, sunColour, skyAmbient, groundAmbient, pointPos, pointColour, pointRange, fogColour, fogRange, emissive, unlit, worldUv, groundAo;
         private RlMaterial material;
 
         public Variant(Shader shader)
@@ -95,7 +95,6 @@ internal sealed unsafe class LitShader : IDisposable
             sunColour = Raylib.GetShaderLocation(shader, "uSunColour");
             skyAmbient = Raylib.GetShaderLocation(shader, "uSkyAmbient");
             groundAmbient = Raylib.GetShaderLocation(shader, "uGroundAmbient");
-            pointCount = Raylib.GetShaderLocation(shader, "uPointCount");
             pointPos = Raylib.GetShaderLocation(shader, "uPointPos");
             pointColour = Raylib.GetShaderLocation(shader, "uPointColour");
             pointRange = Raylib.GetShaderLocation(shader, "uPointRange");
@@ -120,14 +119,12 @@ internal sealed unsafe class LitShader : IDisposable
             Raylib.SetShaderValue(sh, groundAmbient, s.GroundAmbient, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(sh, fogColour, s.FogColour, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(sh, fogRange, s.FogRange, ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(sh, pointCount, s.PointCount, ShaderUniformDataType.Int);
-            if (s.PointCount > 0)
-            {
-                // The array overload without a count uploads one element only.
-                Raylib.SetShaderValueV(sh, pointPos, s.PointPositions, ShaderUniformDataType.Vec3, s.PointCount);
-                Raylib.SetShaderValueV(sh, pointColour, s.PointColours, ShaderUniformDataType.Vec3, s.PointCount);
-                Raylib.SetShaderValueV(sh, pointRange, s.PointRanges, ShaderUniformDataType.Float, s.PointCount);
-            }
+            // Every slot goes up: the shaders light with all of them, and the unused ones are black
+            // (the array overload without a count uploads one element only).
+            int n = LitShaderSource.MaxPointLights;
+            Raylib.SetShaderValueV(sh, pointPos, s.PointPositions, ShaderUniformDataType.Vec3, n);
+            Raylib.SetShaderValueV(sh, pointColour, s.PointColours, ShaderUniformDataType.Vec3, n);
+            Raylib.SetShaderValueV(sh, pointRange, s.PointRanges, ShaderUniformDataType.Float, n);
         }
 
         public void SetMaterial(Color colour, Texture2D texture, EngineMaterial m)

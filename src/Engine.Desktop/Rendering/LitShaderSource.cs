@@ -19,7 +19,13 @@ namespace HollowSiege.Engine.Desktop.Rendering;
 /// </summary>
 internal static class LitShaderSource
 {
-    public const int MaxPointLights = 8;
+    /// <summary>
+    /// Point lights per view. The shaders always walk all of them (unused ones are black), so
+    /// the loop has a fixed count: the compiler unrolls it and reads each light's uniforms
+    /// directly; a loop that stops at the count reads them indirectly, which on a software
+    /// rasteriser cost more than the lighting itself.
+    /// </summary>
+    public const int MaxPointLights = 4;
 
     /// <summary>Uniforms and functions of the lighting model, shared by the per-pixel fragment and the per-vertex vertex shaders.</summary>
     private const string Lighting = """
@@ -29,10 +35,9 @@ internal static class LitShaderSource
         uniform vec3 uSunColour;
         uniform vec3 uSkyAmbient;
         uniform vec3 uGroundAmbient;
-        uniform int uPointCount;
-        uniform vec3 uPointPos[8];
-        uniform vec3 uPointColour[8];
-        uniform float uPointRange[8];
+        uniform vec3 uPointPos[4];
+        uniform vec3 uPointColour[4];
+        uniform float uPointRange[4];
         uniform vec3 uViewPos;
         uniform vec3 uFogColour;
         uniform vec2 uFogRange;
@@ -55,9 +60,8 @@ internal static class LitShaderSource
             float sun = dot(n, -uSunDir);
             light += uSunColour * max((sun + 0.2) / 1.2, 0.0);
             highlight = uSunColour * (pow32(max(dot(n, normalize(toEye - uSunDir)), 0.0)) * 0.08 * step(0.0, sun));
-            for (int i = 0; i < 8; i++)
+            for (int i = 0; i < 4; i++)
             {
-                if (i >= uPointCount) break;
                 vec3 l = uPointPos[i] - p;
                 float d2 = dot(l, l);
                 float r2 = uPointRange[i] * uPointRange[i];

@@ -275,6 +275,12 @@ public sealed class RaylibRenderer : IDisposable
         }
 
         lighting.PointCount = n;
+        for (int i = n; i < lightScores.Length; i++)
+        {
+            // Unused slots light nothing: black, with a reach of one metre.
+            lighting.PointColours[i] = Vector3.Zero;
+            lighting.PointRanges[i] = 1f;
+        }
         pointLights = Math.Max(pointLights, n);
     }
 
