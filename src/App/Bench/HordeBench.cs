@@ -136,7 +136,7 @@ public static class HordeBench
         Report(run, zombies);
         RenderStats s = host.Renderer!.LastStats;
         Console.WriteLine($"processor time of all threads: {cpuPerFrame:F1} ms per frame" + (mainPerFrame is double m ? $", of the main thread: {m / frames:F2} ms" : ""));
-        Console.WriteLine($"last frame: {s.MeshDrawCalls} draw calls ({s.InstancedCalls} instanced) for {s.MeshInstances} mesh instances, {s.Triangles} triangles, {s.Vertices} vertices, {s.Culled} culled, {s.PointLights} point lights");
+        Console.WriteLine($"last frame: {s.MeshDrawCalls} draw calls ({s.InstancedCalls} instanced) for {s.MeshInstances} mesh instances, {s.Triangles} triangles, {s.Vertices} vertices, {s.Culled} culled ({s.Occluded} hidden behind nearer ones), {s.PointLights} point lights");
         Console.WriteLine(
             $"horde {zombies}: {1000.0 / Median(total):F1} fps, sim {Median(sim):F2} ms, submit {Median(submit):F2} ms, " +
             $"hud {Median(hud):F2} ms, present {Median(present):F2} ms");

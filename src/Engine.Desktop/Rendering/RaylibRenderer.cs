@@ -22,7 +22,7 @@ public sealed class RaylibRenderer : IDisposable
     private const int EvictAfterFrames = 600;
 
     /// <summary>Triangles submitted between two hand-overs to the rasteriser (see <see cref="DrawBatches"/>).</summary>
-    private const int FlushEveryTriangles = 4000;
+    private const int FlushEveryTriangles = 8000;
 
     /// <summary>
     /// Things no larger than this across (in metres, on their longest side) are lit per vertex:
@@ -31,6 +31,12 @@ public sealed class RaylibRenderer : IDisposable
     /// light, where a lamp's pool falls across a single face.
     /// </summary>
     public const float VertexLitMaxSize = 3f;
+
+    /// <summary>Occluders farther than this from the eye are not drawn into the occlusion buffer: they hide little for what they cost.</summary>
+    public const float OccluderRange = 20f;
+
+    /// <summary>Width of the occlusion buffer in cells; its height follows the view's shape.</summary>
+    private const int OcclusionWidth = 160;
 
     private readonly LitShader shader;
     private readonly TextureCache textures = new();
@@ -45,11 +51,12 @@ public sealed class RaylibRenderer : IDisposable
     private readonly List<(GpuMeshPart, EngineMaterial, bool)> evictBatchScratch = [];
     private readonly LightingState lighting = new();
     private readonly float[] lightScores = new float[LitShaderSource.MaxPointLights];
+    private OcclusionBuffer occlusion = new(OcclusionWidth, 90);
     private int frame;
     private int unflushedTriangles;
     private int sceneWidth, sceneHeight;
     private long triangles, vertices;
-    private int drawCalls, instancedCalls, instances, culled, particles, lineCount, billboardCount, pointLights, cameraCount;
+    private int drawCalls, instancedCalls, instances, culled, occluded, particles, lineCount, billboardCount, pointLights, cameraCount;
 
     private RaylibRenderer(LitShader shader)
     {
@@ -86,7 +93,7 @@ public sealed class RaylibRenderer : IDisposable
         ArgumentNullException.ThrowIfNull(world);
         frame++;
         triangles = vertices = 0;
-        drawCalls = instancedCalls = instances = culled = particles = lineCount = billboardCount = pointLights = cameraCount = 0;
+        drawCalls = instancedCalls = instances = culled = occluded = particles = lineCount = billboardCount = pointLights = cameraCount = 0;
         RenderSystem rs = world.GetSystem<RenderSystem>();
         rs.GetCamerasInDrawOrder(cameraOrder);
         bool offScreen = sceneTarget is not null && sceneTarget.Begin(rs.Quality, rs.ScreenWidth, rs.ScreenHeight);
@@ -114,7 +121,7 @@ public sealed class RaylibRenderer : IDisposable
             sceneTarget!.End(rs.Quality, rs.Settings, rs.ScreenWidth, rs.ScreenHeight);
         }
 
-        LastStats = new RenderStats(cameraCount, drawCalls, instancedCalls, instances, culled, particles, lineCount, billboardCount, pointLights, sceneWidth, sceneHeight, triangles, vertices);
+        LastStats = new RenderStats(cameraCount, drawCalls, instancedCalls, instances, culled, particles, lineCount, billboardCount, pointLights, sceneWidth, sceneHeight, triangles, vertices, occluded);
         if (frame % 300 == 0)
         {
             EvictUnused();
@@ -127,7 +134,8 @@ public sealed class RaylibRenderer : IDisposable
         Clear(rs.Settings, cam);
         Matrix4x4 view = cam.ViewMatrix;
         Matrix4x4 projection = cam.ProjectionMatrix;
-        var frustum = Frustum.FromViewProjection(view * projection);
+        Matrix4x4 viewProjection = view * projection;
+        var frustum = Frustum.FromViewProjection(viewProjection);
         Vector3 eye = cam.Transform.Position;
 
         var rlCam = new Camera3D(eye, eye + cam.Transform.Forward, Vector3.UnitY, cam.FieldOfView, CameraProjection.Perspective);
@@ -137,7 +145,8 @@ public sealed class RaylibRenderer : IDisposable
 
         GatherLighting(rs, eye, frustum);
         shader.SetView(eye, lighting);
-        Collect(rs, cam, frustum, eye);
+        bool occlude = rs.Quality.OcclusionCulling && DrawOccluders(rs, cam, viewProjection, frustum, eye);
+        Collect(rs, cam, frustum, eye, occlude);
         // Near things first: on a software rasteriser every hidden fragment that is shaded
         // before the one in front of it is drawn is paid for in full.
         opaque.Sort(static (a, b) => a.NearestSq.CompareTo(b.NearestSq));
@@ -284,7 +293,55 @@ public sealed class RaylibRenderer : IDisposable
         pointLights = Math.Max(pointLights, n);
     }
 
-    private void Collect(RenderSystem rs, Camera cam, in Frustum frustum, Vector3 eye)
+    /// <summary>
+    /// Draws the occluders of what this view shows near the eye into the occlusion buffer;
+    /// false when there are none. Only what will itself be drawn may hide anything.
+    /// </summary>
+    private bool DrawOccluders(RenderSystem rs, Camera cam, in Matrix4x4 viewProjection, in Frustum frustum, Vector3 eye)
+    {
+        int height = Math.Clamp((int)MathF.Round(OcclusionWidth * (float)sceneHeight / Math.Max(1, sceneWidth)), 16, OcclusionWidth * 2);
+        if (occlusion.Height != height)
+        {
+            occlusion = new OcclusionBuffer(OcclusionWidth, height);
+        }
+
+        occlusion.Clear(viewProjection);
+        RenderSettings look = rs.Settings;
+        float rangeSq = look.FogEnabled ? MathF.Min(OccluderRange, look.FogEnd) : OccluderRange;
+        rangeSq *= rangeSq;
+        float detail = rs.Quality.DetailDistanceScale;
+        bool any = false;
+        IReadOnlyList<MeshRenderer> renderers = rs.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            Bounds[] boxes = r.OccluderBoxes;
+            if (boxes.Length == 0 || r.Mesh is null || r.SharedMaterials.Length == 0 || !cam.DrawsLayer(r.GameObject.Layer))
+            {
+                continue;
+            }
+
+            Matrix4x4 world = r.Transform.LocalToWorldMatrix;
+            Bounds b = r.Mesh.Bounds.Transformed(world);
+            float d2 = Vector3.DistanceSquared(b.Center, eye);
+            float far = r.DrawDistance * detail;
+            if (d2 > rangeSq || (r.FarMesh is null && far > 0f && d2 > far * far) || !frustum.Intersects(b))
+            {
+                continue;
+            }
+
+            foreach (Bounds box in boxes)
+            {
+                occlusion.AddOccluder(box, world);
+            }
+
+            any = true;
+        }
+
+        return any;
+    }
+
+    private void Collect(RenderSystem rs, Camera cam, in Frustum frustum, Vector3 eye, bool occlude)
     {
         opaque.Clear();
         blended.Clear();
@@ -328,6 +385,13 @@ public sealed class RaylibRenderer : IDisposable
             if (!frustum.Intersects(b))
             {
                 culled++;
+                continue;
+            }
+
+            if (occlude && occlusion.IsOccluded(b))
+            {
+                culled++;
+                occluded++;
                 continue;
             }
 

@@ -24,6 +24,13 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>A simpler stand-in drawn beyond <see cref="DrawDistance"/>, with the same material slots; null for none.</summary>
     public Mesh? FarMesh { get; set; }
 
+    /// <summary>
+    /// Boxes in the renderer's own space lying wholly inside both its meshes, drawn into the
+    /// view's occlusion buffer so that whatever they hide is skipped (see
+    /// <see cref="OcclusionBuffer"/>); empty when the renderer hides nothing.
+    /// </summary>
+    public Bounds[] OccluderBoxes { get; set; } = [];
+
     /// <summary>A soft shadow decal; skipped when the player turns shadows off.</summary>
     public bool IsShadow { get; set; }
 

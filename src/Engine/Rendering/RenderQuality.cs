@@ -35,6 +35,12 @@ public sealed class RenderQuality
     /// </summary>
     public bool VertexLighting { get; set; } = true;
 
+    /// <summary>
+    /// Things wholly hidden behind the nearest solid figures (<see cref="MeshRenderer.OccluderMesh"/>)
+    /// are not drawn. Conservative: nothing that would show a pixel is skipped.
+    /// </summary>
+    public bool OcclusionCulling { get; set; } = true;
+
     /// <summary>Soft round shadows under characters and props.</summary>
     public bool Shadows { get; set; } = true;
 

@@ -20,6 +20,15 @@ public static class BipedMeshes
     public const int ArmBody = 0;
     public const int LegBody = 0;
 
+    /// <summary>
+    /// The share of its radii the coarsest facetted ring or skull is sure to reach everywhere
+    /// (five sides reach 0.81 between corners); occluder boxes stand inside that.
+    /// </summary>
+    private const float FacetInset = 0.8f;
+
+    /// <summary>A wide flat rectangle and a narrow deep one in a unit ellipse: (cos 30°, sin 30°) and the other way round.</summary>
+    private static readonly (float Across, float Deep)[] CrossingRectangles = [(0.866f, 0.5f), (0.5f, 0.866f)];
+
     public static Mesh Torso(BodyShape shape, BodyPalette p, float bulk, bool near)
     {
         var sb = new ShapeBuilder();
@@ -78,6 +87,58 @@ public static class BipedMeshes
         }
 
         return sb.Build(near ? "Zombie torso" : "Zombie torso (far)");
+    }
+
+    /// <summary>
+    /// Boxes wholly inside both torso meshes, for the renderer's occlusion test (they may hide
+    /// only what the torso itself hides): for the belly and for the chest, a wide flat box and
+    /// a narrow deep one crossing it, inside the narrowest ring of the stretch, near or far,
+    /// with the lean of the back taken off.
+    /// </summary>
+    public static Bounds[] TorsoOccluders(BodyShape shape, float bulk)
+    {
+        float w = bulk * shape.Chest;
+        float Hunch(float y) => shape.Hunch * (y / 0.66f) * (y / 0.66f);
+        var boxes = new List<Bounds>(4);
+        void Stretch(float y0, float y1, float sideRadius, float frontRadius)
+        {
+            float lean = Hunch(y1) - Hunch(y0);
+            var centre = new Vector3(0f, (y0 + y1) * 0.5f, (Hunch(y0) + Hunch(y1)) * 0.5f);
+            float halfHeight = ((y1 - y0) * 0.5f) - 0.02f;
+
+            // Rectangles in an ellipse of radii (a, b) reach (a cos t, b sin t).
+            foreach ((float across, float deep) in CrossingRectangles)
+            {
+                float x = sideRadius * FacetInset * across, z = (frontRadius * FacetInset * deep) - (lean * 0.5f);
+                if (z > 0.005f)
+                {
+                    boxes.Add(new Bounds(centre, new Vector3(x, halfHeight, z)));
+                }
+            }
+        }
+
+        Stretch(0f, 0.32f, 0.155f * w, 0.1f * w);
+        Stretch(0.32f, 0.5f, 0.18f * w, 0.12f * w);
+        return [.. boxes];
+    }
+
+    /// <summary>A cross of three boxes inside every head variant's skull, near and far, for the renderer's occlusion test.</summary>
+    public static Bounds[] HeadOccluders(BodyShape shape)
+    {
+        float s = shape.Head;
+        float forward = 0.03f + (shape.Hunch * 0.4f);
+        var centre = new Vector3(0f, 0.15f * s, forward);
+
+        // The smallest skull of the three variants on each axis. A box in an ellipsoid reaches
+        // (a x, b y, c z) with x² + y² + z² ≤ 1: one long side of 0.8 and two of 0.42.
+        Vector3 skull = new Vector3(0.095f, 0.115f, 0.11f) * (s * FacetInset);
+        const float Long = 0.8f, Short = 0.42f;
+        return
+        [
+            new Bounds(centre, skull * new Vector3(Long, Short, Short)),
+            new Bounds(centre, skull * new Vector3(Short, Long, Short)),
+            new Bounds(centre, skull * new Vector3(Short, Short, Long)),
+        ];
     }
 
     /// <summary>The head, variant 0 round, 1 long and gaunt, 2 broad with a torn scalp.</summary>

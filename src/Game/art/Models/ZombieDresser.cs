@@ -48,7 +48,9 @@ public static class ZombieDresser
         BodyPalette p = look.Palette;
         float b = kind.Bulk;
         Material body = ZombieLook.Body;
-        shapes.Add(Put(model, HumanoidRig.Torso, BipedMeshes.Torso(shape, p, b, true), BipedMeshes.Torso(shape, p, b, false), [look.Clothes, body]));
+        MeshRenderer torso = Put(model, HumanoidRig.Torso, BipedMeshes.Torso(shape, p, b, true), BipedMeshes.Torso(shape, p, b, false), [look.Clothes, body]);
+        torso.OccluderBoxes = BipedMeshes.TorsoOccluders(shape, b);
+        shapes.Add(torso);
 
         var heads = new Mesh[HeadVariants];
         var farHeads = new Mesh[HeadVariants];
@@ -59,6 +61,7 @@ public static class ZombieDresser
         }
 
         MeshRenderer head = Put(model, HumanoidRig.Head, heads[0], farHeads[0], [body, ZombieLook.Eyes]);
+        head.OccluderBoxes = BipedMeshes.HeadOccluders(shape);
         variation.head = head;
         variation.heads = heads;
         variation.farHeads = farHeads;
