@@ -1,4 +1,5 @@
 using System.Numerics;
+using HollowSiege.Engine.Rendering;
 using EngineMaterial = HollowSiege.Engine.Rendering.Material;
 
 namespace HollowSiege.Engine.Desktop.Rendering;
@@ -23,10 +24,25 @@ internal sealed class DrawBatch(GpuMeshPart part, EngineMaterial material, bool 
     /// <summary>Squared distance from the eye to the farthest instance (for back-to-front blending).</summary>
     public float FarthestSq;
 
+    /// <summary>The world box round every instance's bounds.</summary>
+    public Vector3 Min = new(float.MaxValue), Max = new(float.MinValue);
+
     public int LastUsedFrame;
 
-    public void Add(in Matrix4x4 raylibMatrix, float distanceSq)
+    /// <summary>Empties the batch for a new view.</summary>
+    public void Reset()
     {
+        Count = 0;
+        FarthestSq = 0f;
+        NearestSq = float.MaxValue;
+        Min = new Vector3(float.MaxValue);
+        Max = new Vector3(float.MinValue);
+    }
+
+    public void Add(in Matrix4x4 raylibMatrix, float distanceSq, in Bounds worldBounds)
+    {
+        Min = Vector3.Min(Min, worldBounds.Min);
+        Max = Vector3.Max(Max, worldBounds.Max);
         if (Count == Transforms.Length)
         {
             Array.Resize(ref Transforms, Count * 2);

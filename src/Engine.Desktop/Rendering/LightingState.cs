@@ -15,4 +15,20 @@ internal sealed class LightingState
     public readonly Vector3[] PointPositions = new Vector3[LitShaderSource.MaxPointLights];
     public readonly Vector3[] PointColours = new Vector3[LitShaderSource.MaxPointLights];
     public readonly float[] PointRanges = new float[LitShaderSource.MaxPointLights];
+
+    /// <summary>Whether any chosen point light reaches into the box from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public bool LampsReach(Vector3 min, Vector3 max)
+    {
+        for (int i = 0; i < PointCount; i++)
+        {
+            Vector3 p = PointPositions[i];
+            float r = PointRanges[i];
+            if (Vector3.DistanceSquared(Vector3.Clamp(p, min, max), p) < r * r)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

@@ -7,9 +7,10 @@ using RlMaterial = Raylib_cs.Material;
 namespace HollowSiege.Engine.Desktop.Rendering;
 
 /// <summary>
-/// The lit shader in its four forms — one mesh per call or instanced, each lit per pixel or
-/// per vertex — each wrapped in a raylib material whose albedo colour and texture are
-/// rewritten before every draw.
+/// The lit shader in its eight forms — one mesh per call or instanced, lit per pixel or per
+/// vertex, with the view's point lights or, for batches out of every lamp's reach, without —
+/// each wrapped in a raylib material whose albedo colour and texture are rewritten before
+/// every draw. A point light adds nothing beyond its range, so both look the same there.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -25,13 +26,16 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Compiles every form; null (after logging the compiler's warning) when any fails.</summary>
     public static LitShader? Create()
     {
-        (string Vertex, string Fragment, bool Instanced)[] sources =
-        [
-            (LitShaderSource.Vertex, LitShaderSource.Fragment, false),
-            (LitShaderSource.InstancedVertex, LitShaderSource.Fragment, true),
-            (LitShaderSource.VertexLitVertex, LitShaderSource.VertexLitFragment, false),
-            (LitShaderSource.VertexLitInstancedVertex, LitShaderSource.VertexLitFragment, true),
-        ];
+        var sources = new (string Vertex, string Fragment, bool Instanced)[8];
+        for (int lamps = 0; lamps < 2; lamps++)
+        {
+            bool on = lamps == 1;
+            sources[Index(false, false, on)] = (LitShaderSource.Vertex, LitShaderSource.Fragment(on), false);
+            sources[Index(false, true, on)] = (LitShaderSource.InstancedVertex, LitShaderSource.Fragment(on), true);
+            sources[Index(true, false, on)] = (LitShaderSource.VertexLitVertex(on), LitShaderSource.VertexLitFragment, false);
+            sources[Index(true, true, on)] = (LitShaderSource.VertexLitInstancedVertex(on), LitShaderSource.VertexLitFragment, true);
+        }
+
         var shaders = new Shader[sources.Length];
         for (int i = 0; i < sources.Length; i++)
         {
@@ -66,12 +70,14 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Points the form a batch is drawn with at a material's colour, texture, emissive and unlit switch, and returns it.</summary>
-    public RlMaterial Use(EngineMaterial m, Texture2D? texture, bool vertexLit, bool instanced)
+    public RlMaterial Use(EngineMaterial m, Texture2D? texture, bool vertexLit, bool instanced, bool lamps)
     {
-        Variant v = variants[(vertexLit ? 2 : 0) + (instanced ? 1 : 0)];
+        Variant v = variants[Index(vertexLit, instanced, lamps)];
         v.SetMaterial(m.Colour.ToRaylib(), texture ?? white, m);
         return v.Material;
     }
+
+    private static int Index(bool vertexLit, bool instanced, bool lamps) => (lamps ? 4 : 0) + (vertexLit ? 2 : 0) + (instanced ? 1 : 0);
 
     public void Dispose()
     {

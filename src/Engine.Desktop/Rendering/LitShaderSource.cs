@@ -60,7 +60,15 @@ internal static class LitShaderSource
             float sun = dot(n, -uSunDir);
             light += uSunColour * max((sun + 0.2) / 1.2, 0.0);
             highlight = uSunColour * (pow32(max(dot(n, normalize(toEye - uSunDir)), 0.0)) * 0.08 * step(0.0, sun));
-            for (int i = 0; i < 4; i++)
+            LAMPS
+            light *= ao;
+        }
+
+        """;
+
+    /// <summary>The point lights' share of <see cref="Lighting"/>; forms for batches out of every lamp's reach go without it.</summary>
+    private const string Lamps = """
+        for (int i = 0; i < 4; i++)
             {
                 vec3 l = uPointPos[i] - p;
                 float d2 = dot(l, l);
@@ -72,9 +80,6 @@ internal static class LitShaderSource
                 light += uPointColour[i] * att * ndl;
                 highlight += uPointColour[i] * (att * pow32(max(dot(n, normalize(l + toEye)), 0.0)) * 0.25 * step(0.0, ndl));
             }
-
-            light *= ao;
-        }
 
         """;
 
@@ -189,11 +194,22 @@ internal static class LitShaderSource
 
     public const string InstancedVertex = Attributes + InstanceTransform + PixelLitMain;
 
-    public const string VertexLitVertex = Attributes + SingleTransform + Lighting + VertexLitMain;
+    private const string VertexLitVertexTemplate = Attributes + SingleTransform + Lighting + VertexLitMain;
 
-    public const string VertexLitInstancedVertex = Attributes + InstanceTransform + Lighting + VertexLitMain;
+    private const string VertexLitInstancedVertexTemplate = Attributes + InstanceTransform + Lighting + VertexLitMain;
 
-    public const string Fragment = """
+    /// <summary>Per-vertex lighting, one mesh per call; without the point lights when <paramref name="lamps"/> is false.</summary>
+    public static string VertexLitVertex(bool lamps) => WithLamps(VertexLitVertexTemplate, lamps);
+
+    /// <summary>Per-vertex lighting, instanced; without the point lights when <paramref name="lamps"/> is false.</summary>
+    public static string VertexLitInstancedVertex(bool lamps) => WithLamps(VertexLitInstancedVertexTemplate, lamps);
+
+    /// <summary>Per-pixel lighting; without the point lights when <paramref name="lamps"/> is false.</summary>
+    public static string Fragment(bool lamps) => WithLamps(FragmentTemplate, lamps);
+
+    private static string WithLamps(string source, bool lamps) => source.Replace("LAMPS", lamps ? Lamps : "", StringComparison.Ordinal);
+
+    private const string FragmentTemplate = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;

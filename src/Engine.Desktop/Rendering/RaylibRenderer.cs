@@ -410,12 +410,11 @@ public sealed class RaylibRenderer : IDisposable
                 DrawBatch batch = Batch(parts[p], m, vertexLit);
                 if (batch.Count == 0)
                 {
-                    batch.FarthestSq = 0f;
-                    batch.NearestSq = float.MaxValue;
+                    batch.Reset();
                     (m.Colour.A < 0.999f ? blended : opaque).Add(batch);
                 }
 
-                batch.Add(rl, d2);
+                batch.Add(rl, d2, b);
             }
         }
     }
@@ -433,7 +432,8 @@ public sealed class RaylibRenderer : IDisposable
         {
             b.SortByDistance(nearFirst);
             bool instanced = b.Count > 1 && Instancing;
-            Raylib_cs.Material drawWith = shader.Use(b.Material, textures.Get(b.Material), b.VertexLit, instanced);
+            bool lamps = lighting.LampsReach(b.Min, b.Max);
+            Raylib_cs.Material drawWith = shader.Use(b.Material, textures.Get(b.Material), b.VertexLit, instanced, lamps);
             instances += b.Count;
             triangles += (long)b.Part.Mesh.TriangleCount * b.Count;
             vertices += (long)b.Part.Mesh.VertexCount * b.Count;

@@ -14,7 +14,7 @@ public class DrawBatchOrderTests
         foreach (float d in distancesSq)
         {
             // The transform carries its own distance, so a lost pairing shows.
-            b.Add(Matrix4x4.CreateTranslation(d, 0f, 0f), d);
+            b.Add(Matrix4x4.CreateTranslation(d, 0f, 0f), d, new Engine.Rendering.Bounds(new Vector3(d, 0f, 0f), Vector3.One));
         }
 
         return b;
@@ -49,11 +49,33 @@ public class DrawBatchOrderTests
     {
         DrawBatch b = BatchAt(30f, 10f, 20f);
         b.SortByDistance(nearFirst: true);
-        b.Count = 0;
-        b.Add(Matrix4x4.CreateTranslation(7f, 0f, 0f), 7f);
-        b.Add(Matrix4x4.CreateTranslation(5f, 0f, 0f), 5f);
+        b.Reset();
+        b.Add(Matrix4x4.CreateTranslation(7f, 0f, 0f), 7f, new Engine.Rendering.Bounds(new Vector3(7f, 0f, 0f), Vector3.One));
+        b.Add(Matrix4x4.CreateTranslation(5f, 0f, 0f), 5f, new Engine.Rendering.Bounds(new Vector3(5f, 0f, 0f), Vector3.One));
         b.SortByDistance(nearFirst: true);
 
         Assert.Equal([5f, 7f], Order(b));
+        Assert.Equal(new Vector3(4f, -1f, -1f), b.Min);
+        Assert.Equal(new Vector3(8f, 1f, 1f), b.Max);
+    }
+
+    public static TheoryData<string, Vector3, bool> LampBoxes() => new()
+    {
+        { "round the lamp", new Vector3(0f, 0f, 0f), true },
+        { "just inside its reach", new Vector3(5.9f, 0f, 0f), true },
+        { "just past its reach", new Vector3(6.1f, 0f, 0f), false },
+        { "past its reach on the diagonal", new Vector3(4.6f, 4.6f, 0f), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LampBoxes))]
+    public void A_batch_is_lit_by_lamps_only_when_one_reaches_its_box(string what, Vector3 centre, bool reached)
+    {
+        // One lamp of reach 5 at the origin and an unused slot; the batch's box is 2 m across.
+        var lighting = new LightingState { PointCount = 1 };
+        lighting.PointRanges[0] = 5f;
+        lighting.PointPositions[1] = centre;
+        lighting.PointRanges[1] = 100f;
+        Assert.True(reached == lighting.LampsReach(centre - Vector3.One, centre + Vector3.One), what);
     }
 }
