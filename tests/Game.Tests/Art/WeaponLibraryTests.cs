@@ -61,6 +61,30 @@ public class WeaponLibraryTests
     }
 
     [Theory]
+    [MemberData(nameof(OnTheStand))]
+    public void On_the_stand_a_weapon_lies_on_the_disc_centred_over_the_post(string name)
+    {
+        using var world = new World();
+        var turntable = new GameObject("Turntable").Transform;
+        GameObject display = WeaponModels.Build(turntable).Single(d => d.Name == name);
+        display.SetActive(true);
+        var points = new List<Vector3>();
+        foreach (MeshRenderer r in display.GetComponentsInChildren<MeshRenderer>())
+        {
+            points.AddRange(r.Mesh!.Positions.Select(v => Vector3.Transform(v, r.Transform.LocalToWorldMatrix)));
+        }
+
+        // It lies on the disc's top: the lowest point over the disc touches it, and only what
+        // reaches past the rim may hang lower (the machete, held tipped up in the hand, stood on
+        // its pommel off the disc's edge).
+        bool OverDisc(Vector3 p) => new Vector2(p.X, p.Z).Length() < WeaponModels.StandRadius;
+        Assert.Equal(WeaponModels.StandTop, points.Where(OverDisc).Min(p => p.Y), 3);
+        float span = points.Max(p => p.X) - points.Min(p => p.X), height = points.Max(p => p.Y) - points.Min(p => p.Y);
+        Assert.True(span > height, $"{name} stands {height} m tall and spans {span} m");
+        Assert.True(MathF.Abs(points.Min(p => p.X) + points.Max(p => p.X)) < 0.01f, $"{name} is off the post");
+    }
+
+    [Theory]
     [MemberData(nameof(Carried))]
     public void The_muzzle_sits_above_and_ahead_of_the_grip_at_the_front_of_the_model(string name)
     {

@@ -85,7 +85,7 @@ public static class MenuBackdrop
         turning.AddComponent<WeaponStand>();
         var pedestal = new GameObject("Pedestal", stand.Transform);
         float baseHeight = StandPosition.Y - 0.28f;
-        Place("Stand base", MeshFactory.Cylinder(0.3f, 0.05f, 24), metal, new Vector3(StandPosition.X, baseHeight, StandPosition.Z), Vector3.One, 0f, pedestal);
+        Place("Stand base", MeshFactory.Cylinder(WeaponModels.StandRadius, 0.05f, 24), metal, new Vector3(StandPosition.X, baseHeight, StandPosition.Z), Vector3.One, 0f, pedestal);
         Place("Stand post", MeshFactory.Cylinder(0.035f, 1.1f, 10), metal, new Vector3(StandPosition.X, baseHeight * 0.5f, StandPosition.Z), new Vector3(1f, baseHeight / 1.1f, 1f), 0f, pedestal);
         pedestal.SetActive(false);
 

@@ -28,11 +28,14 @@ public static class WeaponModels
             var root = new GameObject(catalogue[i].WeaponName, stand);
             var model = new GameObject("Model", root.Transform);
             WeaponLibrary.Build(catalogue[i].WeaponName, model.Transform);
-            var (min, max) = WeaponLibrary.Bounds(model.Transform);
+
+            // A weapon tipped in the hand (the machete is held blade up) lies level on the stand.
+            Quaternion level = model.Transform.Find("Body") is { } body ? Quaternion.Inverse(body.LocalRotation) : Quaternion.Identity;
+            var (min, max) = PartsBounds(model.Transform, Matrix4x4.CreateFromQuaternion(level));
             var centre = (min + max) * 0.5f;
             float scale = MathF.Min(MostEnlarged, ShownLength / MathF.Max(max.Z - min.Z, 0.05f));
             model.Transform.LocalScale = new Vector3(scale);
-            model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.5f);
+            model.Transform.LocalRotation = Quaternion.Concatenate(level, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.5f));
             model.Transform.LocalPosition = new Vector3(-centre.Z * scale, 0f, centre.X * scale);
             RestOnStand(model);
             root.SetActive(false);
@@ -45,35 +48,69 @@ public static class WeaponModels
     /// <summary>Height of the stand's disc top below the turntable (the backdrop's disc: 0.28 down, 0.05 thick).</summary>
     public const float StandTop = -0.28f + 0.025f;
 
-    /// <summary>Lifts or lowers a model so that its lowest point rests on the stand's disc.</summary>
+    /// <summary>Radius of the stand's disc.</summary>
+    public const float StandRadius = 0.3f;
+
+    /// <summary>
+    /// Lifts or lowers a model so that it lies on the stand's disc: its lowest point over the
+    /// disc touches the top, and whatever reaches past the rim (a stock, a long blade) may hang
+    /// lower, as it would over the edge of a table.
+    /// </summary>
     public static void RestOnStand(GameObject model)
     {
-        float lowest = float.PositiveInfinity;
-        var scale = model.Transform.LocalScale;
-        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        Transform t = model.Transform;
+        Vector3 at = t.LocalPosition;
+        Matrix4x4 placed = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(at.X, 0f, at.Z);
+        float overDisc = float.PositiveInfinity, anywhere = float.PositiveInfinity;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            if (r.Mesh is not { } mesh)
+            Transform part = t.GetChild(i);
+            if (part.GameObject.GetComponent<MeshRenderer>() is not { Mesh: { } mesh })
             {
                 continue;
             }
 
-            var t = r.Transform;
-            var part = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
-            var b = mesh.Bounds;
-            for (int corner = 0; corner < 8; corner++)
+            Matrix4x4 m = Matrix4x4.CreateScale(part.LocalScale) * Matrix4x4.CreateFromQuaternion(part.LocalRotation) * Matrix4x4.CreateTranslation(part.LocalPosition) * placed;
+            foreach (Vector3 v in mesh.Positions)
             {
-                var local = new Vector3(
-                    (corner & 1) == 0 ? b.Min.X : b.Max.X,
-                    (corner & 2) == 0 ? b.Min.Y : b.Max.Y,
-                    (corner & 4) == 0 ? b.Min.Z : b.Max.Z);
-                lowest = MathF.Min(lowest, Vector3.Transform(local, part).Y * scale.Y);
+                Vector3 p = Vector3.Transform(v, m);
+                anywhere = MathF.Min(anywhere, p.Y);
+                if ((p.X * p.X) + (p.Z * p.Z) < StandRadius * StandRadius)
+                {
+                    overDisc = MathF.Min(overDisc, p.Y);
+                }
             }
         }
 
+        float lowest = float.IsFinite(overDisc) ? overDisc : anywhere;
         if (float.IsFinite(lowest))
         {
-            var at = model.Transform.LocalPosition;
-            model.Transform.LocalPosition = new Vector3(at.X, StandTop - lowest, at.Z);
+            t.LocalPosition = new Vector3(at.X, StandTop - lowest, at.Z);
         }
+    }
+
+    /// <summary>The box round the vertices of the model's parts (its direct children), each placed in the model and then by <paramref name="after"/>.</summary>
+    private static (Vector3 Min, Vector3 Max) PartsBounds(Transform model, in Matrix4x4 after)
+    {
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        for (int i = 0; i < model.ChildCount; i++)
+        {
+            Transform part = model.GetChild(i);
+            if (part.GameObject.GetComponent<MeshRenderer>() is not { Mesh: { } mesh })
+            {
+                continue;
+            }
+
+            Matrix4x4 m = Matrix4x4.CreateScale(part.LocalScale) * Matrix4x4.CreateFromQuaternion(part.LocalRotation) * Matrix4x4.CreateTranslation(part.LocalPosition) * after;
+            foreach (Vector3 v in mesh.Positions)
+            {
+                Vector3 p = Vector3.Transform(v, m);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+
+        return (min, max);
     }
 }
