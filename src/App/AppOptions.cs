@@ -34,6 +34,8 @@ public sealed record AppOptions
         "  --bench-horde N    load the last survival level with N zombies, let them close in round the player,\n" +
         "                     measure --frames frames (default 300) and print the median times\n" +
         "                     (with --headless the simulation alone)\n" +
+        "  --check-occlusion  with --bench-horde (window): afterwards draw 30 frames with and without\n" +
+        "                     occlusion culling and print how many pixels differ\n" +
         "  --render-scale S   with --bench-draw or --bench-horde: draw the 3-D view at S (0.5 to 1) of the\n" +
         "                     window; append \"plain\" (e.g. 0.75plain) to leave the post effects off\n" +
         "  --play M LEVEL     start level LEVEL (from 1) of mission M at once, if it is unlocked\n" +
@@ -70,6 +72,9 @@ public sealed record AppOptions
     public float? BenchRenderScale { get; init; }
 
     public bool BenchPlain { get; init; }
+
+    /// <summary><c>--check-occlusion</c>: the horde benchmark compares frames drawn with and without occlusion culling.</summary>
+    public bool CheckOcclusion { get; init; }
 
     /// <summary>The mission given with <c>--play</c>, or null.</summary>
     public string? PlayMission { get; init; }
@@ -126,6 +131,9 @@ public sealed record AppOptions
                     break;
                 case "--bench-draw":
                     options = options with { BenchDraw = true };
+                    break;
+                case "--check-occlusion":
+                    options = options with { CheckOcclusion = true };
                     break;
                 case "--size":
                     if (!TakeValue(args, ref i, a, out string size, out error))
@@ -296,6 +304,10 @@ public sealed record AppOptions
         else if (o.BenchRenderScale is not null && !o.BenchDraw && o.BenchHorde is null)
         {
             error = "--render-scale sets the benchmarks' scale, so it needs --bench-draw or --bench-horde";
+        }
+        else if (o.CheckOcclusion && (o.BenchHorde is null || o.Headless))
+        {
+            error = "--check-occlusion compares drawn frames, so it needs --bench-horde in a window";
         }
         else if (o.Headless && o.BenchDraw)
         {

@@ -46,10 +46,10 @@ public class OcclusionBenchmarks
     [Benchmark]
     public int DrawOccludersAndTestParts()
     {
-        buffer.Clear(viewProjection);
+        buffer.Clear(viewProjection, 0.1f);
         foreach ((Bounds box, Matrix4x4 world) in occluders)
         {
-            buffer.AddOccluder(box, world);
+            buffer.AddOccluder(box, world, box.Transformed(world));
         }
 
         int hidden = 0;

@@ -134,6 +134,11 @@ public static class HordeBench
         }
 
         Report(run, zombies);
+        if (options.CheckOcclusion)
+        {
+            OcclusionCheck.Run(host, world, run.RunFrame);
+        }
+
         RenderStats s = host.Renderer!.LastStats;
         Console.WriteLine($"processor time of all threads: {cpuPerFrame:F1} ms per frame" + (mainPerFrame is double m ? $", of the main thread: {m / frames:F2} ms" : ""));
         Console.WriteLine($"last frame: {s.MeshDrawCalls} draw calls ({s.InstancedCalls} instanced) for {s.MeshInstances} mesh instances, {s.Triangles} triangles, {s.Vertices} vertices, {s.Culled} culled ({s.Occluded} hidden behind nearer ones), {s.PointLights} point lights");

@@ -305,7 +305,7 @@ public sealed class RaylibRenderer : IDisposable
             occlusion = new OcclusionBuffer(OcclusionWidth, height);
         }
 
-        occlusion.Clear(viewProjection);
+        occlusion.Clear(viewProjection, cam.NearClipPlane);
         RenderSettings look = rs.Settings;
         float rangeSq = look.FogEnabled ? MathF.Min(OccluderRange, look.FogEnd) : OccluderRange;
         rangeSq *= rangeSq;
@@ -332,7 +332,7 @@ public sealed class RaylibRenderer : IDisposable
 
             foreach (Bounds box in boxes)
             {
-                occlusion.AddOccluder(box, world);
+                occlusion.AddOccluder(box, world, b);
             }
 
             any = true;

@@ -10,17 +10,18 @@ namespace HollowSiege.Engine.Rendering;
 /// conservative, so nothing that shows a single pixel is ever skipped: an occluder marks
 /// only the cells its outline covers completely, at the depth of its farthest corner; a box
 /// is hidden only when every cell it touches holds something nearer than the box's nearest
-/// corner. Anything reaching behind the eye's near plane is neither an occluder nor hidden.</para>
+/// corner. Anything reaching nearer than the view's near plane is neither an occluder (that part of
+/// it is clipped away when drawn) nor hidden.</para>
 /// <para>Depth is kept as the reciprocal of the view distance, which is linear across the
 /// screen; zero means nothing is there.</para>
 /// </summary>
 public sealed class OcclusionBuffer
 {
-    /// <summary>Nearer than this (in metres along the view) a vertex or a corner counts as behind the eye.</summary>
-    private const float NearW = 0.05f;
-
     private readonly float[] depth;
     private Matrix4x4 viewProjection;
+
+    // The view's near plane: what is nearer is clipped away when drawn, so it hides nothing.
+    private float nearW;
     private int coveredMinX, coveredMinY, coveredMaxX, coveredMaxY;
 
     public OcclusionBuffer(int width, int height)
@@ -30,7 +31,7 @@ public sealed class OcclusionBuffer
         Width = width;
         Height = height;
         depth = new float[width * height];
-        Clear(Matrix4x4.Identity);
+        Clear(Matrix4x4.Identity, 1f);
     }
 
     public int Width { get; }
@@ -40,10 +41,15 @@ public sealed class OcclusionBuffer
     /// <summary>Occluders drawn since the last <see cref="Clear"/>.</summary>
     public int Occluders { get; private set; }
 
-    /// <summary>Starts a view: <paramref name="viewProjection"/> is <c>view * projection</c> (row vectors, clip w the view distance).</summary>
-    public void Clear(in Matrix4x4 viewProjection)
+    /// <summary>
+    /// Starts a view: <paramref name="viewProjection"/> is <c>view * projection</c> (row
+    /// vectors, clip w the view distance), <paramref name="nearPlane"/> the distance the view
+    /// clips at.
+    /// </summary>
+    public void Clear(in Matrix4x4 viewProjection, float nearPlane)
     {
         this.viewProjection = viewProjection;
+        nearW = MathF.Max(nearPlane, 1e-3f);
         if (coveredMaxX >= coveredMinX)
         {
             Array.Clear(depth);
@@ -57,9 +63,17 @@ public sealed class OcclusionBuffer
     /// <summary>
     /// Draws a solid box, <paramref name="localBox"/> placed by <paramref name="world"/>: the
     /// cells wholly inside its outline, at the depth of its farthest corner.
+    /// <paramref name="drawnBounds"/> is the world box of what it stands inside: when any of
+    /// that reaches nearer than the near plane, the surface in front of the box may be clipped
+    /// away and show what is behind, so it hides nothing.
     /// </summary>
-    public void AddOccluder(in Bounds localBox, in Matrix4x4 world)
+    public void AddOccluder(in Bounds localBox, in Matrix4x4 world, in Bounds drawnBounds)
     {
+        if (NearestW(drawnBounds) < nearW)
+        {
+            return;
+        }
+
         Matrix4x4 m = world * viewProjection;
         Vector3 lo = localBox.Min, hi = localBox.Max;
         Span<Vector2> points = stackalloc Vector2[8];
@@ -67,7 +81,7 @@ public sealed class OcclusionBuffer
         for (int corner = 0; corner < 8; corner++)
         {
             Vector4 c = Vector4.Transform(new Vector4(Corner(lo, hi, corner), 1f), m);
-            if (c.W < NearW)
+            if (c.W < nearW)
             {
                 return;
             }
@@ -99,7 +113,7 @@ public sealed class OcclusionBuffer
         for (int corner = 0; corner < 8; corner++)
         {
             Vector4 c = Vector4.Transform(new Vector4(Corner(lo, hi, corner), 1f), viewProjection);
-            if (c.W < NearW)
+            if (c.W < nearW)
             {
                 return false;
             }
@@ -145,6 +159,19 @@ public sealed class OcclusionBuffer
     {
         float iw = 1f / c.W;
         return new Vector3(((c.X * iw) + 1f) * 0.5f * Width, (1f - (c.Y * iw)) * 0.5f * Height, iw);
+    }
+
+    /// <summary>The smallest view distance of the box's corners.</summary>
+    private float NearestW(in Bounds b)
+    {
+        Vector3 lo = b.Min, hi = b.Max;
+        float nearest = float.MaxValue;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            nearest = MathF.Min(nearest, Vector4.Transform(new Vector4(Corner(lo, hi, corner), 1f), viewProjection).W);
+        }
+
+        return nearest;
     }
 
     private static Vector3 Corner(Vector3 lo, Vector3 hi, int corner) =>

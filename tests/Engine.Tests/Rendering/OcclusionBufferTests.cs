@@ -5,15 +5,17 @@ namespace HollowSiege.Engine.Tests.Rendering;
 
 public class OcclusionBufferTests
 {
+    private const float Near = 0.3f;
+
     // The eye at the origin looking along +z; clip w is the distance along the view.
     private static readonly Matrix4x4 ViewProjection =
-        ProjectionMath.View(Vector3.Zero, Quaternion.Identity) * ProjectionMath.Perspective(60f, 16f / 9f, 0.1f, 200f);
+        ProjectionMath.View(Vector3.Zero, Quaternion.Identity) * ProjectionMath.Perspective(60f, 16f / 9f, Near, 200f);
 
     private static OcclusionBuffer WithWall(Vector3 centre, Vector3 halfSize)
     {
         var buffer = new OcclusionBuffer(160, 90);
-        buffer.Clear(ViewProjection);
-        buffer.AddOccluder(new Bounds(centre, halfSize), Matrix4x4.Identity);
+        buffer.Clear(ViewProjection, Near);
+        buffer.AddOccluder(new Bounds(centre, halfSize), Matrix4x4.Identity, new Bounds(centre, halfSize));
         return buffer;
     }
 
@@ -38,13 +40,22 @@ public class OcclusionBufferTests
     }
 
     [Fact]
-    public void Occluders_reaching_behind_the_eye_hide_nothing_and_a_clear_forgets_them()
+    public void Occluders_reaching_past_the_near_plane_hide_nothing_and_a_clear_forgets_them()
     {
-        OcclusionBuffer through = WithWall(new Vector3(0f, 0f, 2f), new Vector3(2f, 2f, 2.5f));
-        Assert.False(through.IsOccluded(new Bounds(new Vector3(0f, 0f, 10f), new Vector3(0.5f))));
+        // Behind the eye, and in front of it but nearer than the near plane, where the view clips it away.
+        var behind = new Bounds(new Vector3(0f, 0f, 10f), new Vector3(0.5f));
+        Assert.False(WithWall(new Vector3(0f, 0f, 2f), new Vector3(2f, 2f, 2.5f)).IsOccluded(behind));
+        Assert.False(WithWall(new Vector3(0f, 0f, 0.5f), new Vector3(2f, 2f, 0.25f)).IsOccluded(behind));
+        Assert.True(WithWall(new Vector3(0f, 0f, 0.6f), new Vector3(2f, 2f, 0.25f)).IsOccluded(behind));
+
+        // A box inside a body whose front is clipped by the near plane: the view sees into the body, past the box.
+        var clipped = new OcclusionBuffer(160, 90);
+        clipped.Clear(ViewProjection, Near);
+        clipped.AddOccluder(new Bounds(new Vector3(0f, 0f, 0.6f), new Vector3(2f, 2f, 0.1f)), Matrix4x4.Identity, new Bounds(new Vector3(0f, 0f, 0.6f), new Vector3(2.2f, 2.2f, 0.4f)));
+        Assert.False(clipped.IsOccluded(behind));
 
         OcclusionBuffer wall = WithWall(new Vector3(0f, 0f, 5f), new Vector3(2f, 2f, 0.05f));
-        wall.Clear(ViewProjection);
+        wall.Clear(ViewProjection, Near);
         Assert.False(wall.IsOccluded(new Bounds(new Vector3(0f, 0f, 10f), new Vector3(0.5f))));
     }
 
@@ -56,14 +67,14 @@ public class OcclusionBufferTests
         var random = new Random(1234);
         var occluders = new List<(Bounds Box, Matrix4x4 World)>();
         var buffer = new OcclusionBuffer(160, 90);
-        buffer.Clear(ViewProjection);
+        buffer.Clear(ViewProjection, Near);
         for (int i = 0; i < 40; i++)
         {
             var box = new Bounds(Vector3.Zero, new Vector3(Next(0.1f, 0.4f), Next(0.2f, 0.6f), Next(0.05f, 0.3f)));
             Matrix4x4 world = Matrix4x4.CreateFromYawPitchRoll(Next(-3f, 3f), Next(-0.5f, 0.5f), Next(-0.5f, 0.5f))
                 * Matrix4x4.CreateTranslation(Next(-2.5f, 2.5f), Next(-1.2f, 1.2f), Next(1.5f, 5f));
             occluders.Add((box, world));
-            buffer.AddOccluder(box, world);
+            buffer.AddOccluder(box, world, box.Transformed(world));
         }
 
         int hidden = 0;
