@@ -325,7 +325,7 @@ public sealed class RaylibRenderer : IDisposable
             Bounds b = r.Mesh.Bounds.Transformed(world);
             float d2 = Vector3.DistanceSquared(b.Center, eye);
             float far = r.DrawDistance * detail;
-            if (d2 > rangeSq || (r.FarMesh is null && far > 0f && d2 > far * far) || !frustum.Intersects(b))
+            if (d2 > rangeSq || (r.FarMesh is null && far > 0f && d2 > far * far) || !frustum.Intersects(b) || SeeThrough(r))
             {
                 continue;
             }
@@ -339,6 +339,20 @@ public sealed class RaylibRenderer : IDisposable
         }
 
         return any;
+    }
+
+    /// <summary>Whether any of the renderer's materials is blended (a fading body, glass): what is behind it shows.</summary>
+    private static bool SeeThrough(MeshRenderer r)
+    {
+        foreach (EngineMaterial m in r.SharedMaterials)
+        {
+            if (m is { Colour.A: < 0.999f })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Collect(RenderSystem rs, Camera cam, in Frustum frustum, Vector3 eye, bool occlude)
