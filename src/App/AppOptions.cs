@@ -34,8 +34,8 @@ public sealed record AppOptions
         "  --bench-horde N    load the last survival level with N zombies, let them close in round the player,\n" +
         "                     measure --frames frames (default 300) and print the median times\n" +
         "                     (with --headless the simulation alone)\n" +
-        "  --check-occlusion  with --bench-horde (window): afterwards draw 30 frames with and without\n" +
-        "                     occlusion culling and print how many pixels differ\n" +
+        "  --check-occlusion  with --bench-horde (window): afterwards play 30 frames drawing what occlusion\n" +
+        "                     culling skipped once more, invisibly, and print how much of it would have shown\n" +
         "  --render-scale S   with --bench-draw or --bench-horde: draw the 3-D view at S (0.5 to 1) of the\n" +
         "                     window; append \"plain\" (e.g. 0.75plain) to leave the post effects off\n" +
         "  --play M LEVEL     start level LEVEL (from 1) of mission M at once, if it is unlocked\n" +
@@ -73,7 +73,7 @@ public sealed record AppOptions
 
     public bool BenchPlain { get; init; }
 
-    /// <summary><c>--check-occlusion</c>: the horde benchmark compares frames drawn with and without occlusion culling.</summary>
+    /// <summary><c>--check-occlusion</c>: the horde benchmark counts what occlusion culling skipped that would have shown.</summary>
     public bool CheckOcclusion { get; init; }
 
     /// <summary>The mission given with <c>--play</c>, or null.</summary>
@@ -307,7 +307,7 @@ public sealed record AppOptions
         }
         else if (o.CheckOcclusion && (o.BenchHorde is null || o.Headless))
         {
-            error = "--check-occlusion compares drawn frames, so it needs --bench-horde in a window";
+            error = "--check-occlusion checks drawn frames, so it needs --bench-horde in a window";
         }
         else if (o.Headless && o.BenchDraw)
         {

@@ -136,7 +136,7 @@ public static class HordeBench
         Report(run, zombies);
         if (options.CheckOcclusion)
         {
-            OcclusionCheck.Run(host, world, run.RunFrame);
+            OcclusionCheck.Run(host, run.RunFrame);
         }
 
         RenderStats s = host.Renderer!.LastStats;

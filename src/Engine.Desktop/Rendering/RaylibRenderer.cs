@@ -52,6 +52,9 @@ public sealed class RaylibRenderer : IDisposable
     private readonly LightingState lighting = new();
     private readonly float[] lightScores = new float[LitShaderSource.MaxPointLights];
     private OcclusionBuffer occlusion = new(OcclusionWidth, 90);
+    private readonly List<(MeshRenderer Renderer, GpuMesh Mesh, Matrix4x4 Transform)> hiddenToVerify = [];
+    private GlSamplesQuery? samplesQuery;
+    private long occlusionLeaks;
     private int frame;
     private int unflushedTriangles;
     private int sceneWidth, sceneHeight;
@@ -69,6 +72,14 @@ public sealed class RaylibRenderer : IDisposable
     public bool Instancing { get; set; } = true;
 
     public RenderStats LastStats { get; private set; }
+
+    /// <summary>
+    /// For checking the occlusion culling, not for play: after each view, everything skipped as
+    /// hidden is drawn once more with colour and depth writes off inside a GL occlusion query,
+    /// and the samples that pass the depth test — what would have shown — are counted in
+    /// <see cref="RenderStats.OcclusionLeaks"/> (−1 where the driver has no queries).
+    /// </summary>
+    public bool VerifyOcclusion { get; set; }
 
     /// <summary>Needs an open window. Returns null when the shader does not compile on this GL.</summary>
     public static RaylibRenderer? Create(IEnumerable<string>? textureRoots = null)
@@ -94,6 +105,7 @@ public sealed class RaylibRenderer : IDisposable
         frame++;
         triangles = vertices = 0;
         drawCalls = instancedCalls = instances = culled = occluded = particles = lineCount = billboardCount = pointLights = cameraCount = 0;
+        occlusionLeaks = 0;
         RenderSystem rs = world.GetSystem<RenderSystem>();
         rs.GetCamerasInDrawOrder(cameraOrder);
         bool offScreen = sceneTarget is not null && sceneTarget.Begin(rs.Quality, rs.ScreenWidth, rs.ScreenHeight);
@@ -121,7 +133,7 @@ public sealed class RaylibRenderer : IDisposable
             sceneTarget!.End(rs.Quality, rs.Settings, rs.ScreenWidth, rs.ScreenHeight);
         }
 
-        LastStats = new RenderStats(cameraCount, drawCalls, instancedCalls, instances, culled, particles, lineCount, billboardCount, pointLights, sceneWidth, sceneHeight, triangles, vertices, occluded);
+        LastStats = new RenderStats(cameraCount, drawCalls, instancedCalls, instances, culled, particles, lineCount, billboardCount, pointLights, sceneWidth, sceneHeight, triangles, vertices, occluded, occlusionLeaks);
         if (frame % 300 == 0)
         {
             EvictUnused();
@@ -158,6 +170,11 @@ public sealed class RaylibRenderer : IDisposable
             Rlgl.DisableDepthMask();
             DrawBatches(blended, nearFirst: false);
             Rlgl.EnableDepthMask();
+        }
+
+        if (hiddenToVerify.Count > 0)
+        {
+            CountLeaks();
         }
 
         EffectsDrawer.Counts c = effects.Draw(rs, cam, eye, rs.Settings);
@@ -341,6 +358,37 @@ public sealed class RaylibRenderer : IDisposable
         return any;
     }
 
+    /// <summary>Draws what was skipped as hidden, invisibly, counting the samples that pass the depth test (see <see cref="VerifyOcclusion"/>).</summary>
+    private void CountLeaks()
+    {
+        samplesQuery ??= GlSamplesQuery.TryCreate();
+        if (samplesQuery is null || occlusionLeaks < 0)
+        {
+            occlusionLeaks = -1;
+            hiddenToVerify.Clear();
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        samplesQuery.Begin();
+        foreach ((MeshRenderer r, GpuMesh gpu, Matrix4x4 transform) in hiddenToVerify)
+        {
+            foreach (GpuMeshPart part in gpu.Parts)
+            {
+                if (r.MaterialForSubMesh(part.SubMesh) is { } m)
+                {
+                    Raylib.DrawMesh(part.Mesh, shader.Use(m, textures.Get(m), vertexLit: false, instanced: false, lamps: false), transform);
+                }
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        occlusionLeaks += samplesQuery.End();
+        Rlgl.EnableDepthMask();
+        hiddenToVerify.Clear();
+    }
+
     /// <summary>Whether any of the renderer's materials is blended (a fading body, glass): what is behind it shows.</summary>
     private static bool SeeThrough(MeshRenderer r)
     {
@@ -406,6 +454,11 @@ public sealed class RaylibRenderer : IDisposable
             {
                 culled++;
                 occluded++;
+                if (VerifyOcclusion)
+                {
+                    hiddenToVerify.Add((r, Gpu(mesh), Matrix4x4.Transpose(world)));
+                }
+
                 continue;
             }
 
@@ -575,6 +628,7 @@ public sealed class RaylibRenderer : IDisposable
         meshes.Clear();
         batches.Clear();
         effects.Dispose();
+        samplesQuery?.Dispose();
         sceneTarget?.Dispose();
         textures.Dispose();
         shader.Dispose();

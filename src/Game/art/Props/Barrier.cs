@@ -17,7 +17,8 @@ public static class Barrier
         sb.Slot = 1;
         for (int i = 0; i < 3; i++)
         {
-            sb.Box(new Vector3(-0.8f + (i * 0.8f), 0.98f, 0f), new Vector3(0.35f, 0.245f, 0.205f));
+            // Standing 1 cm proud of the concrete, so the stripes do not flicker with it in the distance.
+            sb.Box(new Vector3(-0.8f + (i * 0.8f), 0.98f, 0f), new Vector3(0.35f, 0.26f, 0.22f));
         }
 
         sb.OccludeNearGround(start, 0f, 0.5f, 0.45f);
