@@ -32,7 +32,7 @@ public sealed class RaylibRenderer : IDisposable
     /// </summary>
     public const float VertexLitMaxSize = 3f;
 
-    /// <summary>Occluders farther than this from the eye are not drawn into the occlusion buffer: they hide little for what they cost.</summary>
+    /// <summary>Occluders wholly farther than this from the eye are not drawn into the occlusion buffer: they hide little for what they cost.</summary>
     public const float OccluderRange = 20f;
 
     /// <summary>Width of the occlusion buffer in cells; its height follows the view's shape.</summary>
@@ -342,7 +342,8 @@ public sealed class RaylibRenderer : IDisposable
             Bounds b = r.Mesh.Bounds.Transformed(world);
             float d2 = Vector3.DistanceSquared(b.Center, eye);
             float far = r.DrawDistance * detail;
-            if (d2 > rangeSq || (r.FarMesh is null && far > 0f && d2 > far * far) || !frustum.Intersects(b) || SeeThrough(r))
+            float reach = MathF.Max(0f, MathF.Sqrt(d2) - b.Extents.Length());
+            if (reach * reach > rangeSq || (r.FarMesh is null && far > 0f && d2 > far * far) || !frustum.Intersects(b) || SeeThrough(r))
             {
                 continue;
             }

@@ -62,11 +62,23 @@ public static class StandardPieces
         if (piece.Visible)
         {
             AddRenderer(go, mesh, piece, context);
+            if (HidesThings(piece.Size))
+            {
+                // A solid box hides what is wholly behind it.
+                go.GetComponent<MeshRenderer>()!.OccluderBoxes = [mesh.Bounds];
+            }
         }
         if (piece.Collider)
         {
             go.AddComponent<BoxCollider>().Size = piece.Size;
         }
+    }
+
+    /// <summary>Boxes at least a metre across on two sides (walls, buildings, big crates) are worth drawing into the occlusion buffer.</summary>
+    private static bool HidesThings(Vector3 size)
+    {
+        int large = (size.X >= 1f ? 1 : 0) + (size.Y >= 1f ? 1 : 0) + (size.Z >= 1f ? 1 : 0);
+        return large >= 2;
     }
 
     private static void BuildRamp(GameObject go, PieceDefinition piece, BindContext context)

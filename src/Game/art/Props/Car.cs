@@ -64,6 +64,14 @@ public static class Car
         sb.Mottle(start, 0.12f, 41);
 
         var colliders = new[] { (new Vector3(0f, 0.55f, 0f), new Vector3(4.2f, 1f, 1.9f)), (new Vector3(-0.3f, 1.2f, 0f), new Vector3(2.2f, 0.7f, 1.7f)) };
-        return new PropModel(sb.Build("Wrecked car"), [PropMaterials.Paint, PropMaterials.Rust, PropMaterials.Glass, PropMaterials.Rubber, PropMaterials.Chrome], colliders, new Vector2(5f, 2.6f));
+        return new PropModel(sb.Build("Wrecked car"), [PropMaterials.Paint, PropMaterials.Rust, PropMaterials.Glass, PropMaterials.Rubber, PropMaterials.Chrome], colliders, new Vector2(5f, 2.6f))
+        {
+            // The lower body between the axles and the cabin on it.
+            Occluders =
+            [
+                new Bounds(new Vector3(0f, 0.55f, 0f), new Vector3(1.0f, 0.25f, 0.9f)),
+                new Bounds(new Vector3(-0.25f, 1.13f, 0f), new Vector3(0.74f, 0.28f, 0.76f)),
+            ],
+        };
     }
 }

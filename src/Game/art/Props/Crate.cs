@@ -1,4 +1,5 @@
 using System.Numerics;
+using HollowSiege.Engine.Rendering;
 using HollowSiege.Game.Art.Shapes;
 
 namespace HollowSiege.Game.Art.Props;
@@ -28,6 +29,9 @@ public static class Crate
 
         sb.OccludeNearGround(start, 0f, 0.6f, 0.4f);
         sb.Mottle(start, 0.15f, 7);
-        return new PropModel(sb.Build("Crate"), [PropMaterials.Wood, PropMaterials.DarkWood], [(new Vector3(0f, H, 0f), new Vector3(S, S, S))], new Vector2(1.7f, 1.7f));
+        return new PropModel(sb.Build("Crate"), [PropMaterials.Wood, PropMaterials.DarkWood], [(new Vector3(0f, H, 0f), new Vector3(S, S, S))], new Vector2(1.7f, 1.7f))
+        {
+            Occluders = [new Bounds(new Vector3(0f, H, 0f), new Vector3((S / 2f) - 0.04f))],
+        };
     }
 }

@@ -49,6 +49,10 @@ public static class Facade
         sb.OccludeNearGround(start, 0f, 1.2f, 0.35f);
         Material wall = brick ? PropMaterials.Brick : PropMaterials.Plaster;
         return new PropModel(sb.Build(brick ? "Brick facade" : "Plaster facade"), [wall, PropMaterials.Concrete, PropMaterials.DarkWood, PropMaterials.WindowGlow, PropMaterials.Glass],
-            [(new Vector3(0f, h / 2f, 0f), new Vector3(W, h, D))], Vector2.Zero);
+            [(new Vector3(0f, h / 2f, 0f), new Vector3(W, h, D))], Vector2.Zero)
+        {
+            // The block itself, a little inside its faces.
+            Occluders = [new Bounds(new Vector3(0f, h / 2f, 0f), new Vector3((W / 2f) - 0.02f, (h / 2f) - 0.02f, (D / 2f) - 0.02f))],
+        };
     }
 }

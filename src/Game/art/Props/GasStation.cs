@@ -1,4 +1,5 @@
 using System.Numerics;
+using HollowSiege.Engine.Rendering;
 using HollowSiege.Game.Art.Shapes;
 
 namespace HollowSiege.Game.Art.Props;
@@ -21,7 +22,10 @@ public static class GasStation
         sb.Box(new Vector3(0.38f, 1.05f, -0.1f), new Vector3(0.08f, 0.25f, 0.12f));
         sb.OccludeNearGround(start, 0f, 0.6f, 0.4f);
         return new PropModel(sb.Build("Fuel pump"), [PropMaterials.Concrete, PropMaterials.FuelRed, PropMaterials.WindowGlow, PropMaterials.Rubber],
-            [(new Vector3(0f, 0.85f, 0f), new Vector3(0.9f, 1.7f, 0.6f))], new Vector2(1.3f, 1f));
+            [(new Vector3(0f, 0.85f, 0f), new Vector3(0.9f, 1.7f, 0.6f))], new Vector2(1.3f, 1f))
+        {
+            Occluders = [new Bounds(new Vector3(0f, 0.95f, 0f), new Vector3(0.33f, 0.73f, 0.2f))],
+        };
     }
 
     public static PropModel BuildCanopy()

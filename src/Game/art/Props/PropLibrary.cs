@@ -81,6 +81,7 @@ public static class PropLibrary
         r.Mesh = model.Mesh;
         r.FarMesh = model.FarMesh;
         r.DrawDistance = model.DetailDistance;
+        r.OccluderBoxes = model.Occluders;
         var materials = (Material[])model.Materials.Clone();
         if (piece.Material is not null && materials.Length > 0)
         {

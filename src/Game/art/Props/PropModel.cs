@@ -16,4 +16,7 @@ public sealed record PropModel(Mesh Mesh, Material[] Materials, (Vector3 Centre,
 
     /// <summary>Distance where <see cref="FarMesh"/> takes over (0: never).</summary>
     public float DetailDistance { get; init; }
+
+    /// <summary>Boxes lying wholly inside the solid part of the mesh (and of <see cref="FarMesh"/>), for the renderer's occlusion test; empty for see-through props.</summary>
+    public Bounds[] Occluders { get; init; } = [];
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HollowSiege.Engine.Rendering;
 using HollowSiege.Game.Art.Shapes;
 
 namespace HollowSiege.Game.Art.Props;
@@ -21,7 +22,10 @@ public static class Rooftop
         }
 
         sb.OccludeNearGround(start, 0f, 0.6f, 0.35f);
-        return new PropModel(sb.Build("Vent unit"), [PropMaterials.Steel, PropMaterials.DarkSteel], [(new Vector3(0f, 0.6f, 0f), new Vector3(1.8f, 1.2f, 1.2f))], new Vector2(2.4f, 1.8f));
+        return new PropModel(sb.Build("Vent unit"), [PropMaterials.Steel, PropMaterials.DarkSteel], [(new Vector3(0f, 0.6f, 0f), new Vector3(1.8f, 1.2f, 1.2f))], new Vector2(2.4f, 1.8f))
+        {
+            Occluders = [new Bounds(new Vector3(0f, 0.6f, 0f), new Vector3(0.88f, 0.58f, 0.58f))],
+        };
     }
 
     public static PropModel BuildWaterTank()
@@ -39,6 +43,10 @@ public static class Rooftop
         sb.Box(new Vector3(0f, 2.2f, 0f), new Vector3(2.1f, 0.12f, 2.1f));
         sb.Slot = 1;
         sb.Loft([new(0f, 2.25f, 0f), new(0f, 4.1f, 0f), new(0f, 4.6f, 0f)], [new(1.1f), new(1.1f), new(0.15f)], 12, Vector3.UnitZ);
-        return new PropModel(sb.Build("Water tank"), [PropMaterials.DarkSteel, PropMaterials.DarkWood], [(new Vector3(0f, 1.1f, 0f), new Vector3(2f, 2.2f, 2f))], new Vector2(2.6f, 2.6f));
+        return new PropModel(sb.Build("Water tank"), [PropMaterials.DarkSteel, PropMaterials.DarkWood], [(new Vector3(0f, 1.1f, 0f), new Vector3(2f, 2.2f, 2f))], new Vector2(2.6f, 2.6f))
+        {
+            // A box in the tank's twelve-sided drum: 1.1 × cos 15° / √2 across each way.
+            Occluders = [new Bounds(new Vector3(0f, 3.17f, 0f), new Vector3(0.74f, 0.88f, 0.74f))],
+        };
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HollowSiege.Engine.Rendering;
 using HollowSiege.Game.Art.Shapes;
 
 namespace HollowSiege.Game.Art.Props;
@@ -56,6 +57,9 @@ public static class Warehouse
         sb.Slot = 1;
         sb.Box(new Vector3(0f, 0.55f, 0f), new Vector3(1.05f, 0.8f, 0.95f));
         sb.OccludeNearGround(start, 0f, 0.5f, 0.35f);
-        return new PropModel(sb.Build("Loaded pallet"), [PropMaterials.DarkWood, PropMaterials.Plaster], [(new Vector3(0f, 0.48f, 0f), new Vector3(1.2f, 0.95f, 1.1f))], new Vector2(1.6f, 1.5f));
+        return new PropModel(sb.Build("Loaded pallet"), [PropMaterials.DarkWood, PropMaterials.Plaster], [(new Vector3(0f, 0.48f, 0f), new Vector3(1.2f, 0.95f, 1.1f))], new Vector2(1.6f, 1.5f))
+        {
+            Occluders = [new Bounds(new Vector3(0f, 0.55f, 0f), new Vector3(0.5f, 0.38f, 0.45f))],
+        };
     }
 }
