@@ -16,6 +16,7 @@ public sealed record AppOptions
     public const string UsageText =
         "usage: hollow-siege [--fullscreen | --size WxH] [--data-dir DIR] [--mute] [--log]\n" +
         "                    [--headless] [--frames N] [--seed N] [--screenshot FILE.png] [--bench-draw] [--bench-horde N]\n" +
+        "                    [--check-occlusion]\n" +
         "                    [--play \"MISSION NAME\" LEVEL [--autoplay]]\n" +
         "       hollow-siege settings list|get|set|delete ...\n" +
         "       hollow-siege content check [LEVEL_FILE_OR_FOLDER]\n" +
@@ -34,8 +35,9 @@ public sealed record AppOptions
         "  --bench-horde N    load the last survival level with N zombies, let them close in round the player,\n" +
         "                     measure --frames frames (default 300) and print the median times\n" +
         "                     (with --headless the simulation alone)\n" +
-        "  --check-occlusion  with --bench-horde (window): afterwards play 30 frames drawing what occlusion\n" +
-        "                     culling skipped once more, invisibly, and print how much of it would have shown\n" +
+        "  --check-occlusion  in a window: draw what occlusion culling skipped once more, invisibly, and at\n" +
+        "                     the end print how much of it would have shown (with --bench-horde: 30 frames\n" +
+        "                     after the measured ones)\n" +
         "  --render-scale S   with --bench-draw or --bench-horde: draw the 3-D view at S (0.5 to 1) of the\n" +
         "                     window; append \"plain\" (e.g. 0.75plain) to leave the post effects off\n" +
         "  --play M LEVEL     start level LEVEL (from 1) of mission M at once, if it is unlocked\n" +
@@ -73,7 +75,7 @@ public sealed record AppOptions
 
     public bool BenchPlain { get; init; }
 
-    /// <summary><c>--check-occlusion</c>: the horde benchmark counts what occlusion culling skipped that would have shown.</summary>
+    /// <summary><c>--check-occlusion</c>: a windowed run counts what occlusion culling skipped that would have shown.</summary>
     public bool CheckOcclusion { get; init; }
 
     /// <summary>The mission given with <c>--play</c>, or null.</summary>
@@ -305,9 +307,9 @@ public sealed record AppOptions
         {
             error = "--render-scale sets the benchmarks' scale, so it needs --bench-draw or --bench-horde";
         }
-        else if (o.CheckOcclusion && (o.BenchHorde is null || o.Headless))
+        else if (o.CheckOcclusion && o.Headless)
         {
-            error = "--check-occlusion checks drawn frames, so it needs --bench-horde in a window";
+            error = "--check-occlusion checks drawn frames, so --headless cannot be used with it";
         }
         else if (o.Headless && o.BenchDraw)
         {

@@ -139,7 +139,20 @@ public static class Program
                 host.SetDisplayMode(display.Fullscreen, display.Width, display.Height);
             }
         };
+        Bench.OcclusionTally? occlusion = null;
+        if (options.CheckOcclusion && host.Renderer is { } renderer)
+        {
+            renderer.VerifyOcclusion = true;
+            occlusion = new Bench.OcclusionTally();
+            host.DrawOverlay += () => occlusion.Add(renderer.LastStats);
+        }
+
         host.Run(world);
+        if (occlusion is not null)
+        {
+            Console.WriteLine(occlusion);
+        }
+
         return AutoplayExit(autoplay);
     }
 

@@ -52,8 +52,7 @@ public class AppOptionsTests
     [InlineData("--bench-draw --render-scale 0.4", "from 0.5 to 1")]
     [InlineData("--bench-draw --render-scale big", "from 0.5 to 1")]
     [InlineData("--render-scale 0.75", "needs --bench-draw or --bench-horde")]
-    [InlineData("--check-occlusion", "needs --bench-horde in a window")]
-    [InlineData("--headless --bench-horde 100 --check-occlusion", "needs --bench-horde in a window")]
+    [InlineData("--headless --bench-horde 100 --check-occlusion", "--headless cannot be used with it")]
     public void Bad_command_lines_are_refused_with_a_message_naming_the_problem(string line, string expected)
     {
         Assert.False(AppOptions.TryParse(line.Split(' '), out _, out string error));
