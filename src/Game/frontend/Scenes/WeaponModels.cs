@@ -62,23 +62,12 @@ public static class WeaponModels
         Vector3 at = t.LocalPosition;
         Matrix4x4 placed = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(at.X, 0f, at.Z);
         float overDisc = float.PositiveInfinity, anywhere = float.PositiveInfinity;
-        for (int i = 0; i < t.ChildCount; i++)
+        foreach (Vector3 p in PartVertices(t, placed))
         {
-            Transform part = t.GetChild(i);
-            if (part.GameObject.GetComponent<MeshRenderer>() is not { Mesh: { } mesh })
+            anywhere = MathF.Min(anywhere, p.Y);
+            if ((p.X * p.X) + (p.Z * p.Z) < StandRadius * StandRadius)
             {
-                continue;
-            }
-
-            Matrix4x4 m = Matrix4x4.CreateScale(part.LocalScale) * Matrix4x4.CreateFromQuaternion(part.LocalRotation) * Matrix4x4.CreateTranslation(part.LocalPosition) * placed;
-            foreach (Vector3 v in mesh.Positions)
-            {
-                Vector3 p = Vector3.Transform(v, m);
-                anywhere = MathF.Min(anywhere, p.Y);
-                if ((p.X * p.X) + (p.Z * p.Z) < StandRadius * StandRadius)
-                {
-                    overDisc = MathF.Min(overDisc, p.Y);
-                }
+                overDisc = MathF.Min(overDisc, p.Y);
             }
         }
 
@@ -89,11 +78,23 @@ public static class WeaponModels
         }
     }
 
-    /// <summary>The box round the vertices of the model's parts (its direct children), each placed in the model and then by <paramref name="after"/>.</summary>
-    private static (Vector3 Min, Vector3 Max) PartsBounds(Transform model, in Matrix4x4 after)
+    /// <summary>The box round the vertices of the model's parts, placed as <see cref="PartVertices"/> places them.</summary>
+    private static (Vector3 Min, Vector3 Max) PartsBounds(Transform model, Matrix4x4 after)
     {
         var min = new Vector3(float.PositiveInfinity);
         var max = new Vector3(float.NegativeInfinity);
+        foreach (Vector3 p in PartVertices(model, after))
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        return (min, max);
+    }
+
+    /// <summary>Every vertex of the model's parts (its direct children), placed in the model and then by <paramref name="after"/>.</summary>
+    private static IEnumerable<Vector3> PartVertices(Transform model, Matrix4x4 after)
+    {
         for (int i = 0; i < model.ChildCount; i++)
         {
             Transform part = model.GetChild(i);
@@ -105,12 +106,8 @@ public static class WeaponModels
             Matrix4x4 m = Matrix4x4.CreateScale(part.LocalScale) * Matrix4x4.CreateFromQuaternion(part.LocalRotation) * Matrix4x4.CreateTranslation(part.LocalPosition) * after;
             foreach (Vector3 v in mesh.Positions)
             {
-                Vector3 p = Vector3.Transform(v, m);
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
+                yield return Vector3.Transform(v, m);
             }
         }
-
-        return (min, max);
     }
 }
