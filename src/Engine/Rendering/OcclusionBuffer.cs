@@ -10,8 +10,8 @@ namespace HollowSiege.Engine.Rendering;
 /// conservative, so nothing that shows a single pixel is ever skipped: an occluder marks
 /// only the cells its outline covers completely, at the depth of its farthest corner; a box
 /// is hidden only when every cell it touches holds something nearer than the box's nearest
-/// corner. Anything reaching nearer than the view's near plane is neither an occluder (that part of
-/// it is clipped away when drawn) nor hidden.</para>
+/// corner. Anything reaching nearer than the view's near plane is neither an occluder (that
+/// part of it is clipped away when drawn) nor hidden.</para>
 /// <para>Depth is kept as the reciprocal of the view distance, which is linear across the
 /// screen; zero means nothing is there.</para>
 /// </summary>
@@ -38,9 +38,6 @@ public sealed class OcclusionBuffer
 
     public int Height { get; }
 
-    /// <summary>Occluders drawn since the last <see cref="Clear"/>.</summary>
-    public int Occluders { get; private set; }
-
     /// <summary>
     /// Starts a view: <paramref name="viewProjection"/> is <c>view * projection</c> (row
     /// vectors, clip w the view distance), <paramref name="nearPlane"/> the distance the view
@@ -57,7 +54,6 @@ public sealed class OcclusionBuffer
 
         coveredMinX = coveredMinY = int.MaxValue;
         coveredMaxX = coveredMaxY = int.MinValue;
-        Occluders = 0;
     }
 
     /// <summary>
@@ -95,7 +91,6 @@ public sealed class OcclusionBuffer
         int n = ConvexHull(points, hull);
         if (n >= 3)
         {
-            Occluders++;
             Polygon(hull[..n], farthest);
         }
     }
